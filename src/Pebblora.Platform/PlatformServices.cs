@@ -1,0 +1,28 @@
+namespace Pebblora.Platform;
+
+/// <summary>Everything outside the game that it talks to, one small interface each.</summary>
+public sealed record PlatformServices : IDisposable
+{
+    public required GameSettings Settings { get; init; }
+
+    public required ILog Log { get; init; }
+
+    public required TimeProvider Clock { get; init; }
+
+    /// <summary>Whether an answer from another thread is still to come. A windowless run holds its clock until it has.</summary>
+    public bool IsBusy => false;
+
+    public static PlatformServices Create(PlatformContext context)
+    {
+        return new PlatformServices
+        {
+            Settings = context.Settings,
+            Log = context.Log,
+            Clock = context.Clock,
+        };
+    }
+
+    public void Dispose()
+    {
+    }
+}

@@ -1,0 +1,7 @@
+using System.CommandLine;
+
+var tools = new Command("tools", "The content tools.");
+
+var bench = new Command("bench", "Benchmarks. Each prints one \"key value\" pair a line.");
+
+return new RootCommand("Pebblora's content tools, screen captures and benchmarks.") { tools, bench }.Parse(args).Invoke();
