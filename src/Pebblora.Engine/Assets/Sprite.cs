@@ -1,0 +1,44 @@
+using System.Collections.Concurrent;
+
+namespace Pebblora.Engine;
+
+/// <summary>A vector picture. The engine knows only its measures; the renderer turns it into pixels at the size it is drawn.</summary>
+public sealed class Sprite
+{
+    private readonly ConcurrentDictionary<(Color?, bool), Sprite> variants;
+
+    internal Sprite(string id, SpriteHeader header) => (Id, Header, variants) = (id, header, new());
+
+    private Sprite(Sprite original, Color? color, bool isSilhouette) =>
+        (Id, Header, variants, FillColor, IsSilhouette) = (original.Id, original.Header, original.variants, color, isSilhouette);
+
+    public string Id { get; }
+
+    public SpriteHeader Header { get; }
+
+    /// <summary>The picture's box around its origin, in its own pixels, y up.</summary>
+    public Rect Bounds => Header.Bounds;
+
+    public Vector2 Size => Header.Bounds.Size;
+
+    /// <summary>What "currentColor" stands for in the file; white when null.</summary>
+    public Color? FillColor { get; }
+
+    public bool IsSilhouette { get; }
+
+    /// <summary>The picture with "currentColor" filled in. Each colour is a picture of its own, so use a few fixed ones.</summary>
+    public Sprite WithColor(Color color) => Variant(color, IsSilhouette);
+
+    /// <summary>The picture's shape in plain white, ready to be tinted.</summary>
+    public Sprite Silhouette() => Variant(FillColor, true);
+
+    /// <summary>The SVG text to draw.</summary>
+    public string ReadSource() => Id.Length == 0
+        ? """<svg xmlns="http://www.w3.org/2000/svg" viewBox="-8 -8 16 16"><path d="M-9-9H9V9H-9Z" fill="#FFF"/></svg>"""
+        : ContentFiles.ReadText(Art.FileOf(Id)).Replace("currentColor", "#" + (FillColor ?? Color.White).ToHex(), StringComparison.Ordinal);
+
+    public override string ToString() => Id;
+
+    private Sprite Variant(Color? color, bool isSilhouette) =>
+        variants.GetOrAdd((color, isSilhouette), static (key, original) => new Sprite(original, key.Item1, key.Item2), this);
+}

@@ -1,0 +1,26 @@
+namespace Pebblora.Game;
+
+/// <summary>Puts the game into an empty run whose <see cref="Services"/> are installed.</summary>
+public static class GameBoot
+{
+    public static void Start()
+    {
+        RegisterScenes();
+        CreateCatalogues();
+        CreatePersistentObjects();
+        // LINK: Scenes.Load("Splash");
+    }
+
+    /// <summary>The read-only managers that the profile's rules need; they have no screen.</summary>
+    public static void CreateCatalogues()
+    {
+    }
+
+    private static void RegisterScenes()
+    {
+    }
+
+    private static void CreatePersistentObjects()
+    {
+    }
+}

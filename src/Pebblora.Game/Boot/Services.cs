@@ -1,0 +1,22 @@
+using Pebblora.Platform;
+
+namespace Pebblora.Game;
+
+/// <summary>The outside services of the current run.</summary>
+public static class Services
+{
+    private sealed class Statics
+    {
+        public PlatformServices? Platform;
+    }
+
+    public static GameSettings Settings => Platform.Settings;
+
+    /// <summary>The device's clock and time zone. Offers and packs go by the server's clock instead.</summary>
+    public static TimeProvider Clock => Platform.Clock;
+
+    private static PlatformServices Platform =>
+        Runtime.State<Statics>().Platform ?? throw new InvalidOperationException("The run has no services yet.");
+
+    public static void Install(PlatformServices platform) => Runtime.State<Statics>().Platform = platform;
+}
