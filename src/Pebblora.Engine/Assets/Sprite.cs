@@ -6,11 +6,15 @@ namespace Pebblora.Engine;
 public sealed class Sprite
 {
     private readonly ConcurrentDictionary<(Color?, bool), Sprite> variants;
+    private readonly string? source;
 
-    internal Sprite(string id, SpriteHeader header) => (Id, Header, variants) = (id, header, new());
+    internal Sprite(string id, SpriteHeader header, string? source = null) => (Id, Header, this.source, variants) = (id, header, source, new());
 
-    private Sprite(Sprite original, Color? color, bool isSilhouette) =>
-        (Id, Header, variants, FillColor, IsSilhouette) = (original.Id, original.Header, original.variants, color, isSilhouette);
+    private Sprite(Sprite original, Color? color, bool isSilhouette)
+    {
+        (Id, Header, source, variants) = (original.Id, original.Header, original.source, original.variants);
+        (FillColor, IsSilhouette) = (color, isSilhouette);
+    }
 
     public string Id { get; }
 
@@ -33,9 +37,8 @@ public sealed class Sprite
     public Sprite Silhouette() => Variant(FillColor, true);
 
     /// <summary>The SVG text to draw.</summary>
-    public string ReadSource() => Id.Length == 0
-        ? """<svg xmlns="http://www.w3.org/2000/svg" viewBox="-8 -8 16 16"><path d="M-9-9H9V9H-9Z" fill="#FFF"/></svg>"""
-        : ContentFiles.ReadText(Art.FileOf(Id)).Replace("currentColor", "#" + (FillColor ?? Color.White).ToHex(), StringComparison.Ordinal);
+    public string ReadSource() => (source ?? ContentFiles.ReadText(Art.FileOf(Id)))
+        .Replace("currentColor", "#" + (FillColor ?? Color.White).ToHex(), StringComparison.Ordinal);
 
     public override string ToString() => Id;
 

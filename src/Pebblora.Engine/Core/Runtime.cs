@@ -48,6 +48,7 @@ public sealed class Runtime : IDisposable
         Scenes.ActivateDueLoad();
         components.StartWaiting();
         MainThread.Drain();
+        Input.DeliverEvents();
 
         while (Time.TakeDueStep())
         {
