@@ -1,7 +1,8 @@
 using System.CommandLine;
+using Pebblora.Tools;
 
 var tools = new Command("tools", "The content tools.");
 
 var bench = new Command("bench", "Benchmarks. Each prints one \"key value\" pair a line.");
 
-return new RootCommand("Pebblora's content tools, screen captures and benchmarks.") { tools, bench }.Parse(args).Invoke();
+return new RootCommand("Pebblora's content tools, screen captures and benchmarks.") { tools, bench, ScreensCommand.Create() }.Parse(args).Invoke();

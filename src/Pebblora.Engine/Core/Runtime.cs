@@ -25,6 +25,9 @@ public sealed class Runtime : IDisposable
 
     public MainThreadQueue MainThread { get; } = new();
 
+    /// <summary>Frames go on while the window is minimised, as they must while other players depend on this one.</summary>
+    public bool RunsWhilePaused { get; set; }
+
     internal Action<LogLevel, string> LogSink { get; }
 
     /// <summary>The current run's one instance of a class, made when first asked for. This stands in for mutable static fields.</summary>

@@ -1,0 +1,82 @@
+using System.Security.Cryptography;
+using Microsoft.Extensions.Configuration;
+using Pebblora.Game;
+using Pebblora.Platform;
+
+namespace Pebblora.Desktop;
+
+/// <summary>Puts the window, the services and the game together, and runs them until the window is closed.</summary>
+internal static class DesktopApp
+{
+    private const int MinimisedFrameRate = 30;
+
+    public static void Run(LaunchOptions options)
+    {
+        using var folderLock = DataFolderLock.Take(options.DataDirectory);
+        using var log = new DebugLog(options.DataDirectory);
+        var configuration = Task.Run(ReadConfiguration);
+        using var window = DesktopWindow.Open(options.Window.Width, options.Window.Height);
+        var runtime = new Runtime(RandomNumberGenerator.GetInt32(int.MaxValue), log.Write);
+
+        // The window shows before anything else is set up.
+        window.PumpEvents();
+        window.Draw();
+        log.Info("First frame drawn.");
+
+        var settings = ReadSettings(configuration.GetAwaiter().GetResult(), options);
+        var server = Task.FromResult(new Uri(settings.ServerUrl.Length > 0 ? settings.ServerUrl : "http://127.0.0.1:1")); // LINK: GameServer
+        using var services = PlatformServices.Create(
+            new PlatformContext(settings, options.DataDirectory, server, log, runtime.MainThread.Post) { UseDesktopServices = true });
+
+        // The run ends before its services do, so that they can still deliver what it last gave them.
+        using (runtime)
+        {
+            Services.Install(services);
+            StartGame();
+            Loop(window, runtime);
+        }
+    }
+
+    private static IConfiguration ReadConfiguration() => new ConfigurationBuilder()
+        .AddJsonFile(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), optional: true)
+        .AddEnvironmentVariables("PEBBLORA_")
+        .Build();
+
+    private static GameSettings ReadSettings(IConfiguration configuration, LaunchOptions options)
+    {
+        var settings = configuration.GetSection("Game").Get<GameSettings>() ?? new GameSettings();
+        if (settings.ServerUrl.Length > 0 && LaunchOptions.AsServerAddress(settings.ServerUrl) is null)
+            throw new StartupException("The setting ServerUrl must be an http or https address.");
+
+        return settings with
+        {
+            ServerUrl = options.Server?.ToString() ?? settings.ServerUrl,
+            DeveloperMode = options.DeveloperMode || settings.DeveloperMode,
+        };
+    }
+
+    private static void StartGame()
+    {
+        try
+        {
+            GameBoot.Start();
+        }
+        catch (InvalidDataException broken)
+        {
+            throw new StartupException(broken.Message);
+        }
+    }
+
+    private static void Loop(DesktopWindow window, Runtime runtime)
+    {
+        var pacer = new FramePacer();
+        for (var seconds = 0f; !window.IsClosed; seconds = pacer.EndFrame(window.IsMinimised ? MinimisedFrameRate : window.RefreshRate))
+        {
+            window.PumpEvents();
+            if (!window.IsMinimised || runtime.RunsWhilePaused)
+                runtime.Step(seconds);
+            if (!window.IsMinimised)
+                window.Draw();
+        }
+    }
+}

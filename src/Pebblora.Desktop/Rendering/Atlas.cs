@@ -1,0 +1,79 @@
+using Microsoft.Xna.Framework.Graphics;
+using Xna = Microsoft.Xna.Framework;
+
+namespace Pebblora.Desktop;
+
+/// <summary>Where a picture lies on the GPU.</summary>
+internal readonly record struct Region(Texture2D Texture, Rect Uv, bool Repeats = false);
+
+/// <summary>Large textures that small pictures and letters share, so that they are drawn together. It is packed in shelves.</summary>
+internal sealed class Atlas(GraphicsDevice device, int side) : IDisposable
+{
+    private const int ShelfStep = 8;
+
+    private readonly List<Texture2D> pages = [];
+    private readonly List<Shelf> shelves = [];
+    private int page;
+    private int nextShelfY;
+
+    /// <summary>How many pages are taken up, in part or whole.</summary>
+    public float Usage => page + (float)nextShelfY / side;
+
+    /// <summary>Whether a picture is small enough to belong here.</summary>
+    public bool Suits(int width, int height) => height <= side / 4 && width <= side / 2 && width * height <= side * side / 24;
+
+    public Region Add(Raster raster)
+    {
+        var shelf = FindShelf(raster.Width, raster.Height);
+        var place = new Xna.Rectangle(shelf.Filled, shelf.Y, raster.Width, raster.Height);
+        shelf.Filled += raster.Width;
+        shelf.Page.SetData(0, place, raster.Pixels, 0, raster.ByteCount);
+
+        place.Inflate(-raster.Rim, -raster.Rim);
+        return new Region(shelf.Page, new Rect(new Vector2(place.Left, place.Top) / side, new Vector2(place.Right, place.Bottom) / side));
+    }
+
+    /// <summary>Forgets every region.</summary>
+    public void Clear()
+    {
+        shelves.Clear();
+        (page, nextShelfY) = (0, 0);
+        while (pages.Count > 1)
+        {
+            pages[^1].Dispose();
+            pages.RemoveAt(pages.Count - 1);
+        }
+    }
+
+    public void Dispose() => pages.ForEach(texture => texture.Dispose());
+
+    private Shelf FindShelf(int width, int height)
+    {
+        Shelf? best = null;
+        foreach (var shelf in shelves)
+        {
+            var fits = shelf.Height >= height && shelf.Height <= height * 3 / 2 + ShelfStep && shelf.Filled + width <= side;
+            if (fits && shelf.Height < (best?.Height ?? int.MaxValue))
+                best = shelf;
+        }
+
+        return best ?? AddShelf((height + ShelfStep - 1) / ShelfStep * ShelfStep);
+    }
+
+    private Shelf AddShelf(int height)
+    {
+        if (nextShelfY + height > side)
+            (page, nextShelfY) = (page + 1, 0);
+        if (page == pages.Count)
+            pages.Add(new Texture2D(device, side, side));
+
+        shelves.Add(new Shelf(pages[page], nextShelfY, height));
+        nextShelfY += height;
+        return shelves[^1];
+    }
+
+    private sealed record Shelf(Texture2D Page, int Y, int Height)
+    {
+        public int Filled { get; set; }
+    }
+}

@@ -1,0 +1,155 @@
+using Microsoft.Xna.Framework.Graphics;
+using SkiaSharp;
+using Xna = Microsoft.Xna.Framework;
+
+namespace Pebblora.Desktop;
+
+/// <summary>Draws the current run's draw list.</summary>
+public sealed class Renderer : IDisposable
+{
+    /// <summary>How long a frame waits for a picture that it has in no size. One that takes longer appears a frame later.</summary>
+    private static readonly TimeSpan FramePatience = TimeSpan.FromMilliseconds(14);
+
+    /// <summary>The same for the first frame of a scene, or the first after the caches were emptied, which would be seen half drawn.</summary>
+    private static readonly TimeSpan ScenePatience = TimeSpan.FromMilliseconds(600);
+    private static readonly Xna.Color Backdrop = new(0x1B, 0x12, 0x33);
+
+    /// <summary>Frames for which a new window size must hold before everything is rasterised again for it.</summary>
+    private const int SettleFrames = 10;
+
+    /// <summary>In atlas pages: what a new scene may inherit, and what is never exceeded for long.</summary>
+    private const float InheritedUsage = 0.3f;
+    private const float HighestUsage = 2.8f;
+
+    private readonly GraphicsDevice device;
+    private readonly PictureLibrary pictures;
+    private readonly Batcher batcher;
+    private readonly DrawList list = new();
+    private Caches? caches;
+    private Node? scene;
+    private float lastScale;
+    private int steadyFrames;
+
+    internal Renderer(GraphicsDevice device, PictureLibrary pictures) => (this.device, this.pictures, batcher) = (device, pictures, new(device));
+
+    /// <summary>Of the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Draw()
+    {
+        list.Rebuild();
+        var isFresh = MaintainCaches(out var current);
+        var mustBeWhole = Screen.PendingCaptures.Count > 0;
+
+        var isComplete = current.Sprites.Prepare(Art.White, 1) | list.Items.IsEmpty;
+        foreach (ref readonly var item in list.Items)
+            isComplete &= item.Sprite is null || current.Sprites.Prepare(item.Sprite, item.Density);
+
+        current.Sprites.Receive(mustBeWhole ? 10 * ScenePatience : isComplete ? TimeSpan.Zero : isFresh ? ScenePatience : FramePatience);
+
+        foreach (ref readonly var item in list.Items)
+        {
+            if (item.Label is { } label)
+                current.Text.Draw(label, item, current.Sprites.Find(Art.White, 1));
+            else if (item.Sprite is { } sprite && current.Sprites.Find(sprite, item.Density) is { } region)
+                batcher.Add(region, list.Vertices[item.Vertices], list.Indices[item.Indices], item.Clip, item.IsOpaque);
+        }
+
+        // MonoGame learns of a new window size from events, and those are ours.
+        (device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight) = (Screen.Width, Screen.Height);
+        device.Viewport = new Viewport(0, 0, Screen.Width, Screen.Height);
+        device.Clear(ClearOptions.Target, Backdrop, 0, 0);
+        DrawCalls = batcher.Flush();
+
+        while (Screen.PendingCaptures.TryDequeue(out var path))
+            SaveFrame(path);
+    }
+
+    public void Dispose()
+    {
+        caches?.Dispose();
+        batcher.Dispose();
+    }
+
+    /// <summary>Empties what has gone stale, and answers whether this frame begins afresh.</summary>
+    private bool MaintainCaches(out Caches current)
+    {
+        var scale = Screen.CanvasScale;
+        steadyFrames = scale == lastScale ? steadyFrames + 1 : 0;
+        lastScale = scale;
+
+        var isFirstFrame = caches is null;
+        var isNewScene = scene != Scenes.Active;
+        var isNewSize = caches?.Levels.CanvasScale != scale && (steadyFrames >= SettleFrames || Screen.PendingCaptures.Count > 0);
+        scene = Scenes.Active;
+        if (caches is null || isNewSize)
+        {
+            caches?.Dispose();
+            caches = new Caches(device, pictures, batcher, scale);
+        }
+
+        current = caches;
+        var isCrowded = current.Atlas.Usage > (isNewScene ? InheritedUsage : HighestUsage);
+        if (isCrowded)
+            current.ClearAtlas();
+        if (isNewScene)
+            current.Sprites.BeginScene();
+
+        // The very first frame shows that the game has started, and waits for nothing.
+        return !isFirstFrame && (isNewScene || isNewSize || isCrowded);
+    }
+
+    private void SaveFrame(string path)
+    {
+        var pixels = new byte[Screen.Width * Screen.Height * 4];
+        device.GetBackBufferData(pixels);
+        using var image = SKImage.FromPixelCopy(new SKImageInfo(Screen.Width, Screen.Height, SKColorType.Rgb888x, SKAlphaType.Opaque), pixels);
+        using var png = image.Encode(SKEncodedImageFormat.Png, 100);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".");
+            File.WriteAllBytes(path, png.AsSpan());
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The screenshot could not be saved: {exception.Message}");
+        }
+    }
+
+    /// <summary>Everything that has been rasterised for one window size.</summary>
+    private sealed class Caches : IDisposable
+    {
+        private readonly GlyphCache glyphs;
+
+        public Caches(GraphicsDevice device, PictureLibrary pictures, Batcher batcher, float canvasScale)
+        {
+            Levels = new DetailLevels(canvasScale);
+            Atlas = new Atlas(device, canvasScale > 1.2f ? 4096 : 2048);
+            Sprites = new SpriteCache(device, pictures, Atlas, Levels);
+            glyphs = new GlyphCache(Atlas);
+            Text = new TextPainter(glyphs, batcher, Levels);
+        }
+
+        public DetailLevels Levels { get; }
+
+        public Atlas Atlas { get; }
+
+        public SpriteCache Sprites { get; }
+
+        public TextPainter Text { get; }
+
+        public void ClearAtlas()
+        {
+            Atlas.Clear();
+            Sprites.ForgetShared();
+            glyphs.Clear();
+        }
+
+        public void Dispose()
+        {
+            Sprites.Dispose();
+            glyphs.Dispose();
+            Atlas.Dispose();
+        }
+    }
+}

@@ -1,0 +1,170 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Pebblora.Desktop;
+
+/// <summary>
+/// The sprites on the GPU, each at the sizes at which it has been drawn. A missing size is rasterised off the main thread, and the
+/// nearest one at hand is drawn meanwhile.
+/// </summary>
+internal sealed class SpriteCache(GraphicsDevice device, PictureLibrary pictures, Atlas atlas, DetailLevels levels) : IDisposable
+{
+    private const int LevelCount = DetailLevels.Highest - DetailLevels.Lowest + 1;
+    private const float LongestSide = 4096;
+    private const float ShortestSide = 6;
+
+    private readonly Dictionary<Sprite, Entry> entries = [];
+    private readonly BlockingCollection<Job> finished = [];
+    private int underWay;
+
+    /// <summary>Counts the scenes, so that what the last one drew can be told from what no scene still needs.</summary>
+    private int era;
+
+    /// <summary>Orders the size that suits a density unless it is there. False when the sprite has no size at all yet.</summary>
+    public bool Prepare(Sprite sprite, float density)
+    {
+        if (!entries.TryGetValue(sprite, out var entry))
+            entries[sprite] = entry = new Entry(sprite, levels);
+
+        entry.LastEra = era;
+        var slot = entry.SlotFor(levels.For(density));
+        var largerServes = slot != -DetailLevels.Lowest && slot + 1 < LevelCount && entry.Ordered[slot + 1];
+        if (!entry.Ordered[slot] && !largerServes)
+            Order(entry, slot);
+
+        return entry.IsBroken || entry.Nearest(slot) is not null;
+    }
+
+    /// <summary>The best size at hand of a sprite that has been prepared.</summary>
+    public Region? Find(Sprite sprite, float density)
+    {
+        var entry = entries[sprite];
+        return entry.Nearest(entry.SlotFor(levels.For(density)));
+    }
+
+    /// <summary>Puts what has been rasterised on the GPU, and waits for the rest while patience lasts.</summary>
+    public void Receive(TimeSpan patience)
+    {
+        var start = Stopwatch.GetTimestamp();
+        while (underWay > 0 && finished.TryTake(out var job, Max(TimeSpan.Zero, patience - Stopwatch.GetElapsedTime(start))))
+        {
+            underWay--;
+            using var raster = job.Raster;
+            if (raster is null)
+            {
+                job.Entry.IsBroken = true;
+                Log.Error($"The picture \"{job.Entry.Sprite}\" cannot be drawn: {job.Failure}");
+            }
+            else if (job.IsShared)
+            {
+                job.Entry.Regions[job.Slot] = atlas.Add(raster);
+            }
+            else
+            {
+                var texture = new Texture2D(device, raster.Width, raster.Height);
+                texture.SetData(0, null, raster.Pixels, 0, raster.ByteCount);
+                job.Entry.Regions[job.Slot] = new Region(texture, Rect.Unit, job.Entry.Sprite.Header.IsTile);
+                job.Entry.OwnsTexture[job.Slot] = true;
+            }
+        }
+    }
+
+    /// <summary>Frees the textures of their own that the scene just ended did not draw.</summary>
+    public void BeginScene()
+    {
+        foreach (var entry in entries.Values.Where(entry => entry.LastEra < era))
+            entry.Drop(ownTextures: true);
+
+        era++;
+    }
+
+    /// <summary>Forgets what lay in the atlas, which has been cleared.</summary>
+    public void ForgetShared()
+    {
+        foreach (var entry in entries.Values)
+            entry.Drop(ownTextures: false);
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in entries.Values)
+            entry.Drop(ownTextures: true);
+    }
+
+    private static TimeSpan Max(TimeSpan a, TimeSpan b) => a > b ? a : b;
+
+    private static float LargestScale(Sprite sprite) => sprite.Header.IsSoft ? 1 : LongestSide / MathF.Max(sprite.Size.X, sprite.Size.Y);
+
+    private void Order(Entry entry, int slot)
+    {
+        var size = Vector2.Max(Vector2.One, Vector2.Round(entry.Sprite.Size * entry.ScaleOf(slot)));
+        var (width, height) = ((int)size.X, (int)size.Y);
+        var job = new Job(entry, slot, !entry.Sprite.Header.IsTile && atlas.Suits(width, height));
+        entry.Ordered[slot] = true;
+        underWay++;
+
+        Task.Run(() =>
+        {
+            try
+            {
+                finished.Add(job with { Raster = pictures.Rasterise(entry.Sprite, width, height, rim: job.IsShared ? 1 : 0) });
+            }
+            catch (Exception exception)
+            {
+                finished.Add(job with { Failure = exception.Message });
+            }
+        });
+    }
+
+    private sealed record Job(Entry Entry, int Slot, bool IsShared, Raster? Raster = null, string? Failure = null);
+
+    private sealed class Entry(Sprite sprite, DetailLevels levels)
+    {
+        private readonly int highest = levels.For(LargestScale(sprite));
+        private readonly int lowest = levels.For(MathF.Min(1, ShortestSide / MathF.Min(sprite.Size.X, sprite.Size.Y)));
+
+        public Sprite Sprite => sprite;
+
+        public Region?[] Regions { get; } = new Region?[LevelCount];
+
+        public bool[] Ordered { get; } = new bool[LevelCount];
+
+        public bool[] OwnsTexture { get; } = new bool[LevelCount];
+
+        public int LastEra { get; set; }
+
+        public bool IsBroken { get; set; }
+
+        public int SlotFor(int level) => Maths.Clamp(level, lowest, Math.Max(lowest, highest)) - DetailLevels.Lowest;
+
+        public float ScaleOf(int slot) => MathF.Min(LargestScale(sprite), levels.ScaleOf(slot + DetailLevels.Lowest));
+
+        public Region? Nearest(int slot)
+        {
+            for (var distance = 0; distance < LevelCount; distance++)
+            {
+                if (slot + distance < LevelCount && Regions[slot + distance] is { } larger)
+                    return larger;
+                if (slot - distance >= 0 && Regions[slot - distance] is { } smaller)
+                    return smaller;
+            }
+
+            return null;
+        }
+
+        public void Drop(bool ownTextures)
+        {
+            for (var slot = 0; slot < LevelCount; slot++)
+            {
+                if (Regions[slot] is not { } region || OwnsTexture[slot] != ownTextures)
+                    continue;
+
+                if (ownTextures)
+                    region.Texture.Dispose();
+
+                (Regions[slot], Ordered[slot], OwnsTexture[slot]) = (null, false, false);
+            }
+        }
+    }
+}

@@ -1,0 +1,66 @@
+using System.Collections.Concurrent;
+using Pebblora.Platform;
+
+namespace Pebblora.Desktop;
+
+/// <summary>Writes the debug log to standard output and to a bounded file, on a thread of its own so that no frame waits for either.</summary>
+internal sealed class DebugLog : ILog, IDisposable
+{
+    /// <summary>A file that has grown this long becomes the previous one, so there are never more than two.</summary>
+    private const long LongestFile = 1 << 20;
+
+    private readonly BlockingCollection<(DateTime Time, LogLevel Level, string Message)> waiting = new(boundedCapacity: 10_000);
+    private readonly string path;
+    private readonly Thread writer;
+    private readonly Lock closing = new();
+
+    public DebugLog(string folder)
+    {
+        path = Path.Combine(folder, "debug.log");
+        writer = new Thread(WriteAll) { IsBackground = true };
+        writer.Start();
+    }
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    public void Write(LogLevel level, string message)
+    {
+        lock (closing)
+        {
+            if (!waiting.IsAddingCompleted)
+                waiting.TryAdd((DateTime.UtcNow, level, message));
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (closing)
+            waiting.CompleteAdding();
+
+        writer.Join(TimeSpan.FromSeconds(2));
+    }
+
+    private void WriteAll()
+    {
+        foreach (var (time, level, message) in waiting.GetConsumingEnumerable())
+        {
+            var line = $"{time.ToLocalTime():HH:mm:ss.fff} {(level == LogLevel.Info ? "" : $"[{level}] ")}{message}";
+            Console.WriteLine(line);
+            try
+            {
+                if (new FileInfo(path) is { Exists: true, Length: > LongestFile })
+                    File.Move(path, Path.ChangeExtension(path, ".previous.log"), overwrite: true);
+
+                File.AppendAllText(path, line + Environment.NewLine);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                // A full disk is no reason to stop the game, and the line has reached standard output.
+            }
+        }
+    }
+}

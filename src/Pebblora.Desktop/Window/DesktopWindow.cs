@@ -1,0 +1,146 @@
+using Microsoft.Xna.Framework.Graphics;
+using Xna = Microsoft.Xna.Framework;
+
+namespace Pebblora.Desktop;
+
+/// <summary>
+/// The game's window: it feeds the current run with input and draws it. MonoGame opens the window and the graphics device, but the
+/// loop is the caller's and the events are read straight from SDL, because polling would lose a click within one frame.
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    private const int IconSide = 128;
+    private const int AssumedRefreshRate = 60;
+    private static readonly (int Width, int Height) SmallestSize = (640, 360);
+
+    private readonly Xna.Game host = new();
+    private readonly Xna.GraphicsDeviceManager graphics;
+    private readonly Dictionary<Sdl.Cursor, nint> cursors = [];
+    private Sdl.Cursor cursor;
+    private Task<Raster>? icon;
+
+    private DesktopWindow(int width, int height, bool verticalSync, PictureLibrary pictures)
+    {
+        graphics = new Xna.GraphicsDeviceManager(host)
+        {
+            GraphicsProfile = GraphicsProfile.HiDef,
+            PreferredBackBufferWidth = width,
+            PreferredBackBufferHeight = height,
+            PreferredDepthStencilFormat = DepthFormat.None,
+            SynchronizeWithVerticalRetrace = verticalSync,
+        };
+        host.IsFixedTimeStep = false;
+        host.InactiveSleepTime = TimeSpan.Zero;
+        host.IsMouseVisible = true;
+        host.Window.AllowUserResizing = true;
+        host.Window.Title = "Pebblora";
+        host.RunOneFrame();
+
+        Sdl.SetWindowMinimumSize(Handle, SmallestSize.Width, SmallestSize.Height);
+        Sdl.ShowWindow(Handle);
+        Renderer = new Renderer(host.GraphicsDevice, pictures);
+        if (Art.Find("brand/icon") is { } sprite)
+            icon = Task.Run(() => pictures.Rasterise(sprite, IconSide, IconSide, rim: 0));
+    }
+
+    public Renderer Renderer { get; }
+
+    public bool IsClosed { get; private set; }
+
+    public bool IsMinimised { get; private set; }
+
+    /// <summary>The size in pixels of the screen that the window is on.</summary>
+    public (int Width, int Height) DisplaySize => (Display.Width, Display.Height);
+
+    /// <summary>Frames a second that its screen shows.</summary>
+    public int RefreshRate => Display.RefreshRate is > 0 and var rate ? rate : AssumedRefreshRate;
+
+    private nint Handle => host.Window.Handle;
+
+    private Sdl.DisplayMode Display => Sdl.GetCurrentDisplayMode(Sdl.GetWindowDisplayIndex(Handle), out var mode) == 0 ? mode : default;
+
+    /// <exception cref="StartupException">There is no display, or it cannot do OpenGL.</exception>
+    public static DesktopWindow Open(int width, int height, bool verticalSync = true)
+    {
+        // Loading the art takes longer than opening the window, so it begins first.
+        var pictures = new PictureLibrary();
+        pictures.LoadAllInBackground();
+
+        // The click that brings the window to the front counts as a click, too.
+        Sdl.SetHint("SDL_MOUSE_FOCUS_CLICKTHROUGH", "1");
+        if (Sdl.Init(Sdl.VideoSubsystem) != 0 || Sdl.VideoDriver is "offscreen" or "dummy")
+            throw new StartupException("Pebblora needs a display to open its window on, and found none.");
+
+        try
+        {
+            return new DesktopWindow(width, height, verticalSync, pictures);
+        }
+        catch (Exception exception) when (exception is NoSuitableGraphicsDeviceException or PlatformNotSupportedException)
+        {
+            throw new StartupException($"Pebblora could not start OpenGL on this display: {exception.Message}");
+        }
+    }
+
+    public void KeepScreenOn() => Sdl.DisableScreenSaver();
+
+    public void Resize(int width, int height)
+    {
+        (graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight) = (width, height);
+        graphics.ApplyChanges();
+    }
+
+    /// <summary>Hands what has happened to the window since the last call to the current run.</summary>
+    public void PumpEvents()
+    {
+        while (Sdl.PollEvent(out var e) != 0)
+        {
+            if (InputTranslator.Translate(e) is { } input)
+                Input.Post(input);
+            else if (e.Type == Sdl.EventType.Quit)
+                IsClosed = true;
+            else if (e is { Type: Sdl.EventType.Window, WindowEvent: >= Sdl.WindowEvent.Minimized and <= Sdl.WindowEvent.Restored })
+                SetMinimised(e.WindowEvent == Sdl.WindowEvent.Minimized);
+        }
+
+        Sdl.GetWindowSize(Handle, out var width, out var height);
+        Screen.Resize(width, height);
+    }
+
+    /// <summary>Draws the current run and shows the frame.</summary>
+    public void Draw()
+    {
+        Renderer.Draw();
+        host.GraphicsDevice.Present();
+        ShowCursor(Input.Hovered switch { null => Sdl.Cursor.Arrow, TextField => Sdl.Cursor.Text, _ => Sdl.Cursor.Hand });
+
+        if (icon is { IsCompletedSuccessfully: true })
+        {
+            Sdl.SetWindowIcon(Handle, icon.Result.Pixels, IconSide);
+            icon = null;
+        }
+    }
+
+    public void Dispose()
+    {
+        Renderer.Dispose();
+        host.Dispose();
+    }
+
+    private void SetMinimised(bool minimised)
+    {
+        if (minimised != IsMinimised)
+            Runtime.Current.SetPaused(IsMinimised = minimised);
+    }
+
+    private void ShowCursor(Sdl.Cursor wanted)
+    {
+        if (wanted == cursor)
+            return;
+
+        if (!cursors.TryGetValue(wanted, out var handle))
+            cursors[wanted] = handle = Sdl.CreateSystemCursor(wanted);
+
+        Sdl.SetCursor(handle);
+        cursor = wanted;
+    }
+}
