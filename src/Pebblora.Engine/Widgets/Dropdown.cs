@@ -38,8 +38,11 @@ public class Dropdown : Button
         get;
         set
         {
-            if (field != value)
-                Changed?.Invoke(field = value);
+            if (field == value)
+                return;
+
+            field = value;
+            Changed?.Invoke(field);
         }
     }
 }

@@ -11,8 +11,11 @@ public class Slider(string name = "") : Control(name)
         get;
         set
         {
-            if (field != Maths.Clamp01(value))
-                Changed?.Invoke(field = Maths.Clamp01(value));
+            if (field == Maths.Clamp01(value))
+                return;
+
+            field = Maths.Clamp01(value);
+            Changed?.Invoke(field);
         }
     }
 

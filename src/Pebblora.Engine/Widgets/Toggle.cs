@@ -14,8 +14,11 @@ public class Toggle : Button
         get;
         set
         {
-            if (field != value)
-                Changed?.Invoke(field = value);
+            if (field == value)
+                return;
+
+            field = value;
+            Changed?.Invoke(field);
         }
     }
 }

@@ -76,10 +76,10 @@ public class GameButton : Button
     {
         const float Padding = 12;
         var isAlone = Caption.Text.Length == 0;
-        var side = Icon.Sprite is null ? 0 : MathF.Round(Face.Height * 0.8f);
+        var side = Icon.Sprite is null ? 0 : MathF.Round(Face.Height * 0.92f);
         Icon.Size = new Vector2(side);
         Icon.Anchor = isAlone ? Anchors.Center : Anchors.Left;
-        Icon.Offset = new Vector2(isAlone ? 0 : Padding, 0);
-        Caption.Margin = new Edges(Left: side > 0 ? Padding + side + Padding / 2 : Padding, Right: Padding);
+        Icon.Offset = new Vector2(isAlone ? 0 : Padding - 2, 0);
+        Caption.Margin = new Edges(Left: side > 0 ? Padding + side : Padding, Right: Padding);
     }
 }
