@@ -4,5 +4,6 @@ using Pebblora.Tools;
 var tools = new Command("tools", "The content tools.");
 
 var bench = new Command("bench", "Benchmarks. Each prints one \"key value\" pair a line.");
+bench.Add(StartBenchmark.Create());
 
 return new RootCommand("Pebblora's content tools, screen captures and benchmarks.") { tools, bench, ScreensCommand.Create() }.Parse(args).Invoke();

@@ -1,0 +1,106 @@
+using System.Diagnostics;
+
+namespace Pebblora.Harness;
+
+/// <summary>A program run beside the test, whose output can be waited for. It is killed, if need be, with its owner.</summary>
+public sealed class ChildProcess : IDisposable
+{
+    /// <summary>Generous, because a loaded machine must not fail a test.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);
+
+    private readonly Process process;
+    private readonly List<string> lines = [];
+    private int openStreams = 2;
+
+    /// <param name="environment">Variables to set; a null value removes one.</param>
+    public ChildProcess(string program, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        process = new Process { StartInfo = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true } };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+            process.StartInfo.Environment[name] = value;
+
+        process.Start();
+        new Thread(() => ReadAll(process.StandardOutput)) { IsBackground = true }.Start();
+        new Thread(() => ReadAll(process.StandardError)) { IsBackground = true }.Start();
+    }
+
+    public int Id => process.Id;
+
+    /// <summary>Standard output and standard error so far.</summary>
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            lock (lines)
+                return [.. lines];
+        }
+    }
+
+    /// <summary>Starts one of our own programs that was built beside the caller, such as "Pebblora.Desktop".</summary>
+    public static ChildProcess Ours(string assembly, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null) =>
+        new("dotnet", [Path.Combine(AppContext.BaseDirectory, assembly + ".dll"), .. arguments], environment);
+
+    /// <summary>The first line that holds a text, once it has been written.</summary>
+    public string WaitForLine(string text)
+    {
+        WaitUntil(() => openStreams == 0 || lines.Exists(line => line.Contains(text, StringComparison.Ordinal)), $"write \"{text}\"");
+        return Lines.FirstOrDefault(line => line.Contains(text, StringComparison.Ordinal)) ?? throw Failure($"write \"{text}\" before it ended");
+    }
+
+    /// <summary>Answers the exit code.</summary>
+    public int WaitForExit()
+    {
+        WaitUntil(() => openStreams == 0, "end");
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    /// <summary>Ends it at once, with no chance to clean up.</summary>
+    public void Kill()
+    {
+        process.Kill();
+        process.WaitForExit();
+    }
+
+    public void Dispose()
+    {
+        Kill();
+        WaitUntil(() => openStreams == 0, "close its output");
+        process.Dispose();
+    }
+
+    private void WaitUntil(Func<bool> condition, string what)
+    {
+        var start = Stopwatch.GetTimestamp();
+        lock (lines)
+        {
+            while (!condition())
+            {
+                if (Stopwatch.GetElapsedTime(start) > Patience)
+                    throw Failure(what);
+
+                Monitor.Wait(lines, Patience);
+            }
+        }
+    }
+
+    private HarnessException Failure(string what) => new($"{process.StartInfo.FileName} did not {what}:\n{string.Join('\n', Lines.TakeLast(30))}");
+
+    private void ReadAll(StreamReader stream)
+    {
+        for (var isOpen = true; isOpen;)
+        {
+            var line = stream.ReadLine();
+            isOpen = line is not null;
+            lock (lines)
+            {
+                if (line is null)
+                    openStreams--;
+                else
+                    lines.Add(line);
+
+                Monitor.PulseAll(lines);
+            }
+        }
+    }
+}
