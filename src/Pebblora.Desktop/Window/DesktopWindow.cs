@@ -55,6 +55,10 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Frames a second that its screen shows.</summary>
     public int RefreshRate => Display.RefreshRate is > 0 and var rate ? rate : AssumedRefreshRate;
 
+    /// <summary>Asked before SDL is, whose search for a display prints complaints of its own.</summary>
+    private static bool IsWithoutDisplayServer => OperatingSystem.IsLinux()
+        && Array.TrueForAll(["DISPLAY", "WAYLAND_DISPLAY", "SDL_VIDEODRIVER"], name => string.IsNullOrEmpty(Environment.GetEnvironmentVariable(name)));
+
     private nint Handle => host.Window.Handle;
 
     private Sdl.DisplayMode Display => Sdl.GetCurrentDisplayMode(Sdl.GetWindowDisplayIndex(Handle), out var mode) == 0 ? mode : default;
@@ -68,7 +72,7 @@ public sealed class DesktopWindow : IDisposable
 
         // The click that brings the window to the front counts as a click, too.
         Sdl.SetHint("SDL_MOUSE_FOCUS_CLICKTHROUGH", "1");
-        if (Sdl.Init(Sdl.VideoSubsystem) != 0 || Sdl.VideoDriver is "offscreen" or "dummy")
+        if (IsWithoutDisplayServer || Sdl.Init(Sdl.VideoSubsystem) != 0 || Sdl.VideoDriver is "offscreen" or "dummy")
             throw new StartupException("Pebblora needs a display to open its window on, and found none.");
 
         try
