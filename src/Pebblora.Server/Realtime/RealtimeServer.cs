@@ -1,0 +1,155 @@
+using System.Net;
+using System.Net.Sockets;
+using LiteNetLib;
+using Microsoft.Extensions.Logging;
+using Pebblora.Protocol;
+
+namespace Pebblora.Server;
+
+/// <summary>
+/// The UDP door of the room and chat services: it signs peers in, holds them to the limits and hands their messages on.
+/// Rooms have a thread to themselves, so that no race waits for the database.
+/// </summary>
+public sealed class RealtimeServer : IDisposable
+{
+    /// <summary>What a peer is sent within this many milliseconds shares a datagram.</summary>
+    private const int SendInterval = 8;
+
+    private const int LongestSignInQueue = 2048;
+
+    private readonly RealtimeSettings settings;
+    private readonly IPlayerDirectory directory;
+    private readonly ILogger log;
+    private readonly NetManager transport;
+    private readonly RoomService rooms;
+    private readonly ChatService chat;
+    private readonly WorkQueue roomQueue;
+    private readonly WorkQueue directoryQueue;
+
+    private RealtimeServer(RealtimeSettings settings, IPlayerDirectory directory, ILogger log)
+    {
+        (this.settings, this.directory, this.log) = (settings, directory, log);
+        rooms = new RoomService(settings.MaxRooms);
+        chat = new ChatService(directory);
+        roomQueue = new WorkQueue("Rooms", log);
+        directoryQueue = new WorkQueue("Sign-in and chat", log);
+
+        var events = new EventBasedNetListener();
+        events.ConnectionRequestEvent += OnRequest;
+        events.NetworkReceiveEvent += (peer, reader, _, _) => OnReceived(peer, reader);
+        events.PeerDisconnectedEvent += (peer, _) => directoryQueue.Post(() => OnDisconnected(peer));
+        transport = new NetManager(events)
+        {
+            UnsyncedEvents = true,
+            AutoRecycle = true,
+            UpdateTime = SendInterval,
+            PacketPoolSize = 8192,
+            MaxFragmentsCount = RealtimeLimits.Fragments,
+            DisconnectTimeout = (int)(settings.TimeoutSeconds * 1000),
+            PingInterval = (int)(settings.TimeoutSeconds * 1000 / 8),
+        };
+    }
+
+    public int Port => transport.LocalPort;
+
+    public int RoomCount => rooms.RoomCount;
+
+    /// <summary>Null when the port is taken.</summary>
+    public static RealtimeServer? TryStart(IPEndPoint address, RealtimeSettings settings, IPlayerDirectory directory, ILogger log)
+    {
+        var server = new RealtimeServer(settings, directory, log);
+        var isV6 = address.AddressFamily == AddressFamily.InterNetworkV6;
+        var v4 = !isV6 ? address.Address : address.Address.Equals(IPAddress.IPv6Any) ? IPAddress.Any : IPAddress.Loopback;
+        server.transport.IPv6Enabled = isV6;
+        if (server.transport.Start(v4, isV6 ? address.Address : IPAddress.IPv6Loopback, address.Port))
+            return server;
+
+        server.Dispose();
+        return null;
+    }
+
+    /// <summary>Tells every peer that the server is going.</summary>
+    public void Dispose()
+    {
+        directoryQueue.Dispose();
+        roomQueue.Dispose();
+        transport.Stop();
+    }
+
+    private void OnRequest(ConnectionRequest request)
+    {
+        var signIn = Wire.Decode<SignIn>(request.Data.GetRemainingBytesSegment());
+        if (signIn is { Version: SignIn.CurrentVersion, Region: SignIn.OnlyRegion, UserId: not null, Token: not null }
+            && Enum.IsDefined(signIn.Channel) && signIn.AppId == settings.AppId && directoryQueue.Backlog < LongestSignInQueue)
+        {
+            directoryQueue.Post(() => Admit(request, signIn));
+        }
+        else
+        {
+            request.RejectForce();
+        }
+    }
+
+    private void Admit(ConnectionRequest request, SignIn signIn)
+    {
+        if (transport.ConnectedPeersCount >= settings.MaxConnections || directory.SignIn(signIn.UserId, signIn.Token) is not { } name)
+        {
+            request.RejectForce();
+            return;
+        }
+
+        if (request.Accept() is not { } peer)
+            return;
+
+        // The welcome comes last: a client says nothing before it, so its first message finds the service ready.
+        var connection = new Connection(peer, signIn, name, settings.MessagesPerSecond, log);
+        peer.Tag = connection;
+        Post(connection, service =>
+        {
+            service.OnConnected(connection);
+            connection.Send(new ServerMessage.Welcome());
+            transport.TriggerUpdate();
+        });
+    }
+
+    private void OnReceived(NetPeer peer, NetPacketReader reader)
+    {
+        if (peer.Tag is not Connection { IsDropped: false } connection)
+            return;
+
+        if (reader.AvailableBytes > RealtimeLimits.MessageBytes)
+            connection.Drop("a message was too long");
+        else if (!connection.TakeAllowance())
+            connection.Drop("it sent too many messages");
+        else if (Wire.Decode<ClientMessage>(reader.GetRemainingBytesSegment()) is { } message && message.IsValid())
+            Post(connection, service => Deliver(service, connection, message));
+    }
+
+    private void Deliver(IPeerService service, Connection connection, ClientMessage message)
+    {
+        if (message is ClientMessage.Ping)
+        {
+            connection.Send(new ServerMessage.Pong());
+            transport.TriggerUpdate();
+        }
+        else if (!connection.IsDropped)
+        {
+            service.OnMessage(connection, message);
+        }
+    }
+
+    /// <summary>Runs on the sign-in thread, so never in the middle of the peer's admission.</summary>
+    private void OnDisconnected(NetPeer peer)
+    {
+        if (peer.Tag is Connection connection)
+            Post(connection, service => service.OnDisconnected(connection));
+    }
+
+    private void Post(Connection connection, Action<IPeerService> work)
+    {
+        if (connection.Channel == RealtimeChannel.Rooms)
+            roomQueue.Post(() => work(rooms));
+        else
+            directoryQueue.Post(() => work(chat));
+    }
+}

@@ -1,0 +1,20 @@
+using Pebblora.Protocol;
+
+namespace Pebblora.Server;
+
+/// <summary>The settings of the room and chat services.</summary>
+public sealed record RealtimeSettings
+{
+    /// <summary>Clients that sign in for another application are refused.</summary>
+    public string AppId { get; init; } = SignIn.DefaultAppId;
+
+    /// <summary>A peer that has been silent for this long is gone.</summary>
+    public double TimeoutSeconds { get; init; } = RealtimeLimits.Silence.TotalSeconds;
+
+    /// <summary>A peer that keeps above this rate is dropped. A master in a race sends about 45.</summary>
+    public int MessagesPerSecond { get; init; } = 120;
+
+    public int MaxConnections { get; init; } = 10_000;
+
+    public int MaxRooms { get; init; } = 2_000;
+}
