@@ -1,0 +1,12 @@
+namespace Pebblora.Game.Online;
+
+/// <summary>The first of a private message's three texts. The third is always the sender's name.</summary>
+public static class PrivateMessageKinds
+{
+    /// <summary>The second text is the room's name.</summary>
+    public const string GameInvitation = "?*GameInvitation";
+
+    public const string FriendshipRequest = "?*FriendshipRequest";
+    public const string FriendshipAccept = "?*FriendshipAccept";
+    public const string FriendshipRemove = "?*FriendshipRemove";
+}
