@@ -6,6 +6,15 @@ public sealed record GameSettings
     /// <summary>The server to play against; empty for the one inside the game's process.</summary>
     public string ServerUrl { get; init; } = "";
 
+    /// <summary>HOST:PORT of the rooms and chat over UDP; empty for the host and port number of the server's address.</summary>
+    public string RealtimeAddress { get; init; } = "";
+
+    /// <summary>The application that the game signs in to the rooms and chat as; the server's setting must agree.</summary>
+    public string RealtimeAppId { get; init; } = Protocol.SignIn.DefaultAppId;
+
+    /// <summary>A room or chat connection that has been silent for this long is lost.</summary>
+    public double RealtimeTimeoutSeconds { get; init; } = Protocol.RealtimeLimits.Silence.TotalSeconds;
+
     /// <summary>Whether the developer switches and debug keys exist.</summary>
     public bool DeveloperMode { get; init; }
 

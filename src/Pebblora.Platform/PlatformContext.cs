@@ -9,6 +9,9 @@ public sealed record PlatformContext(GameSettings Settings, string DataDirectory
     /// <summary>The device's clock and time zone.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
+    /// <summary>For a run whose clock outpaces the network: rooms and chat count as busy until the server has caught up with them.</summary>
+    public bool Lockstep { get; init; }
+
     /// <summary>False keeps a run away from the user's key store, notifier and browser, as tests and tools must.</summary>
     public bool UseDesktopServices { get; init; }
 }

@@ -9,8 +9,10 @@ public sealed record PlatformServices : IDisposable
 
     public required TimeProvider Clock { get; init; }
 
+    public required IRealtimeService Realtime { get; init; }
+
     /// <summary>Whether an answer from another thread is still to come. A windowless run holds its clock until it has.</summary>
-    public bool IsBusy => false;
+    public bool IsBusy => Realtime.IsBusy;
 
     public static PlatformServices Create(PlatformContext context)
     {
@@ -19,10 +21,12 @@ public sealed record PlatformServices : IDisposable
             Settings = context.Settings,
             Log = context.Log,
             Clock = context.Clock,
+            Realtime = new RealtimeService(context),
         };
     }
 
     public void Dispose()
     {
+        Realtime.Dispose();
     }
 }

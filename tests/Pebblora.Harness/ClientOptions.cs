@@ -14,6 +14,9 @@ public sealed record ClientOptions
     /// <summary>The device's clock and time zone.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
+    /// <summary>Holds the clock while room and chat messages are under way. Without it the caller must pace the frames.</summary>
+    public bool Lockstep { get; init; } = true;
+
     /// <summary>Swaps services for others before the game sees them.</summary>
     public Func<PlatformServices, PlatformServices>? ReplaceServices { get; init; }
 

@@ -24,6 +24,7 @@ public sealed class GameClient : BareRun
         var context = new PlatformContext(options.Settings, dataDirectory, Task.FromResult(server), Log, Runtime.MainThread.Post)
         {
             Clock = options.Clock,
+            Lockstep = options.Lockstep,
         };
         var platform = PlatformServices.Create(context);
         Platform = options.ReplaceServices?.Invoke(platform) ?? platform;

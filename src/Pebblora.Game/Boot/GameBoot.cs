@@ -1,3 +1,5 @@
+using Pebblora.Game.Online;
+
 namespace Pebblora.Game;
 
 /// <summary>Puts the game into an empty run whose <see cref="Services"/> are installed.</summary>
@@ -22,5 +24,6 @@ public static class GameBoot
 
     private static void CreatePersistentObjects()
     {
+        Scenes.Persistent.Add(new Node("Rooms") { Components = { new RoomNetwork() } });
     }
 }

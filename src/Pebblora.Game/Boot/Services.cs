@@ -15,6 +15,8 @@ public static class Services
     /// <summary>The device's clock and time zone. Offers and packs go by the server's clock instead.</summary>
     public static TimeProvider Clock => Platform.Clock;
 
+    public static IRealtimeService Realtime => Platform.Realtime;
+
     private static PlatformServices Platform =>
         Runtime.State<Statics>().Platform ?? throw new InvalidOperationException("The run has no services yet.");
 

@@ -17,6 +17,9 @@ public sealed class RealtimeServer : IDisposable
 
     private const int LongestSignInQueue = 2048;
 
+    /// <summary>A refusal without content is not sent at all, and the client would go on asking.</summary>
+    private static readonly byte[] Refusal = [0];
+
     private readonly RealtimeSettings settings;
     private readonly IPlayerDirectory directory;
     private readonly ILogger log;
@@ -25,6 +28,9 @@ public sealed class RealtimeServer : IDisposable
     private readonly ChatService chat;
     private readonly WorkQueue roomQueue;
     private readonly WorkQueue directoryQueue;
+
+    // The transport would print a line for every malformed datagram, which lets any stranger flood the console.
+    static RealtimeServer() => NetDebug.Logger = new SilentTransportLog();
 
     private RealtimeServer(RealtimeSettings settings, IPlayerDirectory directory, ILogger log)
     {
@@ -86,7 +92,7 @@ public sealed class RealtimeServer : IDisposable
         }
         else
         {
-            request.RejectForce();
+            request.RejectForce(Refusal);
         }
     }
 
@@ -94,7 +100,7 @@ public sealed class RealtimeServer : IDisposable
     {
         if (transport.ConnectedPeersCount >= settings.MaxConnections || directory.SignIn(signIn.UserId, signIn.Token) is not { } name)
         {
-            request.RejectForce();
+            request.RejectForce(Refusal);
             return;
         }
 
@@ -151,5 +157,12 @@ public sealed class RealtimeServer : IDisposable
             roomQueue.Post(() => work(rooms));
         else
             directoryQueue.Post(() => work(chat));
+    }
+
+    private sealed class SilentTransportLog : INetLogger
+    {
+        public void WriteNet(NetLogLevel level, string str, params object[] args)
+        {
+        }
     }
 }
