@@ -53,10 +53,15 @@ public sealed class Runtime : IDisposable
         MainThread.Drain();
         Input.DeliverEvents();
 
+        var physics = State<PhysicsWorld>();
+        physics.BeginSteps();
         while (Time.TakeDueStep())
         {
             components.Run(static component => component.OnPhysicsStep());
+            physics.Step(Time.FixedStep);
         }
+
+        physics.Show(Time.StepFraction);
 
         components.Run(static component => component.OnFrame());
         State<CallScheduler>().Advance();
