@@ -1,0 +1,16 @@
+using Pebblora.Protocol;
+
+namespace Pebblora.Platform;
+
+/// <summary>Why a backend call failed.</summary>
+/// <param name="Code">One of <see cref="BackendCodes"/>.</param>
+public sealed record BackendError(string Endpoint, int Code, string Message)
+{
+    /// <summary>The backend was out of reach, which says nothing against the request or the login.</summary>
+    public bool IsOutage => Code is BackendCodes.ConnectionError or BackendCodes.ServiceUnavailable;
+
+    public string Report => $"{Endpoint}: {Message}";
+
+    /// <summary>What the report says between its first and second colon; it is what a player is shown.</summary>
+    public string MessagePiece => Report.Split(':')[1].Trim();
+}

@@ -1,0 +1,76 @@
+using System.Net;
+using System.Net.Http.Headers;
+using System.Text.Json;
+using Pebblora.Protocol;
+
+namespace Pebblora.Platform;
+
+/// <summary>A call's answer, or else its error.</summary>
+public readonly record struct Outcome<TAnswer>(TAnswer? Answer, BackendError? Error);
+
+/// <summary>Posts single calls to the server. It never throws: whatever goes wrong on the way is an outage.</summary>
+public sealed class HttpCaller(Task<Uri> server, TimeSpan timeout) : IDisposable
+{
+    private const int LongestAnswer = 4 << 20;
+
+    // A redirect would carry the password in a request's body to a host that nobody configured.
+    private readonly HttpClient http = new(new SocketsHttpHandler { AllowAutoRedirect = false, UseCookies = false, Proxy = new RemoteProxy() })
+    {
+        Timeout = timeout,
+        MaxResponseContentBufferSize = LongestAnswer,
+    };
+
+    public async Task<Outcome<TAnswer>> CallAsync<TRequest, TAnswer>(
+        Operation<TRequest, TAnswer> operation, TRequest request, string? ticket = null)
+    {
+        try
+        {
+            var address = await server.ConfigureAwait(false);
+            using var message = new HttpRequestMessage(HttpMethod.Post, $"{address.GetLeftPart(UriPartial.Path).TrimEnd('/')}/{operation.Path}");
+            message.Content = new ByteArrayContent(JsonSerializer.SerializeToUtf8Bytes(request, BackendApi.Json));
+            message.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+            if (operation.Access == Access.Ticket && ticket is not null)
+                message.Headers.Authorization = new AuthenticationHeaderValue("Bearer", ticket);
+
+            using var response = await http.SendAsync(message).ConfigureAwait(false);
+            var body = await response.Content.ReadAsByteArrayAsync().ConfigureAwait(false);
+            if (response.IsSuccessStatusCode && Parse<TAnswer>(body) is { } answer)
+                return new(answer, null);
+
+            // A refusal can cost a guest the only password, so nothing counts as one but the server's own word.
+            return (int)response.StatusCode is >= 400 and < 500 and not (408 or 429) && Parse<Refusal>(body) is { } refusal
+                ? Failed(refusal.Code, refusal.Message)
+                : Failed(BackendCodes.ServiceUnavailable, $"The server is not available ({(int)response.StatusCode}).");
+        }
+        catch (Exception)
+        {
+            return Failed(BackendCodes.ConnectionError, "The server cannot be reached.");
+        }
+
+        Outcome<TAnswer> Failed(int code, string text) => new(default, new BackendError(operation.Path, code, text));
+    }
+
+    public void Dispose() => http.Dispose();
+
+    private static T? Parse<T>(byte[] body)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<T>(body, BackendApi.Json);
+        }
+        catch (JsonException)
+        {
+            return default;
+        }
+    }
+
+    /// <summary>The system's proxy, except for a server on this machine, which no proxy could reach.</summary>
+    private sealed class RemoteProxy : IWebProxy
+    {
+        public ICredentials? Credentials { get; set; } = HttpClient.DefaultProxy.Credentials;
+
+        public Uri? GetProxy(Uri destination) => HttpClient.DefaultProxy.GetProxy(destination);
+
+        public bool IsBypassed(Uri host) => host.IsLoopback || HttpClient.DefaultProxy.IsBypassed(host);
+    }
+}

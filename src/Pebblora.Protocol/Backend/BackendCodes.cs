@@ -1,0 +1,23 @@
+namespace Pebblora.Protocol;
+
+/// <summary>Why a backend call failed.</summary>
+public static class BackendCodes
+{
+    /// <summary>No answer came.</summary>
+    public const int ConnectionError = 2;
+
+    /// <summary>The server is busy or broken, or something else answered in its place.</summary>
+    public const int ServiceUnavailable = 1123;
+
+    public const int InvalidRequest = 4000;
+
+    /// <summary>The ticket is missing, unknown or expired.</summary>
+    public const int NotSignedIn = 4001;
+
+    public const int WrongCredentials = 4002;
+    public const int InvalidName = 4003;
+    public const int NameTaken = 4004;
+    public const int AlreadyNamed = 4005;
+    public const int AlreadyLinked = 4006;
+    public const int AccountNotFound = 4007;
+}

@@ -1,0 +1,105 @@
+using System.Net;
+using System.Text.Json;
+using System.Threading.RateLimiting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Logging;
+using Pebblora.Protocol;
+using static Microsoft.AspNetCore.Http.StatusCodes;
+
+namespace Pebblora.Server;
+
+/// <summary>The HTTP door of the backend. A request reaches its handler only within the rate, with its ticket, and well formed.</summary>
+internal sealed class ApiDispatcher(PassBook tickets, ServerSettings settings, ILogger log) : IDisposable
+{
+    private const string TicketScheme = "Bearer ";
+
+    private readonly Dictionary<string, Func<HttpContext, Task>> routes = [];
+    private readonly PartitionedRateLimiter<IPAddress> requests = PerMinute(settings.RequestsPerMinute);
+    private readonly PartitionedRateLimiter<IPAddress> signIns = PerMinute(settings.SignInsPerMinute);
+
+    /// <param name="handle">Takes the caller's account, which is empty for a call without a ticket.</param>
+    public void Answer<TRequest, TAnswer>(Operation<TRequest, TAnswer> operation, Func<string, TRequest, TAnswer> handle) =>
+        routes.Add("/" + operation.Path, async context =>
+        {
+            if (operation.Access == Access.SignIn)
+                Admit(signIns, context);
+
+            var account = operation.Access == Access.Ticket ? AccountOf(context.Request) : "";
+            await context.Response.WriteAsJsonAsync(handle(account, await ReadAsync<TRequest>(context.Request)), BackendApi.Json);
+        });
+
+    public void Accept<TRequest>(Operation<TRequest, Nothing> operation, Action<string, TRequest> handle) =>
+        Answer(operation, (account, request) =>
+        {
+            handle(account, request);
+            return new Nothing();
+        });
+
+    public async Task HandleAsync(HttpContext context)
+    {
+        try
+        {
+            Admit(requests, context);
+            if (!routes.TryGetValue(context.Request.Path.Value ?? "", out var route))
+                throw RefusedException.Invalid("There is no such call.", Status404NotFound);
+            if (!HttpMethods.IsPost(context.Request.Method))
+                throw RefusedException.Invalid("Calls are posted.", Status405MethodNotAllowed);
+
+            await route(context);
+        }
+        catch (RefusedException refused)
+        {
+            context.Response.StatusCode = refused.Status;
+            await context.Response.WriteAsJsonAsync(refused.Refusal, BackendApi.Json);
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException && !context.Response.HasStarted)
+        {
+            log.LogError(exception, "{Path} failed.", context.Request.Path);
+            context.Response.StatusCode = Status500InternalServerError;
+        }
+    }
+
+    public void Dispose()
+    {
+        requests.Dispose();
+        signIns.Dispose();
+    }
+
+    private static PartitionedRateLimiter<IPAddress> PerMinute(int limit) => PartitionedRateLimiter.Create((IPAddress address) =>
+        RateLimitPartition.GetSlidingWindowLimiter(
+            address, _ => new SlidingWindowRateLimiterOptions { PermitLimit = limit, Window = TimeSpan.FromMinutes(1), SegmentsPerWindow = 6 }));
+
+    private static void Admit(PartitionedRateLimiter<IPAddress> limiter, HttpContext context)
+    {
+        using var lease = limiter.AttemptAcquire(context.Connection.RemoteIpAddress ?? IPAddress.None);
+        if (!lease.IsAcquired)
+            throw new RefusedException(Status429TooManyRequests, BackendCodes.ServiceUnavailable, "Too many requests.");
+    }
+
+    private static async Task<T> ReadAsync<T>(HttpRequest request)
+    {
+        // Insisting on the type also keeps web pages out: a browser does not send it to another site unasked.
+        if (!request.HasJsonContentType())
+            throw RefusedException.Invalid("The request must be JSON.", Status415UnsupportedMediaType);
+
+        try
+        {
+            return await JsonSerializer.DeserializeAsync<T>(request.Body, BackendApi.Json) ?? throw new JsonException();
+        }
+        catch (BadHttpRequestException bad) when (bad.StatusCode != Status400BadRequest)
+        {
+            throw RefusedException.Invalid("The request is too large or too slow.", bad.StatusCode);
+        }
+        catch (Exception exception) when (exception is JsonException or IOException)
+        {
+            throw RefusedException.Invalid("The request is malformed.");
+        }
+    }
+
+    private string AccountOf(HttpRequest request)
+    {
+        var header = request.Headers.Authorization.ToString();
+        return (header.StartsWith(TicketScheme, StringComparison.Ordinal) ? tickets.AccountOf(header[TicketScheme.Length..]) : null)
+            ?? throw new RefusedException(Status401Unauthorized, BackendCodes.NotSignedIn, "You are not signed in.");
+    }
+}

@@ -1,0 +1,17 @@
+using Microsoft.AspNetCore.Http;
+using Pebblora.Protocol;
+
+namespace Pebblora.Server;
+
+/// <summary>Ends a request with a refusal, whose message the player may see.</summary>
+internal sealed class RefusedException(int status, int code, string message) : Exception(message)
+{
+    public int Status => status;
+
+    public Refusal Refusal => new(code, Message);
+
+    public static RefusedException Invalid(string message, int status = StatusCodes.Status400BadRequest) =>
+        new(status, BackendCodes.InvalidRequest, message);
+
+    public static RefusedException Conflict(int code, string message) => new(StatusCodes.Status409Conflict, code, message);
+}

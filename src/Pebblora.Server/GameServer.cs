@@ -1,0 +1,73 @@
+using System.Net;
+using Microsoft.AspNetCore.Builder;
+
+namespace Pebblora.Server;
+
+/// <summary>The whole server: the backend over HTTP, and rooms and chat over UDP on the same port number.</summary>
+public sealed class GameServer : IAsyncDisposable
+{
+    public const int DefaultPort = 7420;
+
+    /// <summary>How many free TCP ports are tried for one whose UDP twin is free too.</summary>
+    private const int PortAttempts = 10;
+
+    private readonly Database database;
+    private readonly BackendServices backend;
+    private readonly WebApplication web;
+
+    private GameServer(Database database, BackendServices backend, WebApplication web, RealtimeServer realtime) =>
+        (this.database, this.backend, this.web, Realtime, Address) = (database, backend, web, realtime, new Uri(web.Urls.First()));
+
+    public Uri Address { get; }
+
+    public RealtimeServer Realtime { get; }
+
+    /// <exception cref="ServerStartException">The address is taken, or the data folder cannot be used.</exception>
+    public static async Task<GameServer> StartAsync(GameServerOptions options)
+    {
+        Database? database = null;
+        BackendServices? backend = null;
+        try
+        {
+            Directory.CreateDirectory(options.DataDirectory);
+            database = new Database(Path.Combine(options.DataDirectory, "pebblora.db"));
+            backend = new BackendServices(database, options, options.Log);
+            var (web, realtime) = await ListenAsync(options, backend).ConfigureAwait(false);
+            return new GameServer(database, backend, web, realtime);
+        }
+        catch (Exception exception)
+        {
+            backend?.Api.Dispose();
+            database?.Dispose();
+            if (exception is IOException or UnauthorizedAccessException)
+                throw new ServerStartException($"The server's data folder cannot be used. {exception.Message}");
+
+            throw;
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await web.StopAsync().ConfigureAwait(false);
+        await web.DisposeAsync().ConfigureAwait(false);
+        Realtime.Dispose();
+        backend.Api.Dispose();
+        database.Dispose();
+    }
+
+    private static async Task<(WebApplication, RealtimeServer)> ListenAsync(GameServerOptions options, BackendServices backend)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var web = await WebFront.StartAsync(options, backend.Api.HandleAsync).ConfigureAwait(false);
+            var address = new Uri(web.Urls.First());
+            var udp = new IPEndPoint(IPAddress.TryParse(address.Host, out var host) ? host : IPAddress.Loopback, address.Port);
+            if (RealtimeServer.TryStart(udp, options.Settings.Realtime, backend, options.Log) is { } realtime)
+                return (web, realtime);
+
+            await web.DisposeAsync().ConfigureAwait(false);
+            if (options.Listen?.Port != 0 || attempt == PortAttempts)
+                throw new ServerStartException($"The server cannot listen. UDP port {udp.Port} is in use.");
+        }
+    }
+}

@@ -1,0 +1,61 @@
+using System.Net.Sockets;
+using System.Security.Cryptography;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
+
+namespace Pebblora.Server;
+
+/// <summary>Sets up the web server in front of the backend.</summary>
+internal static class WebFront
+{
+    /// <summary>How long requests under way may take to finish when the server stops.</summary>
+    private static readonly TimeSpan StopTime = TimeSpan.FromSeconds(3);
+
+    /// <exception cref="ServerStartException">The address is taken, or the web settings are wrong.</exception>
+    public static async Task<WebApplication> StartAsync(GameServerOptions options, RequestDelegate handle)
+    {
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        if (options.WebSettings is not null)
+            builder.Configuration.AddConfiguration(options.WebSettings);
+
+        // A failure to start is reported once, by the exception below.
+        builder.Logging.AddProvider(options.Log).SetMinimumLevel(LogLevel.Warning).AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
+        builder.Services.AddSingleton<IHostLifetime, OwnedLifetime>().Configure<HostOptions>(host => host.ShutdownTimeout = StopTime);
+        builder.WebHost.UseKestrelCore().UseKestrelHttpsConfiguration().ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxRequestBodySize = options.Settings.MaxBodyBytes;
+            if (options.Listen is null)
+                kestrel.Configure(builder.Configuration.GetSection("Kestrel"));
+            else
+                kestrel.Listen(options.Listen);
+        });
+
+        var web = builder.Build();
+        web.Run(handle);
+        try
+        {
+            await web.StartAsync();
+            return web;
+        }
+        catch (Exception exception)
+            when (exception is IOException or SocketException or InvalidOperationException or FormatException or CryptographicException)
+        {
+            await web.DisposeAsync();
+            throw new ServerStartException($"The server cannot listen. {exception.Message.ReplaceLineEndings(" ")}");
+        }
+    }
+
+    /// <summary>Leaves the process's signals alone: the server may be a guest in the game's process.</summary>
+    private sealed class OwnedLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
+}

@@ -1,0 +1,129 @@
+using Microsoft.Data.Sqlite;
+
+namespace Pebblora.Server;
+
+/// <summary>The server's SQLite file. Safe to use from any thread; a write has reached the disk when its call returns.</summary>
+internal sealed class Database : IDisposable
+{
+    /// <summary>Entry n takes the schema from version n to n + 1. Never change one that has shipped; add another.</summary>
+    private static readonly string[] Migrations =
+    [
+        """
+        CREATE TABLE accounts (
+            id TEXT PRIMARY KEY,
+            username TEXT UNIQUE COLLATE NOCASE,
+            password_hash TEXT,
+            email TEXT,
+            display_name TEXT NOT NULL DEFAULT '',
+            avatar_url TEXT NOT NULL DEFAULT '');
+        CREATE TABLE provider_links (
+            provider INTEGER NOT NULL,
+            secret_hash TEXT NOT NULL,
+            account TEXT NOT NULL REFERENCES accounts,
+            PRIMARY KEY (provider, secret_hash),
+            UNIQUE (account, provider));
+        CREATE TABLE player_data (
+            account TEXT NOT NULL REFERENCES accounts,
+            key TEXT NOT NULL,
+            value TEXT NOT NULL,
+            run TEXT NOT NULL,
+            sequence INTEGER NOT NULL,
+            PRIMARY KEY (account, key));
+        CREATE TABLE friendships (
+            sender TEXT NOT NULL REFERENCES accounts,
+            receiver TEXT NOT NULL REFERENCES accounts,
+            accepted INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (sender, receiver));
+        CREATE INDEX friendships_by_receiver ON friendships (receiver);
+        """,
+    ];
+
+    private readonly Lock gate = new();
+    private readonly SqliteConnection connection;
+
+    /// <exception cref="ServerStartException">The file is damaged, or was written by a newer server.</exception>
+    public Database(string path)
+    {
+        connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        try
+        {
+            connection.Open();
+            Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON");
+            Migrate(path);
+        }
+        catch (Exception exception)
+        {
+            connection.Dispose();
+            if (exception is SqliteException)
+                throw new ServerStartException($"{path} cannot be opened. {exception.Message}");
+
+            throw;
+        }
+    }
+
+    /// <summary>Answers the number of rows changed. The arguments are bound to ?1, ?2 and so on.</summary>
+    public int Execute(string sql, params object[] arguments)
+    {
+        lock (gate)
+        {
+            using var command = Command(sql, arguments);
+            return command.ExecuteNonQuery();
+        }
+    }
+
+    public List<T> Query<T>(string sql, Func<SqliteDataReader, T> read, params object[] arguments)
+    {
+        lock (gate)
+        {
+            using var command = Command(sql, arguments);
+            using var reader = command.ExecuteReader();
+            var rows = new List<T>();
+            while (reader.Read())
+                rows.Add(read(reader));
+
+            return rows;
+        }
+    }
+
+    public string? Text(string sql, params object[] arguments) => Query(sql, row => row.GetValue(0) as string, arguments).FirstOrDefault();
+
+    public long Number(string sql, params object[] arguments) => Query(sql, row => row.GetInt64(0), arguments)[0];
+
+    /// <summary>Runs the work with nothing else in between, and keeps all of its writes or, if it throws, none.</summary>
+    public T Atomically<T>(Func<T> work)
+    {
+        lock (gate)
+        {
+            using var transaction = connection.BeginTransaction();
+            var result = work();
+            transaction.Commit();
+            return result;
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+            connection.Dispose();
+    }
+
+    private void Migrate(string path)
+    {
+        var version = Number("PRAGMA user_version");
+        if (version > Migrations.Length)
+            throw new ServerStartException($"{path} was written by a newer version of the server.");
+
+        for (; version < Migrations.Length; version++)
+            Atomically(() => Execute($"{Migrations[version]} PRAGMA user_version = {version + 1}"));
+    }
+
+    private SqliteCommand Command(string sql, object[] arguments)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        for (var index = 0; index < arguments.Length; index++)
+            command.Parameters.AddWithValue($"?{index + 1}", arguments[index]);
+
+        return command;
+    }
+}
