@@ -24,16 +24,16 @@ internal static class DesktopApp
         log.Info("First frame drawn.");
 
         var settings = ReadSettings(configuration.GetAwaiter().GetResult(), options);
-        var server = Task.FromResult(new Uri(settings.ServerUrl.Length > 0 ? settings.ServerUrl : "http://127.0.0.1:1")); // LINK: GameServer
+        using var server = new ServerConnection(settings, configuration.Result, options.DataDirectory, log);
         using var services = PlatformServices.Create(
-            new PlatformContext(settings, options.DataDirectory, server, log, runtime.MainThread.Post) { UseDesktopServices = true });
+            new PlatformContext(settings, options.DataDirectory, server.Address, log, runtime.MainThread.Post) { UseDesktopServices = true });
 
         // The run ends before its services do, so that they can still deliver what it last gave them.
         using (runtime)
         {
             Services.Install(services);
             StartGame();
-            Loop(window, runtime);
+            Loop(window, server, runtime);
         }
     }
 
@@ -67,11 +67,12 @@ internal static class DesktopApp
         }
     }
 
-    private static void Loop(DesktopWindow window, Runtime runtime)
+    private static void Loop(DesktopWindow window, ServerConnection server, Runtime runtime)
     {
         var pacer = new FramePacer();
         for (var seconds = 0f; !window.IsClosed; seconds = pacer.EndFrame(window.IsMinimised ? MinimisedFrameRate : window.RefreshRate))
         {
+            server.ThrowIfFailed();
             window.PumpEvents();
             if (!window.IsMinimised || runtime.RunsWhilePaused)
                 runtime.Step(seconds);

@@ -6,6 +6,15 @@ public sealed record GameSettings
     /// <summary>The server to play against; empty for the one inside the game's process.</summary>
     public string ServerUrl { get; init; } = "";
 
+    /// <summary>The title that the game signs in to the backend as; the server's setting must agree.</summary>
+    public string TitleId { get; init; } = Protocol.BackendRules.DefaultTitleId;
+
+    /// <summary>A backend call that takes longer counts as an outage.</summary>
+    public double BackendTimeoutSeconds { get; init; } = 10;
+
+    /// <summary>Accounts made through a provider get a mail address here. No mail can reach the reserved default.</summary>
+    public string MailDomain { get; init; } = "pebblora.invalid";
+
     /// <summary>HOST:PORT of the rooms and chat over UDP; empty for the host and port number of the server's address.</summary>
     public string RealtimeAddress { get; init; } = "";
 

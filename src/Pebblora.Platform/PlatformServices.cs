@@ -9,10 +9,18 @@ public sealed record PlatformServices : IDisposable
 
     public required TimeProvider Clock { get; init; }
 
+    public required IBackend Backend { get; init; }
+
+    public required IAppAnalytics AppAnalytics { get; init; }
+
+    public required ISocialEvents SocialEvents { get; init; }
+
+    public required IDesignAnalytics DesignAnalytics { get; init; }
+
     public required IRealtimeService Realtime { get; init; }
 
     /// <summary>Whether an answer from another thread is still to come. A windowless run holds its clock until it has.</summary>
-    public bool IsBusy => Realtime.IsBusy;
+    public bool IsBusy => Backend.IsBusy || Realtime.IsBusy;
 
     public static PlatformServices Create(PlatformContext context)
     {
@@ -21,6 +29,10 @@ public sealed record PlatformServices : IDisposable
             Settings = context.Settings,
             Log = context.Log,
             Clock = context.Clock,
+            Backend = new HttpBackend(context),
+            AppAnalytics = new AppAnalytics(context),
+            SocialEvents = new SocialEvents(context),
+            DesignAnalytics = new DesignAnalytics(context),
             Realtime = new RealtimeService(context),
         };
     }
@@ -28,5 +40,6 @@ public sealed record PlatformServices : IDisposable
     public void Dispose()
     {
         Realtime.Dispose();
+        Backend.Dispose();
     }
 }

@@ -1,3 +1,5 @@
+using Pebblora.Server;
+
 namespace Pebblora.Harness;
 
 /// <summary>A real server and the clients that play on it, in one temporary folder. When one client runs a frame, all do.</summary>
@@ -6,8 +8,13 @@ public sealed class TestWorld : IDisposable
     private readonly TempFolder folder = new();
     private readonly List<GameClient> clients = [];
 
-    // LINK: start a GameServer in folder["server"], with a way to stop it and start it again on the same port.
-    public Uri ServerAddress { get; } = new("http://127.0.0.1:1");
+    /// <param name="serverClock">The time that the server tells; packs and offers go by it.</param>
+    public TestWorld(ServerSettings? settings = null, TimeProvider? serverClock = null) =>
+        Server = new TestServer(folder["server"], settings, serverClock);
+
+    public TestServer Server { get; }
+
+    public Uri ServerAddress => Server.Address;
 
     /// <summary>Starts the game on a device. The same device name finds the data that an earlier client left there.</summary>
     public GameClient Open(string device = "device", ClientOptions? options = null)
@@ -33,7 +40,8 @@ public sealed class TestWorld : IDisposable
         }
         finally
         {
-            folder.Dispose();
+            using (folder)
+                Server.Dispose();
         }
     }
 }

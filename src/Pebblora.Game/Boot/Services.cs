@@ -15,6 +15,14 @@ public static class Services
     /// <summary>The device's clock and time zone. Offers and packs go by the server's clock instead.</summary>
     public static TimeProvider Clock => Platform.Clock;
 
+    public static IBackend Backend => Platform.Backend;
+
+    public static IAppAnalytics AppAnalytics => Platform.AppAnalytics;
+
+    public static ISocialEvents SocialEvents => Platform.SocialEvents;
+
+    public static IDesignAnalytics DesignAnalytics => Platform.DesignAnalytics;
+
     public static IRealtimeService Realtime => Platform.Realtime;
 
     private static PlatformServices Platform =>

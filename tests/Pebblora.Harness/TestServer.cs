@@ -1,0 +1,57 @@
+using System.Net;
+using Pebblora.Server;
+
+namespace Pebblora.Harness;
+
+/// <summary>The real server inside the caller's process. It can be stopped, and started again at the same address.</summary>
+public sealed class TestServer : IDisposable
+{
+    /// <summary>Cheap hashes, and rates that a game on a fast clock does not reach.</summary>
+    public static readonly ServerSettings FastSettings = new()
+    {
+        PasswordHashIterations = 1,
+        RequestsPerMinute = 1_000_000,
+        SignInsPerMinute = 1_000_000,
+    };
+
+    private readonly GameServerOptions options;
+    private GameServer? running;
+
+    public TestServer(string dataDirectory, ServerSettings? settings = null, TimeProvider? clock = null)
+    {
+        var first = new GameServerOptions(dataDirectory, new ServerLog(Log.Info, Log.Warning, Log.Error))
+        {
+            Settings = settings ?? FastSettings,
+            Clock = clock ?? TimeProvider.System,
+        };
+        running = Launch(first);
+        Address = running.Address;
+        options = first with { Listen = new IPEndPoint(IPAddress.Loopback, Address.Port) };
+    }
+
+    public Uri Address { get; }
+
+    public string DataDirectory => options.DataDirectory;
+
+    public RecordingLog Log { get; } = new();
+
+    public GameServer Running => running ?? throw new HarnessException("The server is stopped.");
+
+    public void Start() => running ??= Launch(options);
+
+    public void Stop()
+    {
+        if (running is { } server)
+            Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+
+        running = null;
+    }
+
+    public void Dispose()
+    {
+        Stop();
+        Log.ThrowOnErrors();
+    }
+
+    private static GameServer Launch(GameServerOptions options) => Task.Run(() => GameServer.StartAsync(options)).GetAwaiter().GetResult();
+}
