@@ -9,6 +9,12 @@ public sealed record PlatformServices : IDisposable
 
     public required TimeProvider Clock { get; init; }
 
+    public required DataFolder Files { get; init; }
+
+    public required IPreferences Preferences { get; init; }
+
+    public required ICredentialStore Credentials { get; init; }
+
     public required IBackend Backend { get; init; }
 
     public required IAppAnalytics AppAnalytics { get; init; }
@@ -24,11 +30,16 @@ public sealed record PlatformServices : IDisposable
 
     public static PlatformServices Create(PlatformContext context)
     {
+        var files = DataFolder.For(context.DataDirectory, context.Settings.ServerUrl);
+        var credentials = new CredentialStore(files, context.Log, context.UseDesktopServices);
         return new PlatformServices
         {
             Settings = context.Settings,
             Log = context.Log,
             Clock = context.Clock,
+            Files = files,
+            Preferences = new FilePreferences(files, context.Log),
+            Credentials = credentials,
             Backend = new HttpBackend(context),
             AppAnalytics = new AppAnalytics(context),
             SocialEvents = new SocialEvents(context),

@@ -1,3 +1,6 @@
+using Pebblora.Game.Profile;
+using Pebblora.Game.Store;
+
 using Pebblora.Game.Online;
 
 namespace Pebblora.Game;
@@ -16,6 +19,19 @@ public static class GameBoot
     /// <summary>The read-only managers that the profile's rules need; they have no screen.</summary>
     public static void CreateCatalogues()
     {
+        var assets = GameAssetsBase.Load();
+        var packs = GamePacksBase.Load(assets);
+        Scenes.Persistent.Add(new Node("Catalogues")
+        {
+            Components =
+            {
+                new GameAssetsManager(assets),
+                new GamePowersManager(GamePowersBase.Load()),
+                LeagueManager.Load(),
+                new GamePacksManager(packs),
+                LevelManager.Load(packs),
+            },
+        });
     }
 
     private static void RegisterScenes()

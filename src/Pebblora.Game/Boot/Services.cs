@@ -25,6 +25,12 @@ public static class Services
 
     public static IRealtimeService Realtime => Platform.Realtime;
 
+    public static DataFolder Files => Platform.Files;
+
+    public static IPreferences Preferences => Platform.Preferences;
+
+    public static ICredentialStore Credentials => Platform.Credentials;
+
     private static PlatformServices Platform =>
         Runtime.State<Statics>().Platform ?? throw new InvalidOperationException("The run has no services yet.");
 

@@ -1,0 +1,31 @@
+namespace Pebblora.Game.Profile;
+
+/// <summary>What a place is worth in the player's league, and what leaving costs.</summary>
+public sealed class TrophyController : Component
+{
+    private static readonly Dictionary<LeagueType, (int[] ByRank, int ForLeaving)> Table = new()
+    {
+        [LeagueType.Bronze] = ([12, 8, 6, 4, 2], -2),
+        [LeagueType.Silver] = ([12, 6, 4, 0, 0], -2),
+        [LeagueType.Gold] = ([10, 6, 4, 0, -2], -2),
+        [LeagueType.Crystal] = ([10, 6, 2, -2, -4], -4),
+        [LeagueType.Master] = ([10, 4, 0, -4, -6], -6),
+        [LeagueType.Champion] = ([8, 4, 0, -4, -8], -8),
+        [LeagueType.Titan] = ([8, 4, 0, -6, -10], -10),
+    };
+
+    /// <summary>0 for a rank outside 1 to 5.</summary>
+    public int Trophy(int rank) => Table[UserDataController.GetLeague()].ByRank.ElementAtOrDefault(rank - 1);
+
+    /// <summary>A negative number.</summary>
+    public int PenaltyTrophyAmount() => Table[UserDataController.GetLeague()].ForLeaving;
+
+    /// <summary>Takes the penalty, down to 0 at most, and saves.</summary>
+    public void LeaveGamePenalty()
+    {
+        var penalty = PenaltyTrophyAmount();
+        Log.Info($"Penalty: {penalty}");
+        UserDataController.SetTrophy(Math.Max(0, UserDataController.GetTrophy() + penalty));
+        UserDataController.SaveUserData();
+    }
+}

@@ -1,0 +1,122 @@
+using System.Globalization;
+using Pebblora.Game.Match;
+using Pebblora.Platform;
+
+namespace Pebblora.Game.Profile;
+
+public static partial class UserDataController
+{
+    /// <summary>The file of the menu's badges, which goes with the rest of the device's data.</summary>
+    public const string BadgeFile = "/NotificationData.json";
+
+    private const string OldRecordFile = "/UserData.json";
+    private const float WorstRankAverage = 5;
+
+    private static IPreferences Preferences => Services.Preferences;
+
+    /// <summary>Whether a login is stored. A record file left by an earlier version counts as one, once.</summary>
+    public static bool HasLoggedIn()
+    {
+        var hasOldRecord = Services.Files.Exists(OldRecordFile);
+        Services.Files.Delete(OldRecordFile);
+        return hasOldRecord || Preferences.HasKey("PlayFabID");
+    }
+
+    /// <summary>Erases the login, every preference and the badges. The record in memory stays.</summary>
+    public static void RemoveLocalUserData()
+    {
+        Preferences.DeleteAll();
+        Services.Credentials.Delete("Password");
+        Services.Credentials.Delete("FacebookAuthToken");
+        if (!Services.Files.Exists(BadgeFile))
+            return;
+
+        Services.Files.Delete(BadgeFile);
+        Log.Info("User Data Removed.");
+    }
+
+    public static GameMode GetDefaultGameMode() => GameMode.Lava;
+
+    public static void SetDefaultGameMode()
+    {
+        var mode = GetDefaultGameMode();
+        // LINK: EventLogger.Instance.SetUserProperty("GameMode", $"{mode}");
+        Preferences.SetString("DefaultGameMode", $"{mode}");
+        // LINK: GameManager.defaultGameMode = mode;
+        Log.Info($"Default Game Mode: {mode}");
+    }
+
+    public static int GetSessionCount() => Preferences.GetInt("Session");
+
+    public static void SetSessionCount(int count) => Preferences.SetInt("Session", count);
+
+    public static int GetRewardedCountForGems() => Preferences.GetInt("RewardedCountForGems");
+
+    public static void SetRewardedCountForGems(int count) => Preferences.SetInt("RewardedCountForGems", count);
+
+    public static int GetRewardedCountForPowers() => Preferences.GetInt("RewardedCountForPowers");
+
+    public static void SetRewardedCountForPowers(int count) => Preferences.SetInt("RewardedCountForPowers", count);
+
+    public static DateTime GetRewardedDateForGems() => ReadDate("RewardedDateForGems");
+
+    public static void SetRewardedDateForGems(DateTime date) => Preferences.SetString("RewardedDateForGems", DateText.Write(date));
+
+    public static DateTime GetRewardedDateForPowers() => ReadDate("RewardedDateForPowers");
+
+    public static void SetRewardedDateForPowers(DateTime date) => Preferences.SetString("RewardedDateForPowers", DateText.Write(date));
+
+    /// <summary>Oldest first. A garbled history counts as empty.</summary>
+    public static List<int> GetPlayerGameRanks()
+    {
+        List<int> ranks = [];
+        foreach (var piece in Preferences.GetString("GameRanks").Split('-'))
+        {
+            if (!int.TryParse(piece, CultureInfo.InvariantCulture, out var rank))
+                return [];
+
+            ranks.Add(rank);
+        }
+
+        return ranks;
+    }
+
+    public static void SetPlayerGameRanks(IEnumerable<int> ranks) => Preferences.SetString("GameRanks", string.Join('-', ranks));
+
+    public static float GetPlayerRankAverage() => Preferences.GetFloat("RankAverage", WorstRankAverage);
+
+    public static void SetPlayerRankAverage(float average) => Preferences.SetFloat("RankAverage", average);
+
+    public static string GetUsername() => Preferences.GetString("Username");
+
+    public static void SetUsername(string username) => Preferences.SetString("Username", username);
+
+    public static string GetPlayFabID() => Preferences.GetString("PlayFabID");
+
+    public static void SetPlayFabID(string id) => Preferences.SetString("PlayFabID", id);
+
+    public static string GetPassword() => Services.Credentials.Read("Password");
+
+    public static void SetPassword(string password) => Services.Credentials.Store("Password", password);
+
+    public static string GetFacebookAccessToken() => Services.Credentials.Read("FacebookAuthToken");
+
+    public static void SetFacebookAccessToken(string token) => Services.Credentials.Store("FacebookAuthToken", token);
+
+    public static LoginType GetLoginType() => (LoginType)Preferences.GetInt("LoginType");
+
+    /// <summary>A stored <see cref="LoginType.GooglePlayGamesLogin"/> is never replaced.</summary>
+    public static void SetLoginType(LoginType type)
+    {
+        if (GetLoginType() != LoginType.GooglePlayGamesLogin)
+            Preferences.SetInt("LoginType", (int)type);
+    }
+
+    /// <summary>It lives in memory only.</summary>
+    public static string GetPhotonAuthToken() => State.PhotonAuthToken;
+
+    public static void SetPhotonAuthToken(string token) => State.PhotonAuthToken = token;
+
+    private static DateTime ReadDate(string key) =>
+        Preferences.HasKey(key) ? DateText.Read(Preferences.GetString(key)) : Services.Clock.GetLocalNow().DateTime;
+}

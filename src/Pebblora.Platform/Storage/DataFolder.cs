@@ -1,0 +1,67 @@
+using System.Text;
+
+namespace Pebblora.Platform;
+
+/// <summary>The folder in which this device keeps its data for one server. Names are paths within it, with or without a leading "/".</summary>
+public sealed class DataFolder(string root)
+{
+    public string Root { get; } = Path.GetFullPath(root);
+
+    /// <summary>
+    /// Each server has a folder of its own, so playing against another never costs the login of the first. The server inside the
+    /// game's process counts as one, whatever port it gets.
+    /// </summary>
+    public static DataFolder For(string dataDirectory, string serverUrl)
+    {
+        var name = Uri.TryCreate(serverUrl, UriKind.Absolute, out var server) ? $"{server.IdnHost}_{server.Port}" : "local";
+        return new DataFolder(Path.Combine(dataDirectory, "devices", name.Replace(':', '-')));
+    }
+
+    /// <exception cref="ArgumentException">The name leads out of the folder.</exception>
+    public string PathOf(string name)
+    {
+        var path = Path.GetFullPath(Path.Combine(Root, name.TrimStart('/')));
+        return path.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal)
+            ? path
+            : throw new ArgumentException($"\"{name}\" is no name within the data folder.", nameof(name));
+    }
+
+    public bool Exists(string name) => File.Exists(PathOf(name));
+
+    /// <summary>Null when there is no such file.</summary>
+    public byte[]? ReadBytes(string name) => Exists(name) ? File.ReadAllBytes(PathOf(name)) : null;
+
+    /// <inheritdoc cref="ReadBytes"/>
+    public string? ReadText(string name) => Exists(name) ? File.ReadAllText(PathOf(name)) : null;
+
+    /// <inheritdoc cref="WriteBytes"/>
+    public void WriteText(string name, string text) => WriteBytes(name, Encoding.UTF8.GetBytes(text));
+
+    /// <summary>Replaces a file in one step, so a crash leaves the old one or the new one. Only the user can read it.</summary>
+    public void WriteBytes(string name, ReadOnlySpan<byte> bytes)
+    {
+        var path = PathOf(name);
+        var draft = path + ".new";
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
+        if (!OperatingSystem.IsWindows())
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+        Directory.CreateDirectory(Path.GetDirectoryName(path) ?? Root);
+        using (var stream = new FileStream(draft, options))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+
+        File.Move(draft, path, overwrite: true);
+    }
+
+    public void Delete(string name)
+    {
+        if (Exists(name))
+            File.Delete(PathOf(name));
+    }
+
+    /// <summary>Renames a file that cannot be read, so that nothing overwrites what might still be saved from it.</summary>
+    public void KeepAside(string name) => File.Move(PathOf(name), PathOf(name + ".damaged"), overwrite: true);
+}
