@@ -25,15 +25,19 @@ internal static class DesktopApp
 
         var settings = ReadSettings(configuration.GetAwaiter().GetResult(), options);
         using var server = new ServerConnection(settings, configuration.Result, options.DataDirectory, log);
-        using var services = PlatformServices.Create(
-            new PlatformContext(settings, options.DataDirectory, server.Address, log, runtime.MainThread.Post) { UseDesktopServices = true });
+        using var speakers = new Speakers(log);
+        using var services = PlatformServices.Create(new PlatformContext(settings, options.DataDirectory, server.Address, log, runtime.MainThread.Post)
+        {
+            Display = window,
+            UseDesktopServices = true,
+        });
 
         // The run ends before its services do, so that they can still deliver what it last gave them.
         using (runtime)
         {
             Services.Install(services);
             StartGame();
-            Loop(window, server, runtime);
+            Loop(window, speakers, server, runtime);
         }
     }
 
@@ -67,7 +71,7 @@ internal static class DesktopApp
         }
     }
 
-    private static void Loop(DesktopWindow window, ServerConnection server, Runtime runtime)
+    private static void Loop(DesktopWindow window, Speakers speakers, ServerConnection server, Runtime runtime)
     {
         var pacer = new FramePacer();
         for (var seconds = 0f; !window.IsClosed; seconds = pacer.EndFrame(window.IsMinimised ? MinimisedFrameRate : window.RefreshRate))
@@ -78,6 +82,8 @@ internal static class DesktopApp
                 runtime.Step(seconds);
             if (!window.IsMinimised)
                 window.Draw();
+
+            speakers.Update(isSuspended: window.IsMinimised);
         }
     }
 }

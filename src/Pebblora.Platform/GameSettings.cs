@@ -27,6 +27,8 @@ public sealed record GameSettings
     /// <summary>Whether the developer switches and debug keys exist.</summary>
     public bool DeveloperMode { get; init; }
 
+    public AdSettings Ads { get; init; } = new();
+
     /// <summary>The game's web page; its button is greyed out while this is empty.</summary>
     public string WebPageAddress { get; init; } = "";
 

@@ -12,6 +12,9 @@ public sealed record PlatformContext(GameSettings Settings, string DataDirectory
     /// <summary>For a run whose clock outpaces the network: rooms and chat count as busy until the server has caught up with them.</summary>
     public bool Lockstep { get; init; }
 
+    /// <summary>Null in a run without a window.</summary>
+    public IDisplay? Display { get; init; }
+
     /// <summary>False keeps a run away from the user's key store, notifier and browser, as tests and tools must.</summary>
     public bool UseDesktopServices { get; init; }
 }

@@ -15,6 +15,12 @@ public sealed record PlatformServices : IDisposable
 
     public required ICredentialStore Credentials { get; init; }
 
+    public required IDevice Device { get; init; }
+
+    public required INotifications Notifications { get; init; }
+
+    public required IAdService Ads { get; init; }
+
     public required IBackend Backend { get; init; }
 
     public required IAppAnalytics AppAnalytics { get; init; }
@@ -26,7 +32,7 @@ public sealed record PlatformServices : IDisposable
     public required IRealtimeService Realtime { get; init; }
 
     /// <summary>Whether an answer from another thread is still to come. A windowless run holds its clock until it has.</summary>
-    public bool IsBusy => Backend.IsBusy || Realtime.IsBusy;
+    public bool IsBusy => Ads.IsBusy || Backend.IsBusy || Realtime.IsBusy;
 
     public static PlatformServices Create(PlatformContext context)
     {
@@ -40,6 +46,10 @@ public sealed record PlatformServices : IDisposable
             Files = files,
             Preferences = new FilePreferences(files, context.Log),
             Credentials = credentials,
+            Device = new DesktopDevice(context),
+            Notifications = new NotificationSchedule(
+                files, context.Clock, context.UseDesktopServices ? due => DesktopNotifier.Show(due, context.Log) : due => context.Log.Info(due.Message)),
+            Ads = new HouseAdService(),
             Backend = new HttpBackend(context),
             AppAnalytics = new AppAnalytics(context),
             SocialEvents = new SocialEvents(context),
@@ -50,6 +60,7 @@ public sealed record PlatformServices : IDisposable
 
     public void Dispose()
     {
+        Notifications.Dispose();
         Realtime.Dispose();
         Backend.Dispose();
     }

@@ -7,7 +7,7 @@ namespace Pebblora.Desktop;
 /// The game's window: it feeds the current run with input and draws it. MonoGame opens the window and the graphics device, but the
 /// loop is the caller's and the events are read straight from SDL, because polling would lose a click within one frame.
 /// </summary>
-public sealed class DesktopWindow : IDisposable
+public sealed class DesktopWindow : Platform.IDisplay, IDisposable
 {
     private const int IconSide = 128;
     private const int AssumedRefreshRate = 60;

@@ -1,4 +1,5 @@
 using Pebblora.Game.Profile;
+using Pebblora.Game.Shell;
 using Pebblora.Game.Store;
 
 using Pebblora.Game.Online;
@@ -40,6 +41,8 @@ public static class GameBoot
 
     private static void CreatePersistentObjects()
     {
+        Scenes.Persistent.Add(AudioManager.Create());
+        Scenes.Persistent.Add(RewardedClipView.Build());
         Scenes.Persistent.Add(new Node("Rooms") { Components = { new RoomNetwork() } });
     }
 }

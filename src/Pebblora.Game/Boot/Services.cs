@@ -25,6 +25,12 @@ public static class Services
 
     public static IRealtimeService Realtime => Platform.Realtime;
 
+    public static IDevice Device => Platform.Device;
+
+    public static INotifications Notifications => Platform.Notifications;
+
+    public static IAdService Ads => Platform.Ads;
+
     public static DataFolder Files => Platform.Files;
 
     public static IPreferences Preferences => Platform.Preferences;
