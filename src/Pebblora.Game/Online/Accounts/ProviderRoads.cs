@@ -1,0 +1,65 @@
+using Pebblora.Game.Profile;
+using Pebblora.Protocol;
+
+namespace Pebblora.Game.Online;
+
+/// <summary>What signing in and linking share: asking an identity provider for the credential that the backend takes.</summary>
+public abstract class ProviderRoads : Component
+{
+    private const float PickUpInterval = 1;
+
+    // Google may answer on another thread. The code is written before the flag, and read after it.
+    private volatile bool isGoogleAuthenticated;
+    private string googleAuthCode = "";
+
+    protected static LoginManager Login => LoginManager.Instance;
+
+    /// <summary>Picks Google's auth code up on the main thread.</summary>
+    public void CheckGoogleAuthentication()
+    {
+        if (!isGoogleAuthenticated)
+            return;
+
+        CancelCalls(nameof(CheckGoogleAuthentication));
+        isGoogleAuthenticated = false;
+        OnAuthenticated(LoginType.GooglePlayGamesLogin, new ProviderCredential(IdentityProvider.Google, googleAuthCode));
+    }
+
+    public void AuthFacebook()
+    {
+        Log.Info("Logging into Facebook...");
+        Services.Identity(IdentityProvider.Facebook).Authenticate(
+            token =>
+            {
+                Login.facebookAccessToken = token;
+                UserDataController.SetFacebookAccessToken(token);
+                OnAuthenticated(LoginType.FacebookLogin, new ProviderCredential(IdentityProvider.Facebook, token));
+            },
+            error => OnAuthenticationFailed(LoginType.FacebookLogin, error));
+    }
+
+    protected void AuthGoogle()
+    {
+        CallEvery(nameof(CheckGoogleAuthentication), 0, PickUpInterval, CheckGoogleAuthentication);
+        Services.Identity(IdentityProvider.Google).Authenticate(
+            code =>
+            {
+                googleAuthCode = code;
+                isGoogleAuthenticated = true;
+            },
+            error =>
+            {
+                CancelCalls(nameof(CheckGoogleAuthentication));
+                OnAuthenticationFailed(LoginType.GooglePlayGamesLogin, error);
+            });
+    }
+
+    protected void AuthGameCenter() => Services.Identity(IdentityProvider.GameCenter).Authenticate(
+        playerID => OnAuthenticated(LoginType.GameCenterLogin, new ProviderCredential(IdentityProvider.GameCenter, playerID)),
+        error => OnAuthenticationFailed(LoginType.GameCenterLogin, error));
+
+    protected abstract void OnAuthenticated(LoginType type, ProviderCredential credential);
+
+    /// <param name="error">Holds no secret.</param>
+    protected abstract void OnAuthenticationFailed(LoginType type, string error);
+}

@@ -1,0 +1,25 @@
+namespace Pebblora.Game.Online;
+
+/// <summary>The clock that packs, offers and rewards go by: the server's time at the last login, carried on by game time.</summary>
+public sealed class ServerTimeProcessor : Singleton<ServerTimeProcessor>
+{
+    private DateTime serverTime;
+    private bool processorStarted;
+    private float timer;
+
+    public float timeMultiplier { get; init; } = 1;
+
+    public void StartProcessor() => (serverTime, processorStarted) = (PlayFabController.serverTime, true);
+
+    /// <summary>In UTC; the type's default until the first login has fetched the time.</summary>
+    public DateTime CurrentTime() => serverTime;
+
+    protected override void OnFrame()
+    {
+        if (!processorStarted || (timer += Time.Delta * timeMultiplier) < 1)
+            return;
+
+        timer = 0;
+        serverTime = serverTime.AddSeconds(1);
+    }
+}

@@ -1,0 +1,209 @@
+using Pebblora.Game.Profile;
+using Pebblora.Platform;
+using Pebblora.Protocol;
+
+namespace Pebblora.Game.Online;
+
+/// <summary>Keeps the friend list, changes it through the backend's functions, and tells the other side of each change by chat.</summary>
+public sealed class SocialManager : Singleton<SocialManager>
+{
+    /// <summary>The player who is being added, while that waits for a look at the list.</summary>
+    private string? userIDToAdd;
+
+    /// <summary>The account that the entries belong to, and the connection that has been asked for their presence.</summary>
+    private string? owner;
+    private IChatClient? subscriber;
+
+    /// <summary>By backend id.</summary>
+    public Dictionary<string, FriendRoot> friends { get; } = [];
+
+    public bool friendListReceived { get; private set; }
+
+    /// <summary>Whom <see cref="CloudRemoveFriend"/> removes.</summary>
+    public string friendIDToRemove { get; set; } = "";
+
+    public Signal FriendListUpdated { get; } = new();
+
+    /// <summary>Refreshes the friend-request badge; it carries the number of requests that count as seen.</summary>
+    public Signal<int> NotifySocialEvent { get; } = new();
+
+    private static SocialPanelUIController? Panel => SocialPanelUIController.Existing;
+
+    private static IChatClient? Chat => PhotonChatController.Existing?.user;
+
+    public int NumberOfFriendRequests() => friends.Values.Count(friend => friend.friendshipStatus == FriendshipStatus.Requester);
+
+    /// <summary>Every entry that is online, whether or not the friendship has been accepted.</summary>
+    public List<FriendRoot> GetOnlinePlayersIDs() => [.. friends.Values.Where(friend => friend.status == Presence.Online)];
+
+    public void GetFriendList() => Services.Backend.Send(BackendApi.GetFriends, new Nothing(), OnFriendList, error =>
+    {
+        Log.Warning($"Getting Friend List Failed. {error.Report}");
+        if (userIDToAdd is not null)
+            ShowFailure("An error occured. Please check username and try again later.");
+
+        userIDToAdd = null;
+    });
+
+    public void AddFriendByPlayerUsername(string playerName) => Services.Backend.Send(
+        BackendApi.GetAccountId,
+        new TextMessage(playerName),
+        found =>
+        {
+            userIDToAdd = found.Text;
+            GetFriendList();
+        },
+        OnAddError);
+
+    public void CloudRemoveFriend() => Change(FriendFunctions.Remove, friendIDToRemove, id =>
+    {
+        Log.Info($"{id} Removed");
+        SendFriendshipRemove(id);
+        OnFriendshipRemoveCompleted(id);
+    });
+
+    public void CloudAcceptFriendRequest(string playFabID) => Change(FriendFunctions.Accept, playFabID, id =>
+    {
+        Log.Info($"{id} Accepted");
+        SendFriendshipAccept(id);
+        OnFriendshipAcceptCompleted(id);
+        NotifySocialEvent.Raise(NumberOfFriendRequests());
+    });
+
+    public void CloudDeclineFriendRequest(string playFabID) => Change(FriendFunctions.Decline, playFabID, id =>
+    {
+        Log.Info($"{id} Declined");
+        SendFriendshipRemove(id);
+        OnFriendshipRemoveCompleted(id);
+        NotifySocialEvent.Raise(NumberOfFriendRequests());
+    });
+
+    public void OnFriendshipRequestReceived(string senderPlayFabID)
+    {
+        Log.Info($"Friendship request received from {senderPlayFabID}");
+        GetFriendList();
+    }
+
+    public void OnFriendshipAcceptCompleted(string senderPlayFabID)
+    {
+        Log.Info("Friendship accept completed");
+        if (friends.TryGetValue(senderPlayFabID, out var friend))
+            friend.UpdateFriendshipStatus(FriendshipStatus.Accepted);
+        else
+            GetFriendList();
+
+        FriendListUpdated.Raise();
+    }
+
+    public void OnFriendshipRemoveCompleted(string senderPlayFabID)
+    {
+        Log.Info("Friendship remove completed");
+        friends.Remove(senderPlayFabID);
+        Chat?.Unsubscribe([senderPlayFabID]);
+        Panel?.RemoveFriendUIObject(senderPlayFabID);
+        FriendListUpdated.Raise();
+    }
+
+    private static void SendFriendshipRequest(string id) => SendNotice(id, PrivateMessageKinds.FriendshipRequest);
+
+    private static void SendFriendshipAccept(string id) => SendNotice(id, PrivateMessageKinds.FriendshipAccept);
+
+    private static void SendFriendshipRemove(string id) => SendNotice(id, PrivateMessageKinds.FriendshipRemove);
+
+    private static void SendNotice(string id, string kind) =>
+        Chat?.SendPrivateMessage(id, kind, UserDataController.GetPlayFabID(), UserDataController.GetUsername());
+
+    private static void ShowFailure(string message) => Panel?.SetActiveResultPop(true, SocialPanelUIController.Failure, message);
+
+    private static void OnAddError(BackendError error)
+    {
+        Log.Warning(error.Report);
+        ShowFailure(error.Message);
+        Panel?.ClearInputField();
+    }
+
+    private static void Run(string function, string id, Action<string> onResult, Action<BackendError> onError) =>
+        Services.Backend.Send(BackendApi.RunFunction, new FunctionRequest(function, new FriendArgument(id)), done => onResult(done.Text), onError);
+
+    /// <summary>Changes a friendship that has a row. After a failure nobody is told, and the row can be used again.</summary>
+    private static void Change(string function, string id, Action<string> onDone)
+    {
+        Run(function, id, result => (result == FriendFunctions.Failed ? Fail : onDone)(result), error => Fail(error.Report));
+
+        void Fail(string reason)
+        {
+            Log.Warning($"{function} failed: {reason}");
+            Panel?.friendsUIObjects.GetValueOrDefault(id)?.SetAnswerable(true);
+        }
+    }
+
+    private static void CloudAddFriend(string id) => Run(
+        FriendFunctions.Add,
+        id,
+        result =>
+        {
+            Log.Info($"{FriendFunctions.Add}: {result}");
+            if (result == FriendFunctions.Failed)
+            {
+                ShowFailure("An error occured! Please check username and try again later.");
+                return;
+            }
+
+            SendFriendshipRequest(result);
+            Panel?.SetActiveResultPop(true, SocialPanelUIController.Success, "Succesfully sent friend request!");
+        },
+        OnAddError);
+
+    private static FriendRoot EntryOf(FriendInfo info)
+    {
+        var avatar = AvatarText.Parse(info.AvatarUrl);
+        var friendship = info.Tags.Contains(FriendFunctions.RequesterTag) ? FriendshipStatus.Requester
+            : info.Tags.Contains(FriendFunctions.AcceptedTag) ? FriendshipStatus.Accepted
+            : FriendshipStatus.Pending;
+        return new FriendRoot(info.AccountId, info.DisplayName, Presence.Offline, avatar.Trophy, avatar.FlagID, friendship);
+    }
+
+    private void OnFriendList(FriendsAnswer answer)
+    {
+        Log.Info("Friends List received.");
+        if (owner != UserDataController.GetPlayFabID())
+            friends.Clear();
+
+        owner = UserDataController.GetPlayFabID();
+        var added = answer.Friends.Where(info => friends.TryAdd(info.AccountId, EntryOf(info))).Select(info => info.AccountId).ToList();
+        // LINK: NotifySocialEvent.Raise(the friend-request count stored in the badge file);
+
+        // A new connection knows nothing of the subscriptions of the one before.
+        var unheard = subscriber == Chat ? added : [.. friends.Keys];
+        subscriber = Chat;
+        if (unheard.Count > 0)
+        {
+            subscriber?.Unsubscribe(unheard);
+            subscriber?.Subscribe(unheard);
+        }
+
+        friendListReceived = true;
+        FriendListUpdated.Raise();
+        FinishAdding();
+    }
+
+    private void FinishAdding()
+    {
+        if (userIDToAdd is not { } id)
+            return;
+
+        userIDToAdd = null;
+        if (!friends.TryGetValue(id, out var known))
+        {
+            CloudAddFriend(id);
+            return;
+        }
+
+        ShowFailure(known.friendshipStatus switch
+        {
+            FriendshipStatus.Accepted => "This user has already exists in your friend list.",
+            FriendshipStatus.Pending => "You have sent an invitation to this user before. Response is pending.",
+            _ => "This user has added you as a friend. Please check your friendship requests.",
+        });
+    }
+}

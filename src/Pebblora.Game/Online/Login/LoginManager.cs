@@ -1,0 +1,254 @@
+using Pebblora.Game.Profile;
+using Pebblora.Game.Shell;
+using Pebblora.Game.Store;
+using Pebblora.Platform;
+
+namespace Pebblora.Game.Online;
+
+/// <summary>
+/// The login of the whole run: steps that each start from the answer to the one before, and a reconnect that runs them all again
+/// from any scene.
+/// </summary>
+public sealed class LoginManager : Singleton<LoginManager>
+{
+    public const int SignInStep = 0;
+    public const int PrepareStep = 1;
+    public const int EnterStep = 2;
+    public const int TokenStep = 3;
+
+    /// <summary>Where a completed login rests.</summary>
+    public const int ChatStep = 4;
+    public const int ReconnectStep = 5;
+
+    private const float ReconnectWait = 5;
+
+    private bool reconnect;
+    private float reconnectTimer;
+    private Action<LoginUIController>? pageSetUp;
+
+    public PlayFabController playFabController { get; } = new();
+
+    public AccountLoginController accountLoginController { get; } = new();
+
+    public AccountLinkController accountLinkController { get; } = new();
+
+    public PhotonChatController photonChatController { get; } = new();
+
+    public int loginProcessIndex { get; private set; }
+
+    public string username { get; set; } = "";
+
+    public string playFabID { get; set; } = "";
+
+    public string password { get; set; } = "";
+
+    public string facebookAccessToken { get; set; } = "";
+
+    private static LoadingManager Loading => LoadingManager.Instance;
+
+    /// <summary>Set from the start of a rewarded video until the next pass through the login.</summary>
+    private static bool IsWatchingAd => false; // LINK: AdmostController.Instance.watchingAd
+
+    /// <summary>The node that carries the manager and its companions through the run.</summary>
+    public static Node CreateNode()
+    {
+        var login = new LoginManager();
+        return new Node(nameof(LoginManager))
+        {
+            Components = { login, login.playFabController, login.accountLoginController, login.accountLinkController, login.photonChatController },
+        };
+    }
+
+    public void UpdateLoginProcess(int index)
+    {
+        loginProcessIndex = index;
+        Log.Info($"Login process updated: {index}");
+    }
+
+    /// <summary>Runs the current step.</summary>
+    public void CheckLoginProcess()
+    {
+        Log.Info($"Login process check: {loginProcessIndex}");
+        switch (loginProcessIndex)
+        {
+            case SignInStep:
+                SignIn();
+                break;
+            case PrepareStep:
+                GamePacksManager.Instance.Initialize();
+                playFabController.GetServerTime();
+                break;
+            case EnterStep:
+                Enter();
+                Advance(TokenStep);
+                break;
+            case TokenStep:
+                playFabController.GetPhotonAuthToken();
+                break;
+            case ChatStep:
+                photonChatController.LoginOnPhoton();
+                break;
+            case ReconnectStep:
+                BeginReconnect();
+                break;
+        }
+    }
+
+    /// <summary>Moves the login to a step and runs it.</summary>
+    public void Advance(int step)
+    {
+        UpdateLoginProcess(step);
+        CheckLoginProcess();
+    }
+
+    public void RegisterWithPlayFab(LoginType type) => Attempt(() => accountLoginController.RegisterWithPlayFab(type));
+
+    public void LoginWithFacebook() => Attempt(accountLoginController.LoginWithFacebook);
+
+    public void LoginWithGoogle() => Attempt(accountLoginController.LoginWithGoogle);
+
+    public void LoginWithGameCenter() => Attempt(accountLoginController.LoginWithGameCenter);
+
+    public void SaveLoginInfo(string username, string playfabID, string password, LoginType type)
+    {
+        (this.username, playFabID, this.password, accountLoginController.loginType) = (username, playfabID, password, type);
+
+        // The id is what marks a login as stored, so it is written once all that opens the account is in place.
+        UserDataController.SetPassword(password);
+        UserDataController.SetUsername(username);
+        UserDataController.SetLoginType(type);
+        UserDataController.SetPlayFabID(playfabID);
+        Log.Info($"Login saved: {username}, {playfabID}, {type}");
+    }
+
+    public void DirectToTutorial()
+    {
+        // LINK: GameManager.gameMode = GameMode.Lava;
+        // LINK: MatchingController.Instance.SetMatchingPanelState(true);
+    }
+
+    /// <summary>Deals with a failed call of the name-and-password roads. A refusal means that the stored login is of no more use.</summary>
+    public void ReconnectOrRefuse(BackendError error)
+    {
+        Log.Warning(error.Report);
+        if (error.IsOutage)
+        {
+            Advance(ReconnectStep);
+            return;
+        }
+
+        Uncover();
+        LoginUIController.Existing?.SetLoginWarningText(true, LoginType.GuestLogin, error.MessagePiece);
+        UserDataController.RemoveLocalUserData();
+    }
+
+    /// <summary>Hands over to the player on the login page, from whatever scene is showing.</summary>
+    public void ShowLoginPage(Action<LoginUIController> setUp)
+    {
+        pageSetUp = setUp;
+        if (LoginUIController.Existing is null)
+            Loading.LoadScene(LoginScene.Name);
+        else
+            SetUpPage();
+    }
+
+    /// <summary>Takes away whatever the login has put over the screen.</summary>
+    public void Uncover()
+    {
+        Loading.SetActiveLoadingPanel(false);
+        Loading.SetActiveInputDisablerPanel(false);
+    }
+
+    protected override void OnStart()
+    {
+        EventLogger.Instance.LogScreen("Login Scene");
+        EventLogger.Instance.LogLoginScene();
+        if (UserDataController.HasLoggedIn())
+        {
+            CheckLoginProcess();
+            return;
+        }
+
+        Loading.SetActiveLoadingPanel(false);
+        UserDataController.RemoveLocalUserData();
+    }
+
+    protected override void OnFrame()
+    {
+        SetUpPage();
+        if (!reconnect || (reconnectTimer += Time.Delta) < ReconnectWait)
+            return;
+
+        (reconnect, reconnectTimer) = (false, 0);
+        Advance(SignInStep);
+    }
+
+    private static void Attempt(Action road)
+    {
+        Loading.SetActiveLoadingPanel(true);
+        road();
+    }
+
+    private void SetUpPage()
+    {
+        if (pageSetUp is not { } setUp || LoginUIController.Existing is not { } page)
+            return;
+
+        pageSetUp = null;
+        // LINK: AdmostController.Instance.watchingAd = false;
+        Uncover();
+        setUp(page);
+    }
+
+    private void SignIn()
+    {
+        if (!IsWatchingAd)
+            Loading.SetActiveLoadingPanel(true);
+
+        if (!UserDataController.HasLoggedIn())
+        {
+            ShowLoginPage(page => page.SetLoginWarningText(true, LoginType.GuestLogin, "Could not connect. Try again!"));
+            return;
+        }
+
+        Action road = (accountLoginController.loginType = UserDataController.GetLoginType()) switch
+        {
+            LoginType.GooglePlayGamesLogin => accountLoginController.LoginWithGoogle,
+            LoginType.GameCenterLogin => accountLoginController.LoginWithGameCenter,
+            LoginType.FacebookLogin => accountLoginController.LoginWithFacebook,
+            _ => accountLoginController.LoginWithPlayFab,
+        };
+        road();
+    }
+
+    private void Enter()
+    {
+        if (IsWatchingAd)
+        {
+            Loading.SetActiveInputDisablerPanel(false);
+            // LINK: AdmostController.Instance.watchingAd = false;
+            // LINK: party: return only if no party match or lobby has lost its room; else go on and load "Main".
+            return;
+        }
+
+        if (TutorialManager.IsTutorialCompleted())
+            Loading.LoadScene("Main");
+        else
+            DirectToTutorial();
+    }
+
+    private void BeginReconnect()
+    {
+        Log.Info("Reconnecting...");
+        reconnect = true;
+        if (IsWatchingAd)
+        {
+            Loading.SetActiveInputDisablerPanel(true);
+            return;
+        }
+
+        // An overlay that is up already would keep its tip.
+        Loading.SetActiveLoadingPanel(false);
+        Loading.SetActiveLoadingPanel(true, "Connecting... Please Wait!");
+    }
+}

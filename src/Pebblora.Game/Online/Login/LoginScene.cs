@@ -1,0 +1,81 @@
+using Pebblora.Game.Looks;
+using Pebblora.Protocol;
+
+namespace Pebblora.Game.Online;
+
+/// <summary>Lays out the scene "Login": the title picture, the name panel and the roads.</summary>
+public static class LoginScene
+{
+    public const string Name = "Login";
+
+    public static void Build(Node root)
+    {
+        if (LoginManager.Existing is null)
+            Scenes.Persistent.Add(LoginManager.CreateNode());
+
+        var name = new InputBox("Name", "Type a name") { Width = 440, Offset = new Vector2(0, 12), MaxLength = BackendRules.LongestName };
+        name.AddComponent(new InputFieldChecker(name));
+        var page = new LoginUIController
+        {
+            username_Panel = new Panel("NamePanel") { Size = new Vector2(520, 250), Offset = new Vector2(0, -22) },
+            usernamePanelHeader_Text = new Label("", TextStyles.Title, "Header") { Anchor = Anchors.Top, Height = 50, Margin = new Edges(24, 18, 24, 0) },
+            username_InputField = name,
+            guestRegister_Button = ConfirmButton("Register"),
+            setUsername_Button = ConfirmButton("SetUsername"),
+            navigation_Guest_Button = ProviderLook.Guest.RoadButton(),
+            navigation_Facebook_Button = ProviderLook.Facebook.RoadButton(),
+            navigation_Google_Button = ProviderLook.Google.RoadButton(),
+            navigation_GameCenter_Button = ProviderLook.GameCenter.RoadButton(),
+            optionsLayout = new Stack(Axes.X, "Roads") { Height = 66, Spacing = 14, Offset = new Vector2(0, -232) },
+        };
+        page.username_Panel.Children.Add([page.usernamePanelHeader_Text, name, page.guestRegister_Button, page.setUsername_Button]);
+        page.optionsLayout.Children.Add(
+            [page.navigation_Guest_Button, page.navigation_Facebook_Button, page.navigation_Google_Button, page.navigation_GameCenter_Button]);
+
+        var canvas = new Canvas(Name, CanvasOrder.Scene)
+        {
+            Children = { TitlePicture(), page.username_Panel, page.optionsLayout },
+            Components = { page },
+        };
+        // LINK: canvas.ButtonClicked += the click sound
+        root.Add(canvas);
+    }
+
+    private static GameButton ConfirmButton(string name) => new(name, Palette.Go, "LET'S GO!")
+    {
+        Anchor = Anchors.Bottom,
+        Offset = new Vector2(0, 24),
+        Size = new Vector2(280, 68),
+        CaptionSize = 30,
+    };
+
+    private static IEnumerable<Widget> TitlePicture()
+    {
+        var lava = TitleArt.Lava();
+        (lava.Anchor, lava.Offset) = (Anchors.Left, new Vector2(110, 0));
+        var logo = TitleArt.Logo(680);
+        logo.Offset = new Vector2(0, 218);
+        return
+        [
+            new Backdrop(Art.Get("title/cave")),
+            Hovering("quartzo", 130, Palette.Players[2], new Vector2(-420, -92), tilt: 12, seconds: 2.3f),
+            Hovering("brinna", 150, Palette.Players[1], new Vector2(-372, 84), tilt: 20, seconds: 2.9f),
+            Hovering("vesper", 120, Palette.Mythic, new Vector2(520, 168), tilt: 22, seconds: 2.6f),
+            Hovering("aurelius", 124, Palette.Players[3], new Vector2(370, -112), tilt: -14, seconds: 3.4f),
+            Hovering("edmund", 220, Palette.Players[0], new Vector2(486, 6), tilt: 4, seconds: 3.1f),
+            lava,
+            logo,
+        ];
+    }
+
+    private static Widget Hovering(string hero, float size, Color streak, Vector2 place, float tilt, float seconds)
+    {
+        var flier = TitleArt.Flier(hero, size, streak);
+        flier.AddComponent(Animator.Loop(seconds, turn =>
+        {
+            var sway = Maths.Direction(360 * turn);
+            (flier.Offset, flier.LocalRotation) = (place + sway * new Vector2(4, 9), tilt + 3 * sway.X);
+        }));
+        return flier;
+    }
+}

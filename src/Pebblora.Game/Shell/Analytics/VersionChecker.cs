@@ -1,0 +1,7 @@
+namespace Pebblora.Game.Shell;
+
+/// <summary>Tells the game-analytics service which version its events come from, before the first of them.</summary>
+public sealed class VersionChecker : Component
+{
+    protected override void OnCreate() => Services.DesignAnalytics.Build = typeof(VersionChecker).Assembly.GetName().Version?.ToString(3) ?? "";
+}

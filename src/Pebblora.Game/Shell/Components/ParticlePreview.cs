@@ -1,0 +1,7 @@
+namespace Pebblora.Game.Shell;
+
+/// <summary>Names the part of an effect that stands for it in a preview.</summary>
+public sealed class ParticlePreview : Component
+{
+    public required Node preview { get; init; }
+}

@@ -1,0 +1,63 @@
+using Pebblora.Game.Online;
+using Pebblora.Game.Profile;
+
+namespace Pebblora.Game.Shell;
+
+/// <summary>Runs in both splash scenes: counts the launch, then leads to the login by the intro or, on a small screen, by the logo.</summary>
+public sealed class Splash : Component
+{
+    private const int LargeScreen = 1024;
+    private const float WideAspect = 16f / 9;
+    private const float LogoFade = 1;
+    private const float LogoTime = 2;
+
+    private SceneLoad? login;
+
+    /// <summary>Only in the plain splash.</summary>
+    public Image? logo { get; init; }
+
+    /// <summary>Only in the video splash.</summary>
+    public ClipPlayer? videoPlayer { get; init; }
+
+    protected override void OnStart()
+    {
+        // LINK: keep the screen on
+        UserDataController.SetSessionCount(UserDataController.GetSessionCount() + 1);
+        // LINK: NotificationScheduler.ScheduleReminderNotifications();
+        UserDataController.SetDefaultGameMode();
+
+        var (width, height) = (Screen.Width, Screen.Height); // LINK: the device's screen resolution
+        if (videoPlayer is not null)
+        {
+            PlayIntro(videoPlayer);
+        }
+        else if (width >= LargeScreen || height >= LargeScreen)
+        {
+            LoadVideoSplashScene();
+        }
+        else
+        {
+            logo?.TweenAlpha(1, LogoFade);
+            CallAfter(nameof(LoadLoginScene), LogoTime, LoadLoginScene);
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (videoPlayer is { IsPlaying: false })
+            login?.AllowActivation = true;
+    }
+
+    private static void LoadVideoSplashScene() => Scenes.Load(SplashScenes.Video);
+
+    private static void LoadLoginScene() => Scenes.Load(LoginScene.Name);
+
+    private void PlayIntro(ClipPlayer player)
+    {
+        if (Screen.Aspect < WideAspect)
+            player.AspectMode = VideoAspect.FitVertically;
+
+        player.Play();
+        login = Scenes.LoadHeldBack(LoginScene.Name);
+    }
+}

@@ -1,0 +1,24 @@
+using Pebblora.Game.Looks;
+
+namespace Pebblora.Game.Shell;
+
+/// <summary>Lays out the first two scenes of a run.</summary>
+public static class SplashScenes
+{
+    public const string Plain = "Splash";
+    public const string Video = "VideoSplash";
+
+    public static void BuildPlain(Node root)
+    {
+        var logo = TitleArt.Logo(760);
+        logo.Alpha = 0;
+        root.Add(new Canvas(Plain, CanvasOrder.Scene) { Children = { Image.Filled(Palette.Ink), logo }, Components = { new Splash { logo = logo } } });
+    }
+
+    public static void BuildVideo(Node root)
+    {
+        var frame = new Widget("Intro") { Size = Canvas.ReferenceSize };
+        var player = new ClipPlayer(frame, IntroClip.Build(frame));
+        root.Add(new Canvas(Video, CanvasOrder.Scene) { Children = { frame }, Components = { player, new Splash { videoPlayer = player } } });
+    }
+}

@@ -1,0 +1,23 @@
+using Pebblora.Protocol;
+
+namespace Pebblora.Platform;
+
+/// <summary>Stands in for a provider on this device: the player's identity is a random secret that outlives the stored login.</summary>
+public sealed class StandInIdentity(IdentityProvider provider, ICredentialStore credentials, Action<Action> post) : IIdentityProvider
+{
+    public void Authenticate(Action<string> onSecret, Action<string> onFailure)
+    {
+        var name = $"{provider}Identity";
+        try
+        {
+            if (credentials.Read(name).Length == 0)
+                credentials.Store(name, Secrets.New());
+
+            post(() => onSecret(credentials.Read(name)));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            post(() => onFailure($"The {provider} identity cannot be kept: {exception.Message}"));
+        }
+    }
+}
