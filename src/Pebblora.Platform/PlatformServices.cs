@@ -1,3 +1,5 @@
+using Pebblora.Protocol;
+
 namespace Pebblora.Platform;
 
 /// <summary>Everything outside the game that it talks to, one small interface each.</summary>
@@ -23,6 +25,10 @@ public sealed record PlatformServices : IDisposable
 
     public required IBackend Backend { get; init; }
 
+    public required IRemoteConfig RemoteConfig { get; init; }
+
+    public required Func<IdentityProvider, IIdentityProvider> Identity { get; init; }
+
     public required IAppAnalytics AppAnalytics { get; init; }
 
     public required ISocialEvents SocialEvents { get; init; }
@@ -32,7 +38,7 @@ public sealed record PlatformServices : IDisposable
     public required IRealtimeService Realtime { get; init; }
 
     /// <summary>Whether an answer from another thread is still to come. A windowless run holds its clock until it has.</summary>
-    public bool IsBusy => Ads.IsBusy || Backend.IsBusy || Realtime.IsBusy;
+    public bool IsBusy => Ads.IsBusy || Backend.IsBusy || RemoteConfig.IsBusy || Realtime.IsBusy;
 
     public static PlatformServices Create(PlatformContext context)
     {
@@ -51,6 +57,8 @@ public sealed record PlatformServices : IDisposable
                 files, context.Clock, context.UseDesktopServices ? due => DesktopNotifier.Show(due, context.Log) : due => context.Log.Info(due.Message)),
             Ads = new HouseAdService(),
             Backend = new HttpBackend(context),
+            RemoteConfig = new HttpRemoteConfig(context, files),
+            Identity = provider => new StandInIdentity(provider, credentials, context.Post),
             AppAnalytics = new AppAnalytics(context),
             SocialEvents = new SocialEvents(context),
             DesignAnalytics = new DesignAnalytics(context),
@@ -62,6 +70,7 @@ public sealed record PlatformServices : IDisposable
     {
         Notifications.Dispose();
         Realtime.Dispose();
+        RemoteConfig.Dispose();
         Backend.Dispose();
     }
 }

@@ -1,8 +1,7 @@
+using Pebblora.Game.Online;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Shell;
 using Pebblora.Game.Store;
-
-using Pebblora.Game.Online;
 
 namespace Pebblora.Game;
 
@@ -14,7 +13,7 @@ public static class GameBoot
         RegisterScenes();
         CreateCatalogues();
         CreatePersistentObjects();
-        // LINK: Scenes.Load("Splash");
+        Scenes.Load(SplashScenes.Plain);
     }
 
     /// <summary>The read-only managers that the profile's rules need; they have no screen.</summary>
@@ -37,10 +36,16 @@ public static class GameBoot
 
     private static void RegisterScenes()
     {
+        Scenes.Register(SplashScenes.Plain, SplashScenes.BuildPlain);
+        Scenes.Register(SplashScenes.Video, SplashScenes.BuildVideo);
+        Scenes.Register(LoginScene.Name, LoginScene.Build);
     }
 
     private static void CreatePersistentObjects()
     {
+        Scenes.Persistent.Add(new Node("Analytics") { Components = { new VersionChecker(), new EventLogger(), new InGameTimeProcessor() } });
+        Scenes.Persistent.Add(new Node("Online") { Components = { new ServerTimeProcessor(), new SocialManager() } });
+        Scenes.Persistent.Add(LoadingView.Build());
         Scenes.Persistent.Add(AudioManager.Create());
         Scenes.Persistent.Add(RewardedClipView.Build());
         Scenes.Persistent.Add(new Node("Rooms") { Components = { new RoomNetwork() } });

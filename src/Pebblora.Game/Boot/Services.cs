@@ -1,4 +1,5 @@
 using Pebblora.Platform;
+using Pebblora.Protocol;
 
 namespace Pebblora.Game;
 
@@ -16,6 +17,8 @@ public static class Services
     public static TimeProvider Clock => Platform.Clock;
 
     public static IBackend Backend => Platform.Backend;
+
+    public static IRemoteConfig RemoteConfig => Platform.RemoteConfig;
 
     public static IAppAnalytics AppAnalytics => Platform.AppAnalytics;
 
@@ -39,6 +42,8 @@ public static class Services
 
     private static PlatformServices Platform =>
         Runtime.State<Statics>().Platform ?? throw new InvalidOperationException("The run has no services yet.");
+
+    public static IIdentityProvider Identity(IdentityProvider provider) => Platform.Identity(provider);
 
     public static void Install(PlatformServices platform) => Runtime.State<Statics>().Platform = platform;
 }

@@ -1,3 +1,4 @@
+using Pebblora.Game.Shell;
 using Pebblora.Game.Store;
 
 namespace Pebblora.Game.Profile;
@@ -22,19 +23,19 @@ public static partial class UserDataController
         {
             case AssetKind.Character:
                 userData.currentCharacter = id;
-                // LINK: EventLogger.Instance.LogCharacterSelected(id);
+                EventLogger.Instance.LogCharacterSelected(id);
                 break;
             case AssetKind.Ball:
                 userData.currentBall = id;
-                // LINK: EventLogger.Instance.LogBallSelected(id);
+                EventLogger.Instance.LogBallSelected(id);
                 break;
             case AssetKind.Trail:
                 userData.currentTrail = id;
-                // LINK: EventLogger.Instance.LogTrailSelected(id);
+                EventLogger.Instance.LogTrailSelected(id);
                 break;
             case AssetKind.Flag:
                 userData.currentFlag = id;
-                // LINK: EventLogger.Instance.LogFlagSelected(id);
+                EventLogger.Instance.LogFlagSelected(id);
                 UpdateFlag.Raise(id);
                 break;
         }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pebblora.Game.Match;
+using Pebblora.Game.Shell;
 using Pebblora.Platform;
 
 namespace Pebblora.Game.Profile;
@@ -40,7 +41,7 @@ public static partial class UserDataController
     public static void SetDefaultGameMode()
     {
         var mode = GetDefaultGameMode();
-        // LINK: EventLogger.Instance.SetUserProperty("GameMode", $"{mode}");
+        EventLogger.Instance.SetUserProperty("GameMode", $"{mode}");
         Preferences.SetString("DefaultGameMode", $"{mode}");
         // LINK: GameManager.defaultGameMode = mode;
         Log.Info($"Default Game Mode: {mode}");

@@ -1,4 +1,6 @@
 using Pebblora.Game.Match;
+using Pebblora.Game.Online;
+using Pebblora.Game.Shell;
 using Pebblora.Game.Store;
 
 namespace Pebblora.Game.Profile;
@@ -104,7 +106,7 @@ public static partial class UserDataController
     /// <summary>Sends the whole record to the backend. There is no copy on the device.</summary>
     public static void SaveUserData()
     {
-        // LINK: PlayFabController.UpdateUserDataOnPlayFab(userData.ToJson());
+        PlayFabController.UpdateUserDataOnPlayFab(userData.ToJson());
         Log.Info($"User Data Saved: {userData.orientationStepIndex}{userData.orientationState}");
     }
 
@@ -178,7 +180,7 @@ public static partial class UserDataController
     public static void SetCurrentPower(GamePowerType power)
     {
         userData.currentPower = power;
-        // LINK: EventLogger.Instance.LogPowerSelected(power);
+        EventLogger.Instance.LogPowerSelected(power);
     }
 
     public static int GetCurrentStandardSlotPackIndex() => userData.currentStandardSlotPackIndex;

@@ -58,7 +58,9 @@ public sealed class PlayFabController : Component
     public static void UpdatePlayerProfile()
     {
         var avatar = new AvatarText(
-            UserDataController.GetCurrentAssetID<GameCharacter>(), UserDataController.GetTrophy(), UserDataController.GetCurrentAssetID<GameFlag>());
+            UserDataController.GetCurrentAssetID(AssetKind.Character),
+            UserDataController.GetTrophy(),
+            UserDataController.GetCurrentAssetID(AssetKind.Flag));
         Services.Backend.Send(BackendApi.UpdateAvatarUrl, new TextMessage(avatar.ToString()), _ => Log.Info("Profile Updated."), LogReport);
     }
 

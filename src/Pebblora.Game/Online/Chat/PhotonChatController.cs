@@ -1,3 +1,4 @@
+using Pebblora.Game.Profile;
 using Pebblora.Platform;
 using Pebblora.Protocol;
 
@@ -20,7 +21,7 @@ public sealed class PhotonChatController : Singleton<PhotonChatController>, ICha
 
     public void LoginOnPhoton()
     {
-        var (userId, token) = ("", ""); // LINK: (UserDataController.GetPlayFabID(), UserDataController.GetPhotonAuthToken())
+        var (userId, token) = (UserDataController.GetPlayFabID(), UserDataController.GetPhotonAuthToken());
         user?.Dispose();
         user = Services.Realtime.ConnectChat(userId, token, Presence.Online);
         service = true;
@@ -31,7 +32,7 @@ public sealed class PhotonChatController : Singleton<PhotonChatController>, ICha
     {
         Log.Info("Chat State Changed: Connected");
         Log.Info("Connected");
-        // LINK: party connects this to SocialManager
+        SocialManager.Existing?.GetFriendList();
     }
 
     void IChatListener.OnDisconnected(DisconnectCause cause)
@@ -39,17 +40,44 @@ public sealed class PhotonChatController : Singleton<PhotonChatController>, ICha
         Log.Info($"Chat State Changed: {cause}");
         Log.Info("Disconnected");
         service = false;
-        // LINK: party connects this to LoginManager
+        LoginManager.Instance.Advance(LoginManager.ReconnectStep);
     }
 
     void IChatListener.OnStatusUpdate(string userId, int status)
     {
-        // LINK: party connects this to SocialManager
+        if (!SocialManager.Instance.friends.TryGetValue(userId, out var friend))
+            return;
+
+        Log.Info($"Status of {friend.username}: {status}");
+        friend.UpdateStatus(status);
+        SocialManager.Instance.FriendListUpdated.Raise();
     }
 
     void IChatListener.OnPrivateMessage(string senderId, string[] texts)
     {
-        // LINK: party connects this to SocialManager
+        if (senderId == UserDataController.GetPlayFabID() || texts is not [var kind, _, _])
+            return;
+
+        var social = SocialManager.Instance;
+        var friendship = social.friends.GetValueOrDefault(senderId)?.friendshipStatus;
+        switch (kind)
+        {
+            case PrivateMessageKinds.GameInvitation when friendship == FriendshipStatus.Accepted:
+                // LINK: party passes this to the lobby
+                break;
+            case PrivateMessageKinds.FriendshipRequest:
+                Log.Info("New Friendship Request");
+                social.OnFriendshipRequestReceived(senderId);
+                break;
+            case PrivateMessageKinds.FriendshipRemove when friendship is not null:
+                Log.Info("Removed Friendship");
+                social.OnFriendshipRemoveCompleted(senderId);
+                break;
+            case PrivateMessageKinds.FriendshipAccept when friendship is null or FriendshipStatus.Pending:
+                Log.Info("Accepted Friendship");
+                social.OnFriendshipAcceptCompleted(senderId);
+                break;
+        }
     }
 
     protected override void OnFrame()

@@ -24,7 +24,7 @@ public sealed class FriendRoot(string playFabID, string username, int status, in
 
     public int trophy { get; } = trophy;
 
-    public LeagueType league { get; } = LeagueManager.Instance.League(trophy);
+    public LeagueType league { get; } = LeagueManager.League(trophy);
 
     /// <summary>As the friend's game wrote it, so it may name no flag at all.</summary>
     public string flagID { get; } = flagID;

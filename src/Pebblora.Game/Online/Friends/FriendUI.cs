@@ -91,9 +91,9 @@ public sealed class FriendUI(FriendRoot friend) : Component
         statusImage.Sprite = Art.Get("ui/disc").WithColor(statusText.Color);
         offlineWrapper.Active = uiOnlineStatus is not (Presence.Online or Presence.Playing);
         if (uiOnlineStatus == Presence.Online)
-            Node.MoveToFirst();
+            Node.SiblingIndex = 0;
         else if (offlineWrapper.Active)
-            Node.MoveToLast();
+            Node.SiblingIndex = int.MaxValue;
 
         nameText.Text = friendInfo.username;
         trophyText.Text = friendInfo.trophy.ToString(CultureInfo.InvariantCulture);

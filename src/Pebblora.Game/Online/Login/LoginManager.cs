@@ -1,3 +1,4 @@
+using Pebblora.Game.Match;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Shell;
 using Pebblora.Game.Store;

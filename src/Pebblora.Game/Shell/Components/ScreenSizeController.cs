@@ -9,5 +9,5 @@ public sealed class ScreenSizeController : Component
     public required Node playerPanel { get; init; }
 
     protected override void OnCreate() =>
-        playerPanel.LocalScale = Node.LocalScale * (Screen.Aspect / DesignAspect) * ((Camera.Main?.Size ?? DesignCameraSize) / DesignCameraSize);
+        playerPanel.LocalScale = Node.LocalScale * (Screen.Aspect / DesignAspect) * (Camera.Main.Size / DesignCameraSize);
 }

@@ -1,3 +1,4 @@
+using Pebblora.Game.Online;
 using Pebblora.Game.Profile;
 
 namespace Pebblora.Game.Store;
@@ -62,7 +63,7 @@ public sealed class PackData()
     /// </summary>
     private static DateTime NextMidnight()
     {
-        var now = Services.Clock.GetUtcNow().UtcDateTime; // LINK: ServerTimeProcessor.Instance.CurrentTime()
+        var now = ServerTimeProcessor.Instance.CurrentTime();
         var midnight = Services.Clock.GetLocalNow().Date.AddDays(1);
         return midnight > now ? midnight : now.Date.AddDays(1);
     }

@@ -1,4 +1,6 @@
+using Pebblora.Game.Online;
 using Pebblora.Game.Profile;
+using Pebblora.Game.Shell;
 
 namespace Pebblora.Game.Store;
 
@@ -83,7 +85,7 @@ public sealed partial class GamePacksManager(GamePacksBase gamePacksBase) : Sing
         var position = next >= 0 && next < mainSceneStandardSlotPackListSorted.Length ? next : 0;
         var pack = mainSceneStandardSlotPackListSorted[position];
         UserDataController.SetCurrentStandardSlotPackIndex(position);
-        UserDataController.SetCurrentStandardSlotPackUnpackDate(Services.Clock.GetUtcNow().UtcDateTime.AddHours(pack.requiredTimeToOpen)); // LINK: ServerTimeProcessor.Instance.CurrentTime()
+        UserDataController.SetCurrentStandardSlotPackUnpackDate(ServerTimeProcessor.Instance.CurrentTime().AddHours(pack.requiredTimeToOpen));
         return pack;
     }
 
@@ -103,7 +105,7 @@ public sealed partial class GamePacksManager(GamePacksBase gamePacksBase) : Sing
         collectedGiftData.Clear();
         pack.CollectGifts();
         SetActivePackAnimation.Raise(pack);
-        // LINK: EventLogger.Instance.LogPackOpen(pack.ID);
+        EventLogger.Instance.LogPackOpen(pack.ID);
     }
 
     protected override void OnStart() => UserDataController.UpdateAvailableAssetSets.Subscribe(this, SetAvailableAssetSetsIDsForRandomPacks);

@@ -1,4 +1,5 @@
 using Pebblora.Game.Profile;
+using Pebblora.Game.Shell;
 using Pebblora.Platform;
 
 namespace Pebblora.Game.Store;
@@ -55,7 +56,7 @@ public sealed class AdmostController(IRewardedClip clip) : Singleton<AdmostContr
             // LINK: PackSlotReward => OpenSlot(), DailyOfferReward => BuyDailyOffer(),
             _ => "",
         };
-        Log.Info(report); // LINK: EventLogger.Instance.LogRewardedVideo(report);
+        Log.Info(report); EventLogger.Instance.LogRewardedVideo(report);
     }
 
     protected override void OnStart()
