@@ -66,7 +66,7 @@ public static class Players
     public static void EnterName(this GameClient client, string name, string button = "Register")
     {
         client.Tap("NamePanel/Name");
-        client.Send(new InputEvent(InputEventKind.KeyDown, Key: Key.A, Control: true), new InputEvent(InputEventKind.KeyUp, Key: Key.A));
+        client.Send(new InputEvent(InputEventKind.KeyDown, Key: Key.A) { Control = true }, new InputEvent(InputEventKind.KeyUp, Key: Key.A));
         client.Type(name);
         client.Tap(button);
     }

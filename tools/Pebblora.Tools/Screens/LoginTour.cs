@@ -11,7 +11,8 @@ internal sealed class LoginTour : IScreenTour
     public void Run(TestWorld world, Studio studio)
     {
         var client = world.Open(options: studio.Options);
-        client.WaitForScene(SplashScenes.Video);
+        studio.Shoot(client, "splash");
+        Scenes.Load(SplashScenes.Video);
         studio.Shoot(client, "intro-race", settle: 1.2f);
         studio.Shoot(client, "intro-logo", settle: 1.7f);
 

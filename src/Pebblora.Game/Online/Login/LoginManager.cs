@@ -48,7 +48,7 @@ public sealed class LoginManager : Singleton<LoginManager>
     private static LoadingManager Loading => LoadingManager.Instance;
 
     /// <summary>Set from the start of a rewarded video until the next pass through the login.</summary>
-    private static bool IsWatchingAd => false; // LINK: AdmostController.Instance.watchingAd
+    private static bool IsWatchingAd => AdmostController.Instance.watchingAd;
 
     /// <summary>The node that carries the manager and its companions through the run.</summary>
     public static Node CreateNode()
@@ -196,7 +196,7 @@ public sealed class LoginManager : Singleton<LoginManager>
             return;
 
         pageSetUp = null;
-        // LINK: AdmostController.Instance.watchingAd = false;
+        AdmostController.Instance.watchingAd = false;
         Uncover();
         setUp(page);
     }
@@ -227,7 +227,7 @@ public sealed class LoginManager : Singleton<LoginManager>
         if (IsWatchingAd)
         {
             Loading.SetActiveInputDisablerPanel(false);
-            // LINK: AdmostController.Instance.watchingAd = false;
+            AdmostController.Instance.watchingAd = false;
             // LINK: party: return only if no party match or lobby has lost its room; else go on and load "Main".
             return;
         }

@@ -1,4 +1,5 @@
 using Pebblora.Game.Looks;
+using Pebblora.Game.Shell;
 using Pebblora.Protocol;
 
 namespace Pebblora.Game.Online;
@@ -37,7 +38,7 @@ public static class LoginScene
             Children = { TitlePicture(), page.username_Panel, page.optionsLayout },
             Components = { page },
         };
-        // LINK: canvas.ButtonClicked += the click sound
+        canvas.ButtonClicked += _ => AudioManager.Instance.PlayButtonEffect();
         root.Add(canvas);
     }
 

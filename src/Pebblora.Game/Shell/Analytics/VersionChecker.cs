@@ -3,5 +3,5 @@ namespace Pebblora.Game.Shell;
 /// <summary>Tells the game-analytics service which version its events come from, before the first of them.</summary>
 public sealed class VersionChecker : Component
 {
-    protected override void OnCreate() => Services.DesignAnalytics.Build = typeof(VersionChecker).Assembly.GetName().Version?.ToString(3) ?? "";
+    protected override void OnCreate() => Services.DesignAnalytics.Build = Services.Device.ApplicationVersion;
 }

@@ -7,6 +7,8 @@ public sealed class LoadingManager : Singleton<LoadingManager>
 {
     private const float TipTime = 5;
     private const float HideTime = 0.2f;
+    private const float MusicFadeIn = 1;
+    private const float MusicChange = 2;
 
     private RandomGenerator random = new(0);
     private float msgTimer;
@@ -24,6 +26,8 @@ public sealed class LoadingManager : Singleton<LoadingManager>
     /// <summary>False from the moment the overlay begins to fade.</summary>
     public bool isActive { get; private set; }
 
+    private static AudioManager Audio => AudioManager.Instance;
+
     /// <summary>Shows or hides the overlay. Asking for the state that it is in does nothing.</summary>
     /// <param name="errorMessage">Shown in place of the tips until the next hide.</param>
     public void SetActiveLoadingPanel(bool status, string? errorMessage = null)
@@ -39,7 +43,8 @@ public sealed class LoadingManager : Singleton<LoadingManager>
             return;
         }
 
-        // LINK: AudioManager.Instance.PlayMusicFadeIn(mainMusic, 1); TransitionToSnapshot("Main", 2);
+        Audio.PlayMusicFadeIn(Audio.mainMusic, MusicFadeIn);
+        Audio.TransitionToSnapshot("Main", MusicChange);
         random = new RandomGenerator(messageList.Count);
         SetMessage(errorMessage ?? messageList[random.RandomInt()]);
         (loadingPanel.Active, loadingPanel.Alpha) = (true, 1);
@@ -48,7 +53,11 @@ public sealed class LoadingManager : Singleton<LoadingManager>
     /// <summary>Neither shows nor hides the overlay.</summary>
     public void LoadScene(string scene)
     {
-        // LINK: "Login" or "Main": CrossFadeMusics(gameMusic, mainMusic, 2), snapshot "Main" over 2; "Game": the reverse, snapshot "Game"
+        if (scene is "Login" or "Main")
+            ChangeMusic(Audio.gameMusic, Audio.mainMusic, "Main");
+        else if (scene is "Game")
+            ChangeMusic(Audio.mainMusic, Audio.gameMusic, "Game");
+
         Scenes.Load(scene);
     }
 
@@ -69,5 +78,11 @@ public sealed class LoadingManager : Singleton<LoadingManager>
         }
 
         SetMessage(messageList[random.RandomInt()]);
+    }
+
+    private static void ChangeMusic(AudioSource from, AudioSource to, string snapshot)
+    {
+        Audio.CrossFadeMusics(from, to, MusicChange);
+        Audio.TransitionToSnapshot(snapshot, MusicChange);
     }
 }

@@ -21,12 +21,12 @@ public sealed class Splash : Component
 
     protected override void OnStart()
     {
-        // LINK: keep the screen on
+        Services.Device.KeepScreenOn();
         UserDataController.SetSessionCount(UserDataController.GetSessionCount() + 1);
-        // LINK: NotificationScheduler.ScheduleReminderNotifications();
+        NotificationScheduler.ScheduleReminderNotifications();
         UserDataController.SetDefaultGameMode();
 
-        var (width, height) = (Screen.Width, Screen.Height); // LINK: the device's screen resolution
+        var (width, height) = Services.Device.ScreenResolution;
         if (videoPlayer is not null)
         {
             PlayIntro(videoPlayer);
@@ -58,6 +58,7 @@ public sealed class Splash : Component
             player.AspectMode = VideoAspect.FitVertically;
 
         player.Play();
+        AudioManager.Instance.PlaySound(AudioManager.Instance.introEffect);
         login = Scenes.LoadHeldBack(LoginScene.Name);
     }
 }

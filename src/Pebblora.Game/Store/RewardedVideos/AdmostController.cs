@@ -1,3 +1,4 @@
+using Pebblora.Game.Online;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Shell;
 using Pebblora.Platform;
@@ -78,7 +79,7 @@ public sealed class AdmostController(IRewardedClip clip) : Singleton<AdmostContr
     {
         UserDataController.SetGem(UserDataController.GetGem() + GemsPerVideo);
         UserDataController.SetRewardedCountForGems(UserDataController.GetRewardedCountForGems() + 1);
-        // LINK: UserDataController.SetRewardedDateForGems(ServerTimeProcessor.Instance.CurrentTime());
+        UserDataController.SetRewardedDateForGems(ServerTimeProcessor.Instance.CurrentTime());
         UserDataController.SaveUserData();
         // LINK: MainSceneController.Existing?.mainSceneUIController.SetActiveWatchRewardedForGemsButton();
         return $"{GemsPerVideo} Gems";
@@ -87,7 +88,7 @@ public sealed class AdmostController(IRewardedClip clip) : Singleton<AdmostContr
     private string RewardPower()
     {
         UserDataController.SetRewardedCountForPowers(UserDataController.GetRewardedCountForPowers() + 1);
-        // LINK: UserDataController.SetRewardedDateForPowers(ServerTimeProcessor.Instance.CurrentTime());
+        UserDataController.SetRewardedDateForPowers(ServerTimeProcessor.Instance.CurrentTime());
         UserDataController.CollectPower(power, ChargesPerVideo);
         UserDataController.SaveUserData();
         return $"{power}";
