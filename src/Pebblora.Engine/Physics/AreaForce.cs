@@ -8,4 +8,7 @@ public sealed class AreaForce : Component
 
     /// <summary>Roughly the share of its speed and spin that a body loses in a second.</summary>
     public float Drag { get; init; }
+
+    /// <summary>A body that rises faster than this is left alone.</summary>
+    public float EscapeSpeed { get; init; } = float.PositiveInfinity;
 }

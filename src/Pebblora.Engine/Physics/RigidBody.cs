@@ -77,7 +77,7 @@ public sealed class RigidBody(CircleCollider shape) : Component
         AngularVelocity /= 1 + (AngularDrag * seconds);
         foreach (var trigger in Triggers)
         {
-            if (trigger.Node.Get<AreaForce>() is not { } area)
+            if (trigger.Node.Get<AreaForce>() is not { } area || Velocity.Y > area.EscapeSpeed)
                 continue;
 
             Velocity = (Velocity + (area.Acceleration * seconds)) / (1 + (area.Drag * seconds));

@@ -1,0 +1,70 @@
+namespace Pebblora.Engine;
+
+/// <summary>Turns outlines into what is drawn of a ground: a tiled fill, and pictures bent along its edge.</summary>
+public static class ShapeMeshes
+{
+    /// <summary>The longest piece of a bent picture that is drawn straight.</summary>
+    private const float RibSpacing = 0.8f;
+
+    /// <summary>The pattern is anchored at the origin, so shapes that lie whole tiles apart continue each other.</summary>
+    /// <param name="shade">The tint at a corner.</param>
+    public static MeshNode Fill(IReadOnlyList<Vector2> corners, Sprite tile, float pixelsPerUnit, Func<Vector2, Color> shade)
+    {
+        var toUv = new Vector2(pixelsPerUnit, -pixelsPerUnit) / tile.Size;
+        Vertex[] vertices = [.. corners.Select(corner => new Vertex(corner, corner * toUv, shade(corner)))];
+        return new MeshNode(tile, vertices, Polygon.Triangulate(corners), 1 / pixelsPerUnit, "Fill");
+    }
+
+    /// <summary>
+    /// Lays a picture along a stretch of a contour, its x axis on the line and its top to the left. The side borders of a sliced
+    /// picture cap the two ends; the rest is repeated, and stretched a little to fit a whole number of times.
+    /// </summary>
+    public static MeshNode Edge(Contour contour, float from, float to, Sprite picture, float pixelsPerUnit)
+    {
+        var caps = picture.Header.Slice ?? default;
+        var (left, right) = (caps.Left / picture.Size.X, 1 - caps.Right / picture.Size.X);
+        var (start, end) = (from + caps.Left / pixelsPerUnit, to - caps.Right / pixelsPerUnit);
+        var repeats = Math.Max(1, (int)MathF.Round((end - start) * pixelsPerUnit / (picture.Size.X * (right - left))));
+        var period = (end - start) / repeats;
+
+        var band = new Band(contour, picture.Bounds.Max.Y / pixelsPerUnit, picture.Bounds.Min.Y / pixelsPerUnit);
+        band.Add(from, start, 0, left);
+        for (var i = 0; i < repeats; i++)
+            band.Add(start + i * period, start + (i + 1) * period, left, right);
+
+        band.Add(end, to, right, 1);
+        return band.ToMesh(picture, 1 / pixelsPerUnit);
+    }
+
+    /// <summary>Sweeps the middle column of a picture along a whole contour, which turns a round glow into a glowing edge.</summary>
+    public static MeshNode Halo(Contour contour, Sprite glow, float reach)
+    {
+        var band = new Band(contour, reach, 0) { BottomV = 0.5f };
+        band.Add(0, contour.Length, 0.5f, 0.5f);
+        return band.ToMesh(glow, 2 * reach / glow.Size.Y);
+    }
+
+    private sealed class Band(Contour contour, float top, float bottom)
+    {
+        private readonly List<Vertex> vertices = [];
+        private readonly List<int> indices = [];
+
+        public float BottomV { get; init; } = 1;
+
+        public void Add(float from, float to, float fromU, float toU)
+        {
+            var pieces = (int)MathF.Ceiling((to - from) / RibSpacing);
+            for (var i = 0; pieces > 0 && i <= pieces; i++)
+            {
+                var (distance, u) = (Maths.Lerp(from, to, (float)i / pieces), Maths.Lerp(fromU, toU, (float)i / pieces));
+                var first = vertices.Count;
+                vertices.Add(new Vertex(contour.Beside(distance, top), new Vector2(u, 0)));
+                vertices.Add(new Vertex(contour.Beside(distance, bottom), new Vector2(u, BottomV)));
+                if (i > 0)
+                    indices.AddRange([first - 2, first, first + 1, first - 2, first + 1, first - 1]);
+            }
+        }
+
+        public MeshNode ToMesh(Sprite picture, float unitsPerPixel) => new(picture, [.. vertices], [.. indices], unitsPerPixel, "Edge");
+    }
+}

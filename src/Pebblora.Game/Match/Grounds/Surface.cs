@@ -1,0 +1,13 @@
+namespace Pebblora.Game.Match;
+
+/// <summary>What a stretch of ground is made of. Map files use these names.</summary>
+public enum Surface
+{
+    Rock,
+    Goo,
+    Ice,
+    Mushrooms,
+    Sand,
+    Boost,
+    Spikes,
+}

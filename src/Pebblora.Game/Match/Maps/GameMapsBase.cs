@@ -1,0 +1,22 @@
+namespace Pebblora.Game.Match;
+
+/// <summary>The catalogue of maps and themes. The first theme and the first lava map stand in for any that is not found.</summary>
+public sealed class GameMapsBase(IReadOnlyList<GameMapTheme> themes, GameMap tutorialMap, IReadOnlyList<GameMap> lavaMaps)
+{
+    public IReadOnlyList<GameMapTheme> Themes => themes;
+
+    public GameMap TutorialMap => tutorialMap;
+
+    public IReadOnlyList<GameMap> LavaMaps => lavaMaps;
+
+    public GameMap GetRandomMap(GameMode gameMode) => Rng.Pick(lavaMaps);
+
+    public GameMap GetMap(GameMode gameMode, string mapID) => GetLavaMap(mapID);
+
+    public GameMap GetLavaMap(string mapID) => lavaMaps.FirstOrDefault(map => map.GetMapID() == mapID) ?? lavaMaps[0];
+
+    public GameMapTheme GetTheme(int index) =>
+        themes.ElementAtOrDefault(VideoRecordingManager.isVideoVersion ? VideoRecordingManager.videoMapColor : index) ?? themes[0];
+
+    public GameMapTheme GetRandomTheme() => GetTheme(Rng.Range(0, themes.Count));
+}
