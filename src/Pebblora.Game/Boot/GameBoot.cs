@@ -39,6 +39,7 @@ public static class GameBoot
         Scenes.Register(SplashScenes.Plain, SplashScenes.BuildPlain);
         Scenes.Register(SplashScenes.Video, SplashScenes.BuildVideo);
         Scenes.Register(LoginScene.Name, LoginScene.Build);
+        Scenes.Register(MainScene.Name, MainScene.Build);
     }
 
     private static void CreatePersistentObjects()

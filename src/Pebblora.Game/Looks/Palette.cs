@@ -1,3 +1,5 @@
+using Pebblora.Game.Profile;
+
 namespace Pebblora.Game.Looks;
 
 /// <summary>The game's colours.</summary>
@@ -33,4 +35,13 @@ public static class Palette
     /// <summary>The racers' colours, which stay distinct under the common kinds of colour blindness.</summary>
     public static readonly IReadOnlyList<Color> Players =
         [Color.Hex(0xFFE53D), Color.Hex(0x5CCBFF), Color.Hex(0xE8501E), Color.Hex(0x4353E8), Color.Hex(0xF7F4FF)];
+
+    public static Color Of(GameAssetRarity rarity) => rarity switch
+    {
+        GameAssetRarity.Rare => Rare,
+        GameAssetRarity.Epic => Epic,
+        GameAssetRarity.Legendary => Legendary,
+        GameAssetRarity.Mythic => Mythic,
+        _ => Common,
+    };
 }

@@ -39,9 +39,12 @@ public static class NotificationScheduler
         }
     }
 
-    public static void SchedulePackNotification(GamePack pack, bool isFree) // LINK: take the PackSlot
+    public static void SchedulePackNotification(PackSlot slot)
     {
-        var id = isFree ? FreeSlotId : StandardSlotId;
+        if (slot.currentPack is not { } pack)
+            return;
+
+        var id = slot.slotType == PackSlotType.FreePackSlot ? FreeSlotId : StandardSlotId;
         string[] texts =
         [
             $"Your {pack.type} pack is ready! Click and get your rewards!",

@@ -54,7 +54,8 @@ public sealed class AdmostController(IRewardedClip clip) : Singleton<AdmostContr
         {
             GemsReward => RewardGems(),
             PowerReward => RewardPower(),
-            // LINK: PackSlotReward => OpenSlot(), DailyOfferReward => BuyDailyOffer(),
+            PackSlotReward => OpenSlot(),
+            // LINK: DailyOfferReward => BuyDailyOffer(),
             _ => "",
         };
         Log.Info(report); EventLogger.Instance.LogRewardedVideo(report);
@@ -81,8 +82,18 @@ public sealed class AdmostController(IRewardedClip clip) : Singleton<AdmostContr
         UserDataController.SetRewardedCountForGems(UserDataController.GetRewardedCountForGems() + 1);
         UserDataController.SetRewardedDateForGems(ServerTimeProcessor.Instance.CurrentTime());
         UserDataController.SaveUserData();
-        // LINK: MainSceneController.Existing?.mainSceneUIController.SetActiveWatchRewardedForGemsButton();
+        MainSceneController.Existing?.mainSceneUIController.SetActiveWatchRewardedForGemsButton();
         return $"{GemsPerVideo} Gems";
+    }
+
+    private static string OpenSlot()
+    {
+        if (MainSceneController.Existing?.mainSceneUIController is not { openPackSlot: { } slot } menu)
+            return "";
+
+        menu.SetActiveOpenPackNowPop(false);
+        slot.OpenPack(forceOpen: true);
+        return $"{slot.slotType}";
     }
 
     private string RewardPower()
@@ -105,7 +116,7 @@ public sealed class AdmostController(IRewardedClip clip) : Singleton<AdmostContr
 
     private void OnVideoReady(string network, int ecpm)
     {
-        // LINK: MainSceneController.Existing?.mainSceneUIController.SetActiveWatchRewardedForGemsButton();
+        MainSceneController.Existing?.mainSceneUIController.SetActiveWatchRewardedForGemsButton();
         Log.Info($"Rewarded video ready: {network}, eCPM {ecpm}");
     }
 

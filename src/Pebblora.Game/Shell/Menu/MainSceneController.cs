@@ -1,0 +1,27 @@
+using Pebblora.Game.Match;
+
+namespace Pebblora.Game.Shell;
+
+/// <summary>The hub of the "Main" scene, through which code anywhere reaches the menu's controllers.</summary>
+public sealed class MainSceneController : Singleton<MainSceneController>
+{
+    public required MainSceneUIController mainSceneUIController { get; init; }
+
+    public required SettingsManager settingsManager { get; init; }
+
+    public void SetGameType(GameType type)
+    {
+        // LINK: GameManager.gameType = type;
+    }
+
+    public void SetGameMode(GameMode mode)
+    {
+        // LINK: GameManager.gameMode = mode;
+    }
+
+    protected override void OnStart()
+    {
+        EventLogger.Instance.LogScreen("Main Scene");
+        EventLogger.Instance.LogMainScene();
+    }
+}

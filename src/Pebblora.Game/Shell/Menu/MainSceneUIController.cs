@@ -1,0 +1,127 @@
+using Pebblora.Game.Looks;
+using Pebblora.Game.Match;
+using Pebblora.Game.Online;
+using Pebblora.Game.Profile;
+using Pebblora.Game.Store;
+using Pebblora.Protocol;
+
+namespace Pebblora.Game.Shell;
+
+/// <summary>The menu screen. This file has the player's header and the ways to play; the pages and the rewards lie beside it.</summary>
+public sealed partial class MainSceneUIController : Component
+{
+    public required Label playerNameText { get; init; }
+
+    public required Label playerLevelText { get; init; }
+
+    public required Label playerTrophyText { get; init; }
+
+    public required Label playerGoldText { get; init; }
+
+    public required Label playerGemText { get; init; }
+
+    public required Image playerFlag { get; init; }
+
+    public required Image playerLeague { get; init; }
+
+    public required Image PlayerAvatar { get; init; }
+
+    public required Label HeroName { get; init; }
+
+    public required Pill HeroRarity { get; init; }
+
+    public required Widget inputDisabler { get; init; }
+
+    public required Widget lobbyErrorPop { get; init; }
+
+    public required Label lobbyErrorText { get; init; }
+
+    private static MainSceneController Hub => MainSceneController.Instance;
+
+    /// <param name="choice">0 for the scrolling map.</param>
+    public static void SetVideoRecordType(bool isOn, int choice)
+    {
+        VideoRecordingManager.isVideoVersion = isOn;
+        if (isOn)
+            VideoRecordingManager.recordType = choice == 0 ? VideoRecordType.ScrollingMap : VideoRecordType.GameplayWithoutUI;
+    }
+
+    public static void SetMapColor(int color)
+    {
+        if (VideoRecordingManager.isVideoVersion)
+            VideoRecordingManager.videoMapColor = color;
+    }
+
+    public void SetPlayerName(string name) => playerNameText.Text = name;
+
+    public void SetPlayerCurrentCharacter(string id)
+    {
+        var hero = GameAssetsManager.Instance.CharacterOrStarter(id);
+        PlayerAvatar.Sprite = hero.sprite;
+        HeroName.Text = hero.assetName.ToUpperInvariant();
+        (HeroRarity.Tone, HeroRarity.Caption.Text) = (Palette.Of(hero.rarity), $"{hero.rarity}".ToUpperInvariant());
+        // LINK: mainSceneCharacter.SetStructureAndSprites(hero, null); mainSceneCharacter.IdleAnimation(true); (its place is HomeView.Figure)
+    }
+
+    public void SetActiveInputDisabler(bool isActive) => inputDisabler.Active = isActive;
+
+    /// <summary>Shows only what follows the last colon of the message.</summary>
+    public void SetActiveLobbyErrorPop(bool isActive, string message = "")
+    {
+        SetActiveInputDisabler(isActive);
+        lobbyErrorPop.Active = isActive;
+        lobbyErrorText.Text = message[(message.LastIndexOf(':') + 1)..];
+    }
+
+    public void SetButtonInteractable(Button button, bool isInteractable) => button.Interactable = isInteractable;
+
+    public void OnButtonClick(Button button) => AudioManager.Instance.PlayButtonEffect();
+
+    public void OnPlayButtonClicked()
+    {
+        PhotonChatController.SetPresence(Presence.Playing);
+        Hub.SetGameType(GameType.Singleplayer);
+        // LINK: MatchingController.Instance.SetMatchingPanelState(true);
+    }
+
+    public void OnPlayWithFriendsButtonClicked()
+    {
+        PhotonChatController.SetPresence(Presence.Playing);
+        Hub.SetGameType(GameType.Multiplayer);
+        // LINK: Hub.lobbyPanelUIController.SetActiveLobbyPanel(true);
+    }
+
+    protected override void OnCreate()
+    {
+        UserDataController.UpdateGemCount.Subscribe(this, SetPlayerGem);
+        UserDataController.UpdateGoldCount.Subscribe(this, SetPlayerGold);
+        UserDataController.UpdateFlag.Subscribe(this, SetPlayerFlag);
+    }
+
+    protected override void OnStart()
+    {
+        currentActiveNavigation.SetMenuActive(true, 0);
+        SetPlayerInfo();
+        SetCurrentPacksOnSlots();
+        SetActiveWatchRewardedForGemsButton();
+        LoadingManager.Instance.SetActiveLoadingPanel(false);
+    }
+
+    private void SetPlayerInfo()
+    {
+        SetPlayerName(UserDataController.GetUsername());
+        playerLevelText.Text = $"LEVEL {LevelManager.Instance.GetLevel(UserDataController.GetXP())}";
+        SetPlayerFlag(UserDataController.GetCurrentAssetID(AssetKind.Flag));
+        playerTrophyText.Text = $"{UserDataController.GetTrophy()}";
+        SetPlayerGold();
+        SetPlayerGem();
+        playerLeague.Sprite = LeagueManager.Instance.GetLeagueSprite(UserDataController.GetLeague());
+        SetPlayerCurrentCharacter(UserDataController.GetCurrentAssetID(AssetKind.Character));
+    }
+
+    private void SetPlayerGold() => playerGoldText.Text = $"{UserDataController.GetGold()}";
+
+    private void SetPlayerGem() => playerGemText.Text = $"{UserDataController.GetGem()}";
+
+    private void SetPlayerFlag(string id) => playerFlag.Sprite = GameAssetsManager.Instance.FlagOrStarter(id).sprite;
+}

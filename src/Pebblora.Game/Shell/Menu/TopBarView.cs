@@ -1,0 +1,45 @@
+using Pebblora.Game.Looks;
+
+namespace Pebblora.Game.Shell;
+
+/// <summary>What stays along the top of every page: the way back, the title and the currencies.</summary>
+public sealed class TopBarView
+{
+    private const float ButtonSide = 66;
+    private const float CounterWidth = 164;
+    private const float CounterPitch = CounterWidth + 30;
+
+    public TopBarView(MenuFrame frame)
+    {
+        const float Margin = MenuFrame.Margin;
+        (Back.Anchor, Back.Offset, Back.Active) = (Anchors.TopLeft, new Vector2(Margin, -Margin), false);
+        (Home.Anchor, Home.Offset, Home.Active) = (Anchors.TopRight, new Vector2(-Margin), false);
+        (Settings.Anchor, Settings.Offset) = (Anchors.TopRight, new Vector2(-Margin));
+        (Title.Anchor, Title.Offset, Title.Size) = (Anchors.TopLeft, new Vector2(Margin + ButtonSide + 20, -Margin), new Vector2(620, 62));
+
+        (Gold.Anchor, Gold.Width, Gold.Offset) = (Anchors.Right, CounterWidth, new Vector2(-CounterPitch, 0));
+        (Gems.Anchor, Gems.Width) = (Anchors.Right, CounterWidth);
+        Inventory = new Widget("Inventory")
+        {
+            Anchor = Anchors.TopRight,
+            Offset = new Vector2(-Margin - ButtonSide - MenuFrame.Gap, -Margin),
+            Size = new Vector2(2 * CounterPitch, ButtonSide),
+            Children = { Gold, Gems },
+        };
+        frame.TopBar.Children.Add([Back, Title, Inventory, Home, Settings]);
+    }
+
+    public GameButton Back { get; } = GameButton.Square("Back", Palette.Action, Art.Get("icons/back"), ButtonSide);
+
+    public GameButton Home { get; } = GameButton.Square("Home", Palette.Action, Art.Get("icons/home"), ButtonSide);
+
+    public GameButton Settings { get; } = GameButton.Square("Settings", Palette.Action, Art.Get("icons/gear"), ButtonSide);
+
+    public Label Title { get; } = new("", TextStyles.Display(38), "Title") { Align = Anchors.Left };
+
+    public Widget Inventory { get; }
+
+    public Counter Gold { get; } = new("GoldCounter", Art.Get("currency/gold"));
+
+    public Counter Gems { get; } = new("GemCounter", Art.Get("currency/gem"));
+}

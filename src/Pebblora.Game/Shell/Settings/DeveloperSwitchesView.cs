@@ -1,0 +1,38 @@
+using Pebblora.Game.Looks;
+using Pebblora.Game.Match;
+
+namespace Pebblora.Game.Shell;
+
+/// <summary>The switches for recording footage, which lie beside the settings in developer mode.</summary>
+public static class DeveloperSwitchesView
+{
+    private const int Themes = 4; // LINK: the number of themes in the map catalogue
+
+    public static Widget Build()
+    {
+        var toggle = new CheckBox("VideoRecord") { Anchor = Anchors.Left, IsOn = VideoRecordingManager.isVideoVersion };
+        var type = new GameDropdown("VideoRecordType", ["Scrolling map", "Gameplay without UI"]) { Value = (int)VideoRecordingManager.recordType };
+        var theme = new GameDropdown("VideoMapColor", [.. Enumerable.Range(1, Themes).Select(number => $"Theme {number}")])
+        {
+            Value = VideoRecordingManager.videoMapColor,
+        };
+
+        toggle.Changed += isOn =>
+        {
+            MainSceneUIController.SetVideoRecordType(isOn, type.Value);
+            MainSceneUIController.SetMapColor(theme.Value);
+        };
+        type.Changed += choice => MainSceneUIController.SetVideoRecordType(toggle.IsOn, choice);
+        theme.Changed += MainSceneUIController.SetMapColor;
+
+        var caption = new Label("Record video", TextStyles.Display(20)) { Align = Anchors.Left, Margin = new Edges(Left: 52) };
+        return new Panel("DeveloperSwitches")
+        {
+            Anchor = Anchors.TopRight,
+            Offset = new Vector2(-470, -128),
+            Size = new Vector2(280, 190),
+            BlocksPointer = true,
+            Children = { new Stack(Axes.Y) { Spacing = 14, Children = { new Widget { Size = type.Size, Children = { toggle, caption } }, type, theme } } },
+        };
+    }
+}
