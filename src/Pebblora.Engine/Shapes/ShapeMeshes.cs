@@ -27,42 +27,49 @@ public static class ShapeMeshes
         var repeats = Math.Max(1, (int)MathF.Round((end - start) * pixelsPerUnit / (picture.Size.X * (right - left))));
         var period = (end - start) / repeats;
 
-        var band = new Band(contour, picture.Bounds.Max.Y / pixelsPerUnit, picture.Bounds.Min.Y / pixelsPerUnit);
-        band.Add(from, start, 0, left);
+        var band = new Band();
+        Lay(from, start, 0, left);
         for (var i = 0; i < repeats; i++)
-            band.Add(start + i * period, start + (i + 1) * period, left, right);
+            Lay(start + i * period, start + (i + 1) * period, left, right);
 
-        band.Add(end, to, right, 1);
+        Lay(end, to, right, 1);
         return band.ToMesh(picture, 1 / pixelsPerUnit);
+
+        void Lay(float first, float last, float firstU, float lastU)
+        {
+            var pieces = (int)MathF.Ceiling((last - first) / RibSpacing);
+            for (var i = 0; pieces > 0 && i <= pieces; i++)
+            {
+                var (distance, u) = (Maths.Lerp(first, last, (float)i / pieces), Maths.Lerp(firstU, lastU, (float)i / pieces));
+                band.AddRib(
+                    new Vertex(contour.Beside(distance, picture.Bounds.Max.Y / pixelsPerUnit), new Vector2(u, 0)),
+                    new Vertex(contour.Beside(distance, picture.Bounds.Min.Y / pixelsPerUnit), new Vector2(u, 1)),
+                    joinsLast: i > 0);
+            }
+        }
     }
 
-    /// <summary>Sweeps the middle column of a picture along a whole contour, which turns a round glow into a glowing edge.</summary>
-    public static MeshNode Halo(Contour contour, Sprite glow, float reach)
+    /// <summary>Sweeps the upper half of a round glow along a contour, upright, as a light that rises from it.</summary>
+    public static MeshNode Halo(Contour contour, Sprite glow, float height)
     {
-        var band = new Band(contour, reach, 0) { BottomV = 0.5f };
-        band.Add(0, contour.Length, 0.5f, 0.5f);
-        return band.ToMesh(glow, 2 * reach / glow.Size.Y);
+        var band = new Band();
+        foreach (var (i, point) in contour.Points.Index())
+            band.AddRib(new Vertex(point + new Vector2(0, height), new Vector2(0.5f, 0)), new Vertex(point, new Vector2(0.5f)), i > 0);
+
+        return band.ToMesh(glow, 2 * height / glow.Size.Y);
     }
 
-    private sealed class Band(Contour contour, float top, float bottom)
+    private sealed class Band
     {
         private readonly List<Vertex> vertices = [];
         private readonly List<int> indices = [];
 
-        public float BottomV { get; init; } = 1;
-
-        public void Add(float from, float to, float fromU, float toU)
+        public void AddRib(Vertex top, Vertex bottom, bool joinsLast)
         {
-            var pieces = (int)MathF.Ceiling((to - from) / RibSpacing);
-            for (var i = 0; pieces > 0 && i <= pieces; i++)
-            {
-                var (distance, u) = (Maths.Lerp(from, to, (float)i / pieces), Maths.Lerp(fromU, toU, (float)i / pieces));
-                var first = vertices.Count;
-                vertices.Add(new Vertex(contour.Beside(distance, top), new Vector2(u, 0)));
-                vertices.Add(new Vertex(contour.Beside(distance, bottom), new Vector2(u, BottomV)));
-                if (i > 0)
-                    indices.AddRange([first - 2, first, first + 1, first - 2, first + 1, first - 1]);
-            }
+            var first = vertices.Count;
+            vertices.AddRange([top, bottom]);
+            if (joinsLast)
+                indices.AddRange([first - 2, first, first + 1, first - 2, first + 1, first - 1]);
         }
 
         public MeshNode ToMesh(Sprite picture, float unitsPerPixel) => new(picture, [.. vertices], [.. indices], unitsPerPixel, "Edge");
