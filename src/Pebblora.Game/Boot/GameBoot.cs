@@ -1,3 +1,4 @@
+using Pebblora.Game.Match;
 using Pebblora.Game.Online;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Shell;
@@ -39,6 +40,7 @@ public static class GameBoot
         Scenes.Register(SplashScenes.Plain, SplashScenes.BuildPlain);
         Scenes.Register(SplashScenes.Video, SplashScenes.BuildVideo);
         Scenes.Register(LoginScene.Name, LoginScene.Build);
+        Scenes.Register(GameScene.Name, GameScene.Build);
         Scenes.Register(MainScene.Name, MainScene.Build);
     }
 

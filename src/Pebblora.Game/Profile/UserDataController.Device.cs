@@ -43,7 +43,7 @@ public static partial class UserDataController
         var mode = GetDefaultGameMode();
         EventLogger.Instance.SetUserProperty("GameMode", $"{mode}");
         Preferences.SetString("DefaultGameMode", $"{mode}");
-        // LINK: GameManager.defaultGameMode = mode;
+        GameManager.defaultGameMode = mode;
         Log.Info($"Default Game Mode: {mode}");
     }
 

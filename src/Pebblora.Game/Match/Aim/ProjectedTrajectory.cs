@@ -9,7 +9,7 @@ public sealed class ProjectedTrajectory : Component
     private const int LeadSteps = 6;
 
     private readonly List<Vector2> positionsOfTrajectoryPoints = [];
-    private readonly RigidBody? body = null; // LINK: private RigidBody? body;
+    private RigidBody? body;
     private Vector2 refVector;
 
     /// <summary>One for each point.</summary>
@@ -44,8 +44,8 @@ public sealed class ProjectedTrajectory : Component
 
     public void SetTrajectoryPoints(Vector2 pStartPosition, Vector2 pVelocity)
     {
-        var characterForce = ReferenceForce; // LINK: GameManager.Instance.inputController.power
-        var launchForce = characterForce; // LINK: PowerController.Instance.fireBallPower while GameManager.Instance.player.GetBallState() == PlayerState.FireBall
+        var input = GameManager.Instance.inputController;
+        var (characterForce, launchForce) = (input.power, input.LaunchPower);
         var gravity = Physics.Gravity * Body().GravityScale;
         var time = LeadSteps * Time.FixedStep / (launchForce / ReferenceForce) + DotInterval / launchForce;
         for (var i = 0; i < numOfTrajectoryPoints; i++)
@@ -70,6 +70,6 @@ public sealed class ProjectedTrajectory : Component
         if (body is null)
             Log.Info("Set Player on Trajectory");
 
-        return body ?? throw new InvalidOperationException(); // LINK: return body ??= GameManager.Instance.player.rb;
+        return body ??= GameManager.Instance.player?.rb ?? throw new InvalidOperationException("There is no player to aim.");
     }
 }

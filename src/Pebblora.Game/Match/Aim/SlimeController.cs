@@ -10,7 +10,7 @@ public sealed class SlimeController : Component
     private const float Give = 10 * Time.FixedStep;
 
     private readonly Curve currentCurve = new(new CurveKey[3]);
-    private readonly RigidBody? body = null; // LINK: private RigidBody? body;
+    private RigidBody? body;
     private Vector2 slimeForce;
 
     /// <summary>The band, and the outline that is drawn behind it.</summary>
@@ -56,7 +56,7 @@ public sealed class SlimeController : Component
         if (body is null)
             Log.Info("Set Player on Slime");
 
-        // LINK: body ??= GameManager.Instance.player.rb;
+        body ??= GameManager.Instance.player?.rb;
         if (isPressed && body is { IsKinematic: true })
             body.Node.Position = end;
 

@@ -28,8 +28,6 @@ public sealed class Lava : Component
 
     protected override void OnCreate()
     {
-        // LINK: if (LavaController.Existing is { } controller) controller.lava = Node;
-        // LINK: LavaController.Instance.lavaTransformView = Node.Get<PhotonLavaTransformView>();
         lavaMaxX = 2 * backSprite.Size.X;
     }
 

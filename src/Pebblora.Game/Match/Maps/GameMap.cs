@@ -13,5 +13,5 @@ public sealed record GameMap(string name, IReadOnlyList<MapPart> maps)
     /// <summary>Names the map to its recorded plays and to the other clients of a party.</summary>
     public string GetMapID() => string.Join('_', GetMapIDs());
 
-    // LINK: public void LoadGamePlayArchive() => DataController.LoadGamePlayArchive(this);
+    public void LoadGamePlayArchive() => DataController.LoadGamePlayArchive(this);
 }

@@ -36,7 +36,6 @@ public sealed class MapGenerator : Singleton<MapGenerator>
         {
             CreateLavaMap(map);
             dynamicBackground.Active = true;
-            // LINK: LavaController.Instance.Enabled = true;
         }
 
         SetMapTheme();
@@ -45,9 +44,9 @@ public sealed class MapGenerator : Singleton<MapGenerator>
     public void CreateLavaMap(GameMap gameMap)
     {
         (map, leftIndex, rightIndex) = (gameMap, 0, gameMap.maps.Count - 1);
-        // LINK: GamePlayArchive.Clear();
-        // LINK: if (GameManager.gameType == GameType.Singleplayer)
-        // LINK:     gameMap.LoadGamePlayArchive();
+        DataController.gamePlayArchive.Clear();
+        if (GameManager.gameType == GameType.Singleplayer)
+            gameMap.LoadGamePlayArchive();
 
         foreach (var (i, design) in gameMap.maps.Index())
         {
@@ -60,7 +59,7 @@ public sealed class MapGenerator : Singleton<MapGenerator>
                 CameraController.Instance.ChangeMinMax(GameMode.Lava, 0, mapWidth);
         }
 
-        // LINK: LavaController.Instance.SetActiveLava();
+        LavaController.Existing?.SetActiveLava();
     }
 
     public void SetMapTheme() => scenery.Theme = GameAssetsManager.Instance.GetRandomMapTheme();
@@ -109,7 +108,7 @@ public sealed class MapGenerator : Singleton<MapGenerator>
 
         if (VideoRecordingManager.IsScrollingMap)
             ScrollMap(CameraController.Instance.camera);
-        // LINK: else if (GameManager.Instance is { currentGameState: GameStates.GameStarted or GameStates.GameFinished, targetPlayer: { } racer })
-        // LINK:     ScrollMap(racer.Node);
+        else if (GameManager.Existing is { currentGameState: GameStates.GameStarted or GameStates.GameFinished, targetPlayer: { } racer })
+            ScrollMap(racer.Node);
     }
 }

@@ -1,6 +1,6 @@
 namespace Pebblora.Game.Match;
 
-/// <summary>The first match, which waits for the player's first launch before anybody races.</summary>
+/// <summary>The first match holds its bots and its lava back until the player has made a launch.</summary>
 public sealed class TutorialManager : Component
 {
     private const string StateKey = "TutorialState";
@@ -9,4 +9,20 @@ public sealed class TutorialManager : Component
     public static bool IsTutorialCompleted() => Services.Preferences.GetInt(StateKey) == Done;
 
     public static void SetTutorialState(int state) => Services.Preferences.SetInt(StateKey, state);
+
+    public void CompleteTutorial()
+    {
+        var hub = GameManager.Instance;
+
+        // A party has started without waiting.
+        if (!GameManager.IsParty)
+        {
+            hub.botManager.StartBots();
+            hub.rankingController.StartRankingSystem();
+            LavaController.Instance.InitiateLava();
+        }
+
+        // LINK: hub.gameUIController.SetActiveSwipePanel(false);
+        SetTutorialState(Done);
+    }
 }

@@ -62,7 +62,7 @@ public sealed class CameraController : Singleton<CameraController>
     /// <summary>Starts close on the target and pulls back while the countdown runs.</summary>
     public void InitialAnimation()
     {
-        var steps = 3; // LINK: GameManager.Instance.countdownIndex
+        var steps = GameManager.Instance.countdownIndex;
         var (delay, duration) = (0.33f * steps, 0.5f * steps);
         camera.Position = originalPosition = (target?.Position ?? Bounds.Min) + new Vector2(0, 4);
         camera.TweenPosition(Bounds.Min, duration).After(delay);
@@ -154,7 +154,7 @@ public sealed class CameraController : Singleton<CameraController>
 
     private void Follow(Vector2 goal)
     {
-        var localPlayerRests = false; // LINK: GameManager.Instance.targetPlayer == GameManager.Instance.player && !player.IsMoving
+        var localPlayerRests = GameManager.Existing?.targetPlayer is { IsLocalPlayer: true, IsMoving: false };
         if (localPlayerRests && goal.X - camera.Position.X <= StopDistance)
         {
             StopFollowingTarget();

@@ -42,10 +42,10 @@ public sealed class ParallaxController : Singleton<ParallaxController>
     protected override void OnStart()
     {
         lastCameraX = camera.Position.X;
-        dynamicParallax.Node.Active = true; // LINK: GameManager.gameMode == GameMode.Lava
+        dynamicParallax.Node.Active = GameManager.gameMode == GameMode.Lava;
     }
 
-    protected override void OnLateFrame() => ParallaxBackground(GameMode.Lava); // LINK: GameManager.gameMode
+    protected override void OnLateFrame() => ParallaxBackground(GameManager.gameMode);
 
     private void ScrollLeft(ParallaxLayer row)
     {

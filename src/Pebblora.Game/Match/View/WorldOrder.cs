@@ -1,7 +1,7 @@
 namespace Pebblora.Game.Match;
 
 /// <summary>
-/// What lies over what in a match's world; racers take 0 to 10. Each large picture is a draw call of its own, so all uses of one
+/// What lies over what in a match's world. Each large picture is a draw call of its own, so all uses of one
 /// share an order, and the small pictures between them come in few runs.
 /// </summary>
 public static class WorldOrder
@@ -17,6 +17,10 @@ public static class WorldOrder
     public const int Rim = -12;
     public const int Patches = -11;
     public const int Slime = -2;
+    public const int Racers = 0;
+    public const int LocalPlayer = 10;
+    public const int Traps = 12;
     public const int Dots = 15;
     public const int Lava = 20;
+    public const int Joystick = 30;
 }

@@ -124,7 +124,7 @@ public sealed class LoginManager : Singleton<LoginManager>
 
     public void DirectToTutorial()
     {
-        // LINK: GameManager.gameMode = GameMode.Lava;
+        GameManager.gameMode = GameMode.Lava;
         // LINK: MatchingController.Instance.SetMatchingPanelState(true);
     }
 
@@ -228,8 +228,10 @@ public sealed class LoginManager : Singleton<LoginManager>
         {
             Loading.SetActiveInputDisablerPanel(false);
             AdmostController.Instance.watchingAd = false;
-            // LINK: party: return only if no party match or lobby has lost its room; else go on and load "Main".
-            return;
+
+            // A lobby or a party match cannot go on without its room.
+            if (!RoomNetwork.Instance.HasLostRoom)
+                return;
         }
 
         if (TutorialManager.IsTutorialCompleted())

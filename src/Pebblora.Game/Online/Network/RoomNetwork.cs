@@ -1,3 +1,4 @@
+using Pebblora.Game.Shell;
 using Pebblora.Platform;
 using Pebblora.Protocol;
 
@@ -187,7 +188,7 @@ public sealed class RoomNetwork : Singleton<RoomNetwork>
                 break;
             case (ServerMessage.SceneChanged changed, _):
                 awaitedScene = changed.Scene.ToString();
-                Scenes.Load(awaitedScene);
+                LoadingManager.Instance.LoadScene(awaitedScene);
                 break;
         }
     }

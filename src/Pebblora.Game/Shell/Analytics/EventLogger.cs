@@ -69,7 +69,7 @@ public sealed class EventLogger : Singleton<EventLogger>
 
     public void LogScreen(string sceneName)
     {
-        var screen = sceneName == "Game" ? $"Game - {GameMode.Lava}" : sceneName; // LINK: GameManager.gameMode
+        var screen = sceneName == "Game" ? $"Game - {GameManager.gameMode}" : sceneName;
         Services.AppAnalytics.SetCurrentScreen(screen, screen);
     }
 

@@ -1,0 +1,48 @@
+using Pebblora.Game.Looks;
+using Pebblora.Game.Online;
+using Pebblora.Game.Profile;
+
+namespace Pebblora.Game.Match;
+
+/// <summary>Puts a match's scene together. The map and the racers come later, as the match moves through its states.</summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+
+    /// <summary>Where the lava waits, just inside the left edge of the first view.</summary>
+    private static readonly Vector2 LavaStart = new(-10, 0);
+
+    public static void Build(Node root)
+    {
+        var (ranking, powers) = (new RankingView(), new PowersView());
+        var countdown = new Label("", TextStyles.Display(170), "Countdown") { Size = new Vector2(260), Offset = new Vector2(0, 70), Color = Palette.Gold };
+        var pin = new SpriteNode(Art.Get("match/pin"), "Pin") { PixelsPerUnit = WorldView.PixelsPerUnit, SortingOrder = WorldOrder.Dots, Active = false };
+
+        var hub = root.Add(new Node("Match"));
+        root.Add(WorldView.Build());
+        root.Add(new Canvas("Powers", CanvasOrder.Scene - 1) { Children = { powers.Veil, powers.Countdowns, countdown } });
+        root.Add(new Canvas("Screen", CanvasOrder.Scene) { Children = { ranking.Bar, ranking.List, powers.Button } }); // LINK: the match's screen takes these three
+        if (Services.Settings.DeveloperMode && !GameManager.IsParty)
+            root.Add(new Canvas("Developer", CanvasOrder.Scene + 1) { Children = { DeveloperView.Build() } });
+
+        hub.AddComponent(new GameManager
+        {
+            countdownText = countdown,
+            localPlayerPin = root.Add(pin),
+            racersParent = root.Add(new Node("Racers")),
+            inputController = InputView.Build(root),
+            rankingController = hub.AddComponent(ranking.Controller),
+            photonGameController = hub.AddComponent(new PhotonGameController()),
+            botManager = hub.AddComponent(new BotManager()),
+            trophyController = hub.AddComponent(new TrophyController()),
+            tutorialManager = hub.AddComponent(new TutorialManager()),
+            gamePlayRecorder = hub.AddComponent(new GamePlayRecorder()),
+            // LINK: gameUIController = …, gameNewsController = …
+        });
+        hub.AddComponent(new RemoteConfigController());
+        root.Add(new Node("Powers") { Components = { powers.Controller, powers.Controller.button } });
+
+        var lavaStart = new Node("Start") { LocalPosition = LavaStart };
+        root.Add(new Node("Lava Flow") { Children = { lavaStart }, Components = { new LavaController { lavaStartPosition = lavaStart } } });
+    }
+}

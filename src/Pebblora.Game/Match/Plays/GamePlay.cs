@@ -1,0 +1,35 @@
+using System.Text.Json.Serialization;
+
+namespace Pebblora.Game.Match;
+
+/// <summary>One player's race on one map, as a bot replays it. The property names are the keys of its JSON.</summary>
+public sealed class GamePlay
+{
+    public const int NoBallPower = -1;
+
+    /// <summary>The time of the last sample, in milliseconds.</summary>
+    public int duration { get; set; }
+
+    /// <summary>The ball power that it showed last, as a power type's number.</summary>
+    public int powerType { get; set; } = NoBallPower;
+
+    public List<Log> logs { get; init; } = [];
+
+    public void AddLog(Vector2 position, float time, PlayerState state) =>
+        logs.Add(new Log((int)(position.X * Log.Unit), (int)(position.Y * Log.Unit), (int)(time * Log.Unit), (int)state));
+
+    /// <summary>A sample: place and time in thousandths, and the state from then on.</summary>
+    public readonly record struct Log(int x, int y, int t, int s)
+    {
+        internal const float Unit = 1000;
+
+        [JsonIgnore]
+        public Vector2 Position => new Vector2(x, y) / Unit;
+
+        [JsonIgnore]
+        public float Time => t / Unit;
+
+        [JsonIgnore]
+        public PlayerState State => (PlayerState)s;
+    }
+}

@@ -1,0 +1,134 @@
+using Pebblora.Game.Profile;
+using Pebblora.Game.Shell;
+
+namespace Pebblora.Game.Match;
+
+/// <summary>Starts any racer's power on whomever it hits here. In a party each client applies every use to its own player alone.</summary>
+public sealed class PowerController : Singleton<PowerController>
+{
+    /// <summary>The launch force under the fire ball, in place of the character's.</summary>
+    public const float fireBallPower = 2.2f;
+
+    private const float IceInTime = 1;
+    private const float IceOutTime = 0.25f;
+
+    private readonly PowerProcessor ballBehaviorProcessor = new();
+    private readonly PowerProcessor fogProcessor = new();
+    private readonly Dictionary<PlayerRoot, PowerProcessor> freezeProcessors = [];
+
+    public required PowerButton button { get; init; }
+
+    public required Particles fog { get; init; }
+
+    /// <summary>The frost over the view.</summary>
+    public required Node ice { get; init; }
+
+    /// <summary>One for each power that can hit the local player.</summary>
+    public required IReadOnlyList<PowerCountdown> powerCountdowns { get; init; }
+
+    /// <summary>Another racer has frozen the local player.</summary>
+    public bool isFreezeActive { get; private set; }
+
+    /// <summary>The power on the local player's own ball, if one is running.</summary>
+    public GamePowerType? RunningBallPower => ballBehaviorProcessor.isActive ? ballBehaviorProcessor.power?.type : null;
+
+    private static GameManager Hub => GameManager.Instance;
+
+    /// <summary>The local player, as long as a power can do anything to them.</summary>
+    private static PlayerController? LivePlayer => Hub.player is { IsActive: true, dead: false } player ? player : null;
+
+    /// <summary>Starts a power. Each ends by itself when its time is up.</summary>
+    public void SetPower(GamePower power, PlayerRoot creator, Vector2 position)
+    {
+        // LINK: Hub.gameNewsController.DisplayPowerNews(creator, power.type);
+        switch (power.type)
+        {
+            case GamePowerType.StickyBall or GamePowerType.FireBall when creator.IsLocalPlayer:
+                ballBehaviorProcessor.Start(power, creator, ShowCurrentBall);
+                ShowCurrentBall();
+                break;
+            case GamePowerType.JellyTrap:
+                JellyTrapView.Build(Node, position, creator.IsLocalPlayer).Begin(power, creator);
+                break;
+            case GamePowerType.Freeze:
+                foreach (var racer in Hub.activePlayers)
+                {
+                    if (racer != creator && racer.IsActive)
+                        Freeze(racer, power, creator);
+                }
+
+                break;
+            case GamePowerType.Foggy when !creator.IsLocalPlayer && Hub.player is { IsActive: true }:
+                fogProcessor.Start(power, creator, fog.Stop);
+                StartCountdown(fogProcessor);
+                fog.Play();
+                break;
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        Node.AddComponent(ballBehaviorProcessor);
+        Node.AddComponent(fogProcessor);
+    }
+
+    protected override void OnFrame()
+    {
+        // Lets a developer feel the chosen power as its victim.
+        if (Services.Settings.DeveloperMode && !GameManager.IsParty && Input.KeyWentUp(Key.D)
+            && Hub.activePlayers is [_, var debugCreator, ..] && button.currentPower is { } debugPower)
+        {
+            SetPower(debugPower, debugCreator, debugCreator.Node.Position);
+        }
+    }
+
+    /// <summary>A ball in the air or in the band changes at once; a standing racer shows it at the next launch.</summary>
+    private static void ShowCurrentBall()
+    {
+        if (LivePlayer is { } player && (player.IsMoving || Hub.inputController.isTrajectoryActive))
+            player.SetPlayerState(PlayerState.StandardBall, player.IsMoving);
+    }
+
+    private void Freeze(PlayerRoot racer, GamePower power, PlayerRoot creator)
+    {
+        if (!freezeProcessors.TryGetValue(racer, out var processor))
+            freezeProcessors[racer] = processor = Node.AddComponent(new PowerProcessor());
+
+        processor.Start(power, creator, () => Thaw(racer));
+        if (racer.IsLocalPlayer)
+        {
+            AudioManager.Instance.PlaySound(AudioManager.Instance.freezeStartEffect);
+            SetFrost(true);
+            StartCountdown(processor);
+            Hub.inputController.CancelAim();
+        }
+
+        racer.SetVelocityMultiplier(0);
+    }
+
+    private void Thaw(PlayerRoot racer)
+    {
+        racer.SetVelocityMultiplier(1);
+        if (!racer.IsLocalPlayer)
+            return;
+
+        AudioManager.Instance.PlaySound(AudioManager.Instance.freezeFinishEffect);
+        SetFrost(false);
+        CameraController.Instance.StartFollowingTarget();
+    }
+
+    private void SetFrost(bool isFrozen)
+    {
+        isFreezeActive = isFrozen;
+        ice.KillTweens();
+        ice.TweenAlpha(isFrozen ? 1 : 0, isFrozen ? IceInTime : IceOutTime);
+    }
+
+    private void StartCountdown(PowerProcessor processor)
+    {
+        var bar = powerCountdowns.FirstOrDefault(each => each.assignedProcessor == processor)
+            ?? powerCountdowns.First(each => each.assignedProcessor is not { isActive: true });
+        bar.Show(processor);
+        Log.Info(processor.creator?.Name ?? "");
+    }
+}

@@ -1,0 +1,211 @@
+using Pebblora.Game.Online;
+using Pebblora.Game.Profile;
+using Pebblora.Game.Shell;
+
+namespace Pebblora.Game.Match;
+
+/// <summary>
+/// The body of a human racer: thrown, flying and coming to rest. Only the local player's is ever active; the copy of another
+/// client's is moved by its stream.
+/// </summary>
+public sealed partial class PlayerController : PlayerRoot
+{
+    public const float GravityScale = 2;
+
+    private const float RestSpeed = 0.5f;
+
+    /// <summary>Seconds below the rest speed, summed over flights, after which the ball stands up.</summary>
+    private const float RestTime = 0.25f;
+
+    private const float DragPerGrip = 4;
+
+    private Vector2 launchPosition;
+    private float distancePlayerBetweenPivot;
+    private float defaultGrip;
+    private float velocityTimer;
+
+    /// <summary>What a freeze took away; null while not frozen.</summary>
+    private Vector2? currentVelocity;
+
+    public bool dead => playerState == PlayerState.Dead;
+
+    public FlightLog FlightLog { get; } = new();
+
+    /// <summary>The local player's rest point.</summary>
+    private static Node Pivot => GameManager.Instance.inputController.playerPivot;
+
+    /// <summary>The ball that a launch gives now.</summary>
+    public static PlayerState GetBallState() => PowerController.Instance.RunningBallPower switch
+    {
+        GamePowerType.StickyBall => PlayerState.StickyBall,
+        GamePowerType.FireBall => PlayerState.FireBall,
+        _ => PlayerState.StandardBall,
+    };
+
+    public void SetAsLocalPlayer()
+    {
+        IsLocalPlayer = true;
+        var pin = GameManager.Instance.localPlayerPin;
+        (pin.Color, pin.Active) = (Color, true);
+        // LINK: characterAnimationController.localPlayerPointer = pin;
+    }
+
+    public void SetCharacterGrip(float grip) => rb.AngularDrag = defaultGrip = grip * DragPerGrip;
+
+    public void SetCharacterBounciness(float bounciness) => playerCollider.Material = playerCollider.Material with { Bounciness = bounciness };
+
+    /// <summary>Lets the race begin for this player.</summary>
+    public void EnableInput()
+    {
+        IsActive = GameManager.Instance.inputController.isActive = rb.Simulated = true;
+        CameraController.Instance.originalPosition = Camera.Main.Position;
+        SetPlayerState(PlayerState.Character, true);
+    }
+
+    /// <summary>Launches the ball from where the band holds it, against the force. It passes through all until it is at its rest point.</summary>
+    public void ThrowPlayer(Vector2 throwForce)
+    {
+        (IsMoving, playerCollider.Enabled, launchPosition) = (true, false, Node.Position);
+        distancePlayerBetweenPivot = Vector2.Distance(launchPosition, Pivot.Position);
+
+        // What a trap took from the last flight must not be given back to this one.
+        ForgetJellies();
+        (rb.IsKinematic, rb.Velocity) = (false, Vector2.Zero);
+        rb.AddImpulse(-throwForce);
+    }
+
+    public override void SetPlayerState(PlayerState state, bool forceState)
+    {
+        playerState = state == PlayerState.StandardBall && IsLocalPlayer ? GetBallState() : state;
+        // LINK: characterAnimationController.SetState(playerState);
+        FlightLog.OnState(Node.Position, playerState);
+        if (playerState == PlayerState.Character && IsLocalPlayer)
+            GameManager.Instance.inputController.EnableInputs(true);
+
+        if (forceState)
+            Node.Get<PhotonPlayerController>()?.Announce(playerState);
+    }
+
+    public override void SetVelocityMultiplier(float multiplier)
+    {
+        if (multiplier == 0)
+        {
+            currentVelocity ??= rb.Velocity;
+            (rb.Velocity, rb.AngularVelocity, rb.IsKinematic) = (Vector2.Zero, 0, true);
+            return;
+        }
+
+        if (IsMoving && currentVelocity is { } saved)
+            (rb.Velocity, rb.IsKinematic) = (saved, false);
+
+        currentVelocity = null;
+    }
+
+    public override void FinishGame()
+    {
+        if (!GameManager.IsParty)
+        {
+            EventLogger.Instance.LogGameRank($"{Rank}");
+            EventLogger.Instance.SetUserProperty("GameChanger", Services.Preferences.GetString("DefaultGameMode"));
+        }
+
+        if (IsLocalPlayer)
+            GameManager.Instance.inputController.CancelAim();
+
+        rb.IsKinematic = true;
+        StopMoving(setPlayerState: false);
+        if (positionIndicator is { playerEliminated: true })
+        {
+            Node.Active = false;
+        }
+        else
+        {
+            LavaController.Instance.StopLava();
+            SetPlayerState(PlayerState.Character, true);
+        }
+
+        if (IsLocalPlayer)
+        {
+            GameManager.Instance.FinishGame();
+            GameManager.Instance.localPlayerPin.Active = false;
+        }
+
+        base.FinishGame();
+    }
+
+    public void SaveGamePlay() => GameManager.Instance.gamePlayRecorder.SaveGamePlayRecord(FlightLog.gamePlay);
+
+    protected override void OnCreate()
+    {
+        rb.Collided.Subscribe(this, OnCollision);
+        rb.TriggerEntered.Subscribe(this, OnTrigger);
+    }
+
+    protected override void OnStart()
+    {
+        FlightLog.Begin(Node.Position);
+        SetPlayerState(playerState, true);
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (!IsActive || GameManager.Instance.currentGameState != GameStates.GameStarted || PowerController.Instance.isFreezeActive)
+            return;
+
+        FlightLog.Tick();
+        if (IsMoving)
+            Fly();
+
+        FlightLog.EndStep(Node.Position, rb.Velocity, playerState, IsMoving);
+    }
+
+    private void Fly()
+    {
+        CheckJellies();
+        if (!playerCollider.Enabled && Vector2.Distance(Node.Position, launchPosition) >= distancePlayerBetweenPivot)
+            BecomeSolid();
+        if (playerCollider.Enabled)
+            KeepOutOfStickyGround();
+
+        CameraController.Instance.originalPosition = Camera.Main.Position;
+        if (rb.Velocity.Length() < RestSpeed && (velocityTimer += Time.FixedStep) > RestTime)
+        {
+            velocityTimer = 0;
+            StopMoving(setPlayerState: true);
+        }
+    }
+
+    private void BecomeSolid()
+    {
+        // The ball has overshot its rest point by now, perhaps into rock or right through it.
+        var radius = playerCollider.Radius;
+        if (Physics.CrossesGround(Pivot.Position, Node.Position, radius / 2) || Physics.CrossesGround(Node.Position, Node.Position, radius - Graze))
+            Node.Position = Pivot.Position;
+
+        Node.Get<PhotonPlayerTransformView>()?.Enabled = true;
+        playerCollider.Enabled = FlightLog.isLogging = true;
+        LeaveStickyGround();
+    }
+
+    private void StopMoving(bool setPlayerState)
+    {
+        (IsMoving, playerCollider.Enabled, rb.Velocity, rb.AngularVelocity) = (false, false, Vector2.Zero, 0);
+        if (rb.IsKinematic)
+            return;
+
+        if (setPlayerState)
+        {
+            SetPlayerState(PlayerState.Character, true);
+            FlightLog.Rest(Node.Position);
+        }
+
+        (Pivot.Position, rb.IsKinematic) = (Node.Position, true);
+    }
+
+    /// <summary>A dead racer stays where it died until the lava comes.</summary>
+    private void Die()
+    {
+        StopMoving(setPlayerState: false);
+        SetPlayerState(PlayerState.Dead, true);
+    }
+}

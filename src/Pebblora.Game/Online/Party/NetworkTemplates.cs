@@ -1,0 +1,20 @@
+using Pebblora.Game.Match;
+using Pebblora.Protocol;
+
+namespace Pebblora.Game.Online;
+
+/// <summary>Builds the objects of a party match, the owner's and the copies alike.</summary>
+internal static class NetworkTemplates
+{
+    public static void Build(NetworkView view, Vector2 position)
+    {
+        if (view.Template == NetworkTemplate.Photon_Lava)
+        {
+            LavaController.Instance.CreateLava(position).Components.Add([view, new PhotonLavaTransformView(view)]);
+            return;
+        }
+
+        var body = RacerTemplates.Player(GameManager.Instance.racersParent, position);
+        body.Node.Components.Add([view, new PhotonPlayerController(view, body), new PhotonPlayerTransformView(view, body)]);
+    }
+}

@@ -1,0 +1,45 @@
+using Pebblora.Game.Match;
+
+namespace Pebblora.Game.Online;
+
+/// <summary>Streams the master's lava. A copy eases to each update and, once there, flows on by itself for a while.</summary>
+public sealed class PhotonLavaTransformView(NetworkView view) : MovementStream(view)
+{
+    private const float CaughtUp = 0.05f;
+
+    /// <summary>After so many seconds without an update, a copy stands still.</summary>
+    private const float LongestSimulation = 1;
+
+    public bool localSimulationActive { get; private set; }
+
+    public float localSimulationTimer { get; set; }
+
+    /// <summary>Whether it is for the lava's own rules to move this copy now.</summary>
+    public bool IsSimulating => localSimulationActive && localSimulationTimer <= LongestSimulation;
+
+    public override int FloatCount => MovementFloats + 1;
+
+    public override void Write(StreamWriting stream)
+    {
+        WriteMovement(stream);
+        stream.Float(LavaController.Instance.currentSpeed);
+    }
+
+    public override void Read(StreamReading stream, float delay)
+    {
+        ReadMovement(ref stream, delay);
+        LavaController.Instance.currentSpeed = stream.Float();
+        (localSimulationActive, localSimulationTimer) = (false, 0);
+    }
+
+    protected override void OnFrame()
+    {
+        if (m_PhotonView.IsMine || localSimulationActive)
+            return;
+
+        localSimulationActive = Vector2.Distance(Node.Position, m_NetworkPosition) <= CaughtUp && LavaController.Instance.isLavaMoving
+            && GameManager.Instance.currentGameState == GameStates.GameStarted;
+        if (!localSimulationActive)
+            Ease(1);
+    }
+}
