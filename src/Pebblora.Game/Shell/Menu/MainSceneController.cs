@@ -11,12 +11,12 @@ public sealed class MainSceneController : Singleton<MainSceneController>
 
     public void SetGameType(GameType type)
     {
-        // LINK: GameManager.gameType = type;
+        GameManager.gameType = type;
     }
 
     public void SetGameMode(GameMode mode)
     {
-        // LINK: GameManager.gameMode = mode;
+        GameManager.gameMode = mode;
     }
 
     protected override void OnStart()
