@@ -18,7 +18,7 @@ public static class LoginScene
         name.AddComponent(new InputFieldChecker(name));
         var page = new LoginUIController
         {
-            username_Panel = new Panel("NamePanel") { Size = new Vector2(520, 250), Offset = new Vector2(0, -22) },
+            username_Panel = new Panel("NamePanel") { Size = new Vector2(520, 250), Offset = new Vector2(0, -46) },
             usernamePanelHeader_Text = new Label("", TextStyles.Title, "Header") { Anchor = Anchors.Top, Height = 50, Margin = new Edges(24, 18, 24, 0) },
             username_InputField = name,
             guestRegister_Button = ConfirmButton("Register"),
@@ -27,7 +27,7 @@ public static class LoginScene
             navigation_Facebook_Button = ProviderLook.Facebook.RoadButton(),
             navigation_Google_Button = ProviderLook.Google.RoadButton(),
             navigation_GameCenter_Button = ProviderLook.GameCenter.RoadButton(),
-            optionsLayout = new Stack(Axes.X, "Roads") { Height = 66, Spacing = 14, Offset = new Vector2(0, -232) },
+            optionsLayout = new Stack(Axes.X, "Roads") { Height = 66, Spacing = 14, Offset = new Vector2(0, -292) },
         };
         page.username_Panel.Children.Add([page.usernamePanelHeader_Text, name, page.guestRegister_Button, page.setUsername_Button]);
         page.optionsLayout.Children.Add(
@@ -53,18 +53,18 @@ public static class LoginScene
     private static IEnumerable<Widget> TitlePicture()
     {
         var lava = TitleArt.Lava();
-        (lava.Anchor, lava.Offset) = (Anchors.Left, new Vector2(110, 0));
+        (lava.Anchor, lava.Offset) = (Anchors.Left, new Vector2(96, 0));
         var logo = TitleArt.Logo(680);
-        logo.Offset = new Vector2(0, 218);
+        logo.Offset = new Vector2(0, 196);
         return
         [
             new Backdrop(Art.Get("title/cave")),
-            Hovering("quartzo", 130, Palette.Players[2], new Vector2(-420, -92), tilt: 12, seconds: 2.3f),
-            Hovering("brinna", 150, Palette.Players[1], new Vector2(-372, 84), tilt: 20, seconds: 2.9f),
-            Hovering("vesper", 120, Palette.Mythic, new Vector2(520, 168), tilt: 22, seconds: 2.6f),
-            Hovering("aurelius", 124, Palette.Players[3], new Vector2(370, -112), tilt: -14, seconds: 3.4f),
-            Hovering("edmund", 220, Palette.Players[0], new Vector2(486, 6), tilt: 4, seconds: 3.1f),
             lava,
+            Hovering("quartzo", 130, Palette.Players[2], new Vector2(-350, -112), tilt: 12, seconds: 2.3f),
+            Hovering("brinna", 150, Palette.Players[1], new Vector2(-340, 62), tilt: 20, seconds: 2.9f),
+            Hovering("vesper", 120, Palette.Mythic, new Vector2(520, 168), tilt: 22, seconds: 2.6f),
+            Hovering("aurelius", 124, Palette.Players[3], new Vector2(388, -122), tilt: -14, seconds: 3.4f),
+            Hovering("edmund", 220, Palette.Players[0], new Vector2(486, 6), tilt: 4, seconds: 3.1f),
             logo,
         ];
     }

@@ -1,0 +1,192 @@
+using System.Text;
+using Microsoft.Data.Sqlite;
+using Pebblora.Harness;
+using Pebblora.Protocol;
+using Pebblora.Server;
+
+namespace Pebblora.Tests;
+
+public sealed class BackendTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly ShiftedClock clock = new();
+    private readonly TestServer server;
+    private readonly BackendUser ann;
+    private readonly BackendUser stranger;
+
+    public BackendTests()
+    {
+        server = new TestServer(folder["server"], TestServer.FastSettings with { MaxFriends = 2 }, clock);
+        ann = BackendUser.Register(server.Address, "Ann");
+        stranger = new BackendUser(server.Address);
+    }
+
+    public void Dispose()
+    {
+        using (folder)
+        using (ann)
+        using (stranger)
+            server.Dispose();
+    }
+
+    [Fact]
+    public void A_name_must_be_well_formed_and_free_in_any_case()
+    {
+        (string Name, int? Code)[] cases =
+        [
+            ("Bo-2 x", null), (new string('x', 20), null), ("aNN", BackendCodes.NameTaken), ("Bo", BackendCodes.InvalidName),
+            (new string('y', 21), BackendCodes.InvalidName), ("Zoë", BackendCodes.InvalidName), ("Ann ", BackendCodes.InvalidName),
+            ("'); DROP--", BackendCodes.InvalidName),
+        ];
+        Assert.All(cases, row =>
+        {
+            var error = stranger.Try(BackendApi.Register, new PasswordRequest(row.Name, Secrets.New())).Error;
+            Assert.Equal((row.Code, error?.Message), (error?.Code, error?.MessagePiece));
+        });
+    }
+
+    [Fact]
+    public void Only_the_password_opens_an_account_and_a_lost_registration_can_be_repeated()
+    {
+        Assert.Equal(ann.Id, stranger.Call(BackendApi.Register, new PasswordRequest("Ann", ann.Password)).AccountId);
+
+        ann.Save("mine", 1);
+        Assert.Equal(BackendCodes.NameTaken, stranger.ErrorOf(BackendApi.Register, new PasswordRequest("Ann", ann.Password)));
+        Assert.Equal(BackendCodes.WrongCredentials, stranger.ErrorOf(BackendApi.SignIn, new PasswordRequest("Ann", "a guess")));
+        Assert.Equal(BackendCodes.WrongCredentials, stranger.ErrorOf(BackendApi.SignIn, new PasswordRequest("Nobody", ann.Password)));
+        Assert.Equal(BackendCodes.AlreadyNamed, ann.ErrorOf(BackendApi.AddUsernameAndPassword, new AddPasswordRequest("Eve", "secret", "a@b")));
+        Assert.Equal(BackendCodes.InvalidName, ann.ErrorOf(BackendApi.UpdateDisplayName, new TextMessage("Eve")));
+        Assert.Equal("mine", ann.Load("ann"));
+    }
+
+    [Fact]
+    public void A_save_that_was_overtaken_does_not_replace_the_later_one()
+    {
+        ann.Save("second", 2);
+        ann.Save("first", 1);
+        Assert.Equal("second", stranger.Load("Ann", ann.Password));
+
+        stranger.Save("next run", 1);
+        Assert.Equal("next run", ann.Load("Ann"));
+    }
+
+    [Fact]
+    public void A_link_is_never_taken_over_and_no_secret_is_kept_in_the_clear()
+    {
+        var credential = new ProviderCredential(IdentityProvider.Facebook, Secrets.New());
+        var signIn = new ProviderSignInRequest(BackendRules.DefaultTitleId, credential, CreateAccount: false);
+        using var bob = BackendUser.Register(server.Address, "Bob");
+        Assert.Equal(BackendCodes.WrongCredentials, stranger.ErrorOf(BackendApi.SignInWithProvider, signIn));
+
+        ann.Call(BackendApi.LinkProvider, credential);
+        Assert.Equal(BackendCodes.AlreadyLinked, bob.ErrorOf(BackendApi.LinkProvider, credential));
+        Assert.Equal(BackendCodes.AlreadyLinked, ann.ErrorOf(BackendApi.LinkProvider, credential with { Secret = Secrets.New() }));
+        Assert.Equal(ann.Id, stranger.Call(BackendApi.SignInWithProvider, signIn).AccountId);
+
+        server.Stop();
+        var written = string.Concat(Directory.GetFiles(server.DataDirectory).Select(path => File.ReadAllText(path, Encoding.Latin1)).Concat(server.Log.Lines));
+        Assert.Contains(ann.Id, written, StringComparison.Ordinal);
+        Assert.All([ann.Password, credential.Secret, ann.Ticket ?? ""], secret => Assert.DoesNotContain(secret, written, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_ticket_expires_and_a_token_is_no_ticket()
+    {
+        stranger.Ticket = ann.Call(BackendApi.GetMultiplayerToken, new TextMessage(SignIn.DefaultAppId)).Token;
+        Assert.Equal(BackendCodes.NotSignedIn, stranger.ErrorOf(BackendApi.GetTime, new Nothing()));
+
+        clock.Skip(TimeSpan.FromMinutes(TestServer.FastSettings.TicketMinutes - 5));
+        Assert.Null(ann.ErrorOf(BackendApi.GetTime, new Nothing()));
+        clock.Skip(TimeSpan.FromMinutes(5));
+        Assert.Equal(BackendCodes.NotSignedIn, ann.ErrorOf(BackendApi.GetTime, new Nothing()));
+    }
+
+    [Fact]
+    public void Only_the_one_who_was_asked_answers_a_friend_request()
+    {
+        using var bob = BackendUser.Register(server.Address, "Bob");
+        using var cy = BackendUser.Register(server.Address, "Cyd");
+        using var dee = BackendUser.Register(server.Address, "Dee");
+        (BackendUser Caller, string Function, BackendUser Other, bool Works, string ListOfAnn, string ListOfBob)[] steps =
+        [
+            (ann, FriendFunctions.Add, ann, false, "", ""),
+            (ann, FriendFunctions.Add, stranger, false, "", ""),
+            (ann, FriendFunctions.Add, bob, true, "Bob()", "Ann(requester)"),
+            (bob, FriendFunctions.Add, ann, false, "Bob()", "Ann(requester)"),
+            (ann, FriendFunctions.Accept, bob, false, "Bob()", "Ann(requester)"),
+            (cy, FriendFunctions.Accept, ann, false, "Bob()", "Ann(requester)"),
+            (bob, FriendFunctions.Decline, ann, true, "", ""),
+            (bob, FriendFunctions.Add, ann, true, "Bob(requester)", "Ann()"),
+            (ann, FriendFunctions.Accept, bob, true, "Bob(accepted)", "Ann(accepted)"),
+            (ann, FriendFunctions.Decline, bob, false, "Bob(accepted)", "Ann(accepted)"),
+            (cy, FriendFunctions.Remove, bob, false, "Bob(accepted)", "Ann(accepted)"),
+            (cy, FriendFunctions.Add, ann, true, "Bob(accepted) Cyd(requester)", "Ann(accepted)"),
+            (dee, FriendFunctions.Add, ann, false, "Bob(accepted) Cyd(requester)", "Ann(accepted)"),
+            (bob, FriendFunctions.Remove, ann, true, "Cyd(requester)", ""),
+        ];
+        Assert.All(steps, step => Assert.Equal(
+            (step.Works ? step.Other.Id : FriendFunctions.Failed, step.ListOfAnn, step.ListOfBob),
+            (step.Caller.Run(step.Function, step.Other.Id), List(ann), List(bob))));
+
+        static string List(BackendUser user) =>
+            string.Join(' ', user.Call(BackendApi.GetFriends, new Nothing()).Friends.Select(friend => $"{friend.DisplayName}({string.Concat(friend.Tags)})"));
+    }
+
+    [Fact]
+    public async Task A_bad_request_gets_a_clear_refusal_and_changes_nothing()
+    {
+        const string Json = "application/json";
+        var save = $$"""{"key":"UserData","value":"bad","run":"{{Guid.Empty}}","sequence":9}""";
+        (string Method, string? Ticket, string Type, string Body, int Status)[] cases =
+        [
+            ("POST", null, Json, save, 401),
+            ("POST", Secrets.New(), Json, save, 401),
+            ("PUT", ann.Ticket, Json, save, 405),
+            ("POST", ann.Ticket, "text/plain", save, 415),
+            ("POST", ann.Ticket, Json, save[..^5], 400),
+            ("POST", ann.Ticket, Json, "null", 400),
+            ("POST", ann.Ticket, Json, """{"key":"UserData"}""", 400),
+            ("POST", ann.Ticket, Json, save.Replace("\"bad\"", "null"), 400),
+            ("POST", ann.Ticket, Json, save.Replace("UserData", "Other"), 400),
+            ("POST", ann.Ticket, Json, save.Replace("bad", new string('x', TestServer.FastSettings.MaxBodyBytes)), 413),
+        ];
+        ann.Save("good", 1);
+        using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = server.Address };
+        foreach (var (method, ticket, type, body, status) in cases)
+        {
+            using var request = new HttpRequestMessage(new(method), BackendApi.UpdatePlayerData.Path) { Content = new StringContent(body, null, type) };
+            request.Headers.Authorization = new("Bearer", ticket);
+            request.Headers.ExpectContinue = true;
+            using var response = await http.SendAsync(request);
+            Assert.Equal(status, (int)response.StatusCode);
+            Assert.Contains("\"message\"", await response.Content.ReadAsStringAsync(), StringComparison.Ordinal);
+        }
+
+        Assert.Equal("good", ann.Load("Ann"));
+    }
+
+    [Theory]
+    [InlineData(3, 100)]
+    [InlineData(100, 3)]
+    public void Too_many_requests_are_an_outage_and_no_refusal(int requests, int signIns)
+    {
+        using var strict = new TestServer(folder["strict"], TestServer.FastSettings with { RequestsPerMinute = requests, SignInsPerMinute = signIns });
+        using var guesser = new BackendUser(strict.Address);
+        var codes = Enumerable.Range(0, 4).Select(_ => guesser.ErrorOf(BackendApi.SignIn, new PasswordRequest("Ann", "a guess")));
+        Assert.Equal([.. Enumerable.Repeat(BackendCodes.WrongCredentials, 3), BackendCodes.ServiceUnavailable], codes);
+    }
+
+    [Fact]
+    public void The_data_of_a_newer_server_is_left_alone()
+    {
+        server.Stop();
+        using (var database = new SqliteConnection($"Data Source={Path.Combine(server.DataDirectory, "pebblora.db")};Pooling=false"))
+        {
+            database.Open();
+            using var command = new SqliteCommand("PRAGMA user_version = 99", database);
+            command.ExecuteNonQuery();
+        }
+
+        Assert.Contains("newer version", Assert.Throws<ServerStartException>(server.Start).Message, StringComparison.Ordinal);
+    }
+}

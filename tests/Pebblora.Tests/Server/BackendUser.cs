@@ -1,0 +1,52 @@
+using Pebblora.Platform;
+using Pebblora.Protocol;
+
+namespace Pebblora.Tests;
+
+/// <summary>Calls a server directly, as any program could.</summary>
+internal sealed class BackendUser(Uri server) : IDisposable
+{
+    private readonly HttpCaller caller = new(Task.FromResult(server), TimeSpan.FromSeconds(60));
+    private readonly Guid run = Guid.NewGuid();
+
+    public string Password { get; } = Secrets.New();
+
+    public string Id { get; private set; } = "";
+
+    public string? Ticket { get; set; }
+
+    public static BackendUser Register(Uri server, string name)
+    {
+        var user = new BackendUser(server);
+        user.Call(BackendApi.Register, new PasswordRequest(name, user.Password));
+        return user;
+    }
+
+    public Outcome<TAnswer> Try<TRequest, TAnswer>(Operation<TRequest, TAnswer> operation, TRequest request)
+    {
+        var outcome = Task.Run(() => caller.CallAsync(operation, request, Ticket)).GetAwaiter().GetResult();
+        if (outcome.Answer is SignInAnswer login)
+            (Id, Ticket) = (login.AccountId, login.Ticket);
+
+        return outcome;
+    }
+
+    public TAnswer Call<TRequest, TAnswer>(Operation<TRequest, TAnswer> operation, TRequest request)
+    {
+        var (answer, error) = Try(operation, request);
+        return answer ?? throw new InvalidOperationException(error?.Report);
+    }
+
+    public int? ErrorOf<TRequest, TAnswer>(Operation<TRequest, TAnswer> operation, TRequest request) => Try(operation, request).Error?.Code;
+
+    public bool Save(string text, long sequence) =>
+        ErrorOf(BackendApi.UpdatePlayerData, new PlayerDataRequest(BackendRules.UserDataKey, text, run, sequence)) is null;
+
+    /// <summary>Signs in and answers the stored record, if there is one.</summary>
+    public string? Load(string name, string? password = null) =>
+        Call(BackendApi.SignIn, new PasswordRequest(name, password ?? Password)).PlayerData.GetValueOrDefault(BackendRules.UserDataKey);
+
+    public string Run(string function, string friend) => Call(BackendApi.RunFunction, new FunctionRequest(function, new FriendArgument(friend))).Text;
+
+    public void Dispose() => caller.Dispose();
+}

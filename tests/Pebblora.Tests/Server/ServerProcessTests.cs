@@ -1,0 +1,172 @@
+using System.Net.Sockets;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
+using System.Text;
+using System.Text.Json;
+using Pebblora.Game.Profile;
+using Pebblora.Harness;
+using Pebblora.Protocol;
+
+namespace Pebblora.Tests;
+
+public sealed class ServerProcessTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void A_kill_in_a_stream_of_saves_loses_none_that_was_acknowledged()
+    {
+        using var server = new ServerProcess(folder["server"]);
+        var users = Enumerable.Range(0, 4).Select(index => BackendUser.Register(server.Address, $"Saver {index}")).ToList();
+        var acknowledged = new int[users.Count];
+        using var underWay = new CountdownEvent(users.Count);
+        var streams = users.Select((user, index) => new Thread(() =>
+        {
+            for (var save = 1; user.Save($"{save}", save); save++)
+            {
+                if ((acknowledged[index] = save) == 30)
+                    underWay.Signal();
+            }
+        })).ToList();
+
+        streams.ForEach(stream => stream.Start());
+        Assert.True(underWay.Wait(TimeSpan.FromMinutes(2)));
+        server.Process.Kill();
+        streams.ForEach(stream => stream.Join());
+
+        server.StartAgain();
+        Assert.All(users, (user, index) => Assert.InRange(int.Parse(user.Load($"Saver {index}") ?? "0"), acknowledged[index], acknowledged[index] + 1));
+        users.ForEach(user => user.Dispose());
+    }
+
+    [Fact]
+    public void A_reward_booked_while_the_server_is_down_is_on_it_once_it_is_back()
+    {
+        using var server = new ServerProcess(folder["server"]);
+        using var client = new GameClient(server.Address, folder["device"], new ClientOptions { Settings = new() { RealtimeTimeoutSeconds = 3 } });
+        client.WaitForScene("Login");
+        Game.Match.TutorialManager.SetTutorialState(1);
+        client.EnterName("Rocky");
+        client.WaitForMenu();
+
+        server.Process.Kill();
+        UserDataController.SetGem(77);
+        UserDataController.SaveUserData();
+        client.WaitUntil(() => client.Sees("Connecting... Please Wait!"), seconds: 600);
+        client.Advance(11);
+
+        server.StartAgain();
+        client.WaitForMenu();
+        using var witness = new BackendUser(server.Address);
+        Assert.Equal(77, UserDataController.GetGem());
+        Assert.Equal(77, UserData.FromJson(witness.Load("Rocky", UserDataController.GetPassword()) ?? "")?.gem);
+    }
+
+    [Fact]
+    public void Thousands_of_mutated_requests_leave_it_answering()
+    {
+        using var server = new ServerProcess(folder["server"]);
+        using var victim = BackendUser.Register(server.Address, "Victim");
+        using var attacker = BackendUser.Register(server.Address, "Attacker");
+        victim.Save("untouched", 1);
+        var credential = new ProviderCredential(IdentityProvider.Google, Secrets.New());
+        (string Path, byte[] Body)[] samples =
+        [
+            Sample(BackendApi.Register, new("Newcomer", "password")),
+            Sample(BackendApi.SignIn, new("Victim", "password")),
+            Sample(BackendApi.SignInWithProvider, new(BackendRules.DefaultTitleId, credential, true)),
+            Sample(BackendApi.AddUsernameAndPassword, new("Victim", "password", "a@b.c")),
+            Sample(BackendApi.LinkProvider, credential),
+            Sample(BackendApi.UpdatePlayerData, new(BackendRules.UserDataKey, "{\"gem\":1}", Guid.Empty, 5)),
+            Sample(BackendApi.UpdateAvatarUrl, new("Edmund?0?Clover_Badge")),
+            Sample(BackendApi.GetAccountId, new("Victim")),
+            Sample(BackendApi.RunFunction, new(FriendFunctions.Accept, new(victim.Id))),
+        ];
+        string[] splinters = ["null", "\"", "\\ud800", "\\u0000", "1e999", "-", "[[[[[[[[[[", "{}", "' OR 1=1--", "\r\n", "\u00ff"];
+
+        var random = new Random(5);
+        var statuses = new HashSet<string>();
+        for (var round = 0; round < 3000; round++)
+        {
+            var (path, sample) = samples[random.Next(samples.Length)];
+            var body = Mutate(sample);
+            var head = Encoding.ASCII.GetBytes(
+                $"POST /{path} HTTP/1.1\r\nHost: x\r\nAuthorization: Bearer {attacker.Ticket}\r\nContent-Type: application/json\r\n"
+                + $"Content-Length: {body.Length}\r\n\r\n");
+
+            // A request whose head is broken may never be complete, so its sender hangs up instead of waiting for an answer.
+            var isHeadBroken = round % 5 == 0;
+            using var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { ReceiveTimeout = 60_000, LingerState = new LingerOption(true, 0) };
+            socket.Connect(server.Address.Host, server.Address.Port);
+            socket.Send([.. isHeadBroken ? Mutate(head) : head, .. body]);
+            var answer = new byte[12];
+            if (!isHeadBroken)
+                statuses.Add(Encoding.ASCII.GetString(answer, 0, socket.Receive(answer)));
+        }
+
+        Assert.All(statuses, status => Assert.Matches(@"^HTTP/1.1 (200|4\d\d)$", status));
+        Assert.Superset(new HashSet<string> { "HTTP/1.1 200", "HTTP/1.1 400" }, statuses);
+        Assert.Equal("untouched", victim.Load("Victim"));
+        Assert.Empty(victim.Call(BackendApi.GetFriends, new Nothing()).Friends);
+        Assert.DoesNotContain(server.Process.Lines, line => line.Contains("[Error]", StringComparison.Ordinal));
+
+        static (string, byte[]) Sample<TRequest, TAnswer>(Operation<TRequest, TAnswer> operation, TRequest request) =>
+            (operation.Path, JsonSerializer.SerializeToUtf8Bytes(request, BackendApi.Json));
+
+        byte[] Mutate(byte[] bytes)
+        {
+            var at = random.Next(bytes.Length);
+            var rest = bytes[Math.Min(bytes.Length, at + random.Next(6))..];
+            return random.Next(4) switch
+            {
+                0 => bytes[..at],
+                1 => [.. bytes[..at], (byte)random.Next(256), .. rest],
+                _ => [.. bytes[..at], .. Encoding.Latin1.GetBytes(splinters[random.Next(splinters.Length)]), .. rest],
+            };
+        }
+    }
+
+    [Fact]
+    public async Task The_web_servers_own_settings_turn_on_https()
+    {
+        using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+        var now = DateTimeOffset.UtcNow;
+        using var certificate = new CertificateRequest("CN=localhost", key, HashAlgorithmName.SHA256).CreateSelfSigned(now.AddDays(-1), now.AddDays(1));
+        await File.WriteAllBytesAsync(folder["server.pfx"], certificate.Export(X509ContentType.Pfx));
+        using var server = ChildProcess.Ours("Pebblora.Server", ["--data-dir", folder["server"]], new Dictionary<string, string?>
+        {
+            ["ASPNETCORE_URLS"] = "https://127.0.0.1:0",
+            ["Kestrel__Certificates__Default__Path"] = folder["server.pfx"],
+        });
+        var address = ServerProcess.AddressOf(server);
+
+        var trusting = new SocketsHttpHandler { UseProxy = false, SslOptions = { RemoteCertificateValidationCallback = (_, seen, _, _) => certificate.Equals(seen) } };
+        using var http = new HttpClient(trusting);
+        using var response = await http.PostAsync(new Uri(address, BackendApi.GetConfiguration.Path), new StringContent("{}", null, "application/json"));
+        Assert.Equal(("https", true), (address.Scheme, response.IsSuccessStatusCode));
+
+        using var game = new BackendUser(address);
+        Assert.Equal(BackendCodes.ConnectionError, game.ErrorOf(BackendApi.GetConfiguration, new Nothing()));
+    }
+
+    [Fact]
+    public void What_keeps_it_from_starting_is_told_in_one_line()
+    {
+        using var first = new TestServer(folder["first"]);
+        (string Listen, string? Setting, string Line)[] cases =
+        [
+            ("7420", null, "--listen takes an address and a port"),
+            (first.Address.Authority, null, "cannot listen"),
+            ("127.0.0.1:0", "many", "MaxFriends"),
+        ];
+        Assert.All(cases, row =>
+        {
+            var environment = new Dictionary<string, string?> { ["PEBBLORA_Server__MaxFriends"] = row.Setting };
+            using var second = ChildProcess.Ours("Pebblora.Server", ["--listen", row.Listen, "--data-dir", folder["second"]], environment);
+            Assert.Equal(1, second.WaitForExit());
+            Assert.Contains(row.Line, Assert.Single(second.Lines), StringComparison.Ordinal);
+        });
+    }
+}
