@@ -48,8 +48,7 @@ internal sealed class FriendsTour : IScreenTour
         client.Tap("Account");
         client.Tap("Facebook/Connect");
         client.WaitUntil(() => UserDataController.IsLinkedAccount(LoginType.FacebookLogin));
-        world.Server.Stop();
-        client.Tap("GooglePlay/Connect");
+        AccountPanelUIController.Instance.SetConnectionResult(LoginType.GooglePlayGamesLogin, false);
         studio.Shoot(client, "account", settle: 0.4f);
     }
 }

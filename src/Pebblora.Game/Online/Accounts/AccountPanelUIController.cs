@@ -1,4 +1,5 @@
 using Pebblora.Game.Profile;
+using Pebblora.Game.Shell;
 
 namespace Pebblora.Game.Online;
 
@@ -24,7 +25,7 @@ public sealed class AccountPanelUIController : Singleton<AccountPanelUIControlle
     public void SetActiveAccountPop(bool isActive)
     {
         accountPop.Active = isActive;
-        // LINK: MainSceneUIController.SetActiveInputDisabler(isActive);
+        MainSceneController.Instance.mainSceneUIController.SetActiveInputDisabler(isActive);
     }
 
     public void SetConnectionResult(LoginType type, bool isSucceeded)

@@ -1,3 +1,4 @@
+using Pebblora.Game.Shell;
 using Pebblora.Protocol;
 
 namespace Pebblora.Game.Online;
@@ -25,8 +26,6 @@ public sealed class SocialPanelUIController : Singleton<SocialPanelUIController>
     public required Button friendsButton { get; init; }
 
     public required Button requestsButton { get; init; }
-
-    public required Label headerText { get; init; }
 
     /// <summary>Makes a row that is in no list yet.</summary>
     public required Func<FriendRoot, FriendUI> friendUIObject { get; init; }
@@ -56,6 +55,8 @@ public sealed class SocialPanelUIController : Singleton<SocialPanelUIController>
     public required Widget friendsLoadingObject { get; init; }
 
     private static SocialManager Social => SocialManager.Instance;
+
+    private static MainSceneUIController Menu => MainSceneController.Instance.mainSceneUIController;
 
     public void UpdateSocialPanel()
     {
@@ -181,21 +182,19 @@ public sealed class SocialPanelUIController : Singleton<SocialPanelUIController>
         if (panelIndex is not (FriendsTab or RequestsTab))
             return;
 
-        friendsPanel.Active = requestsButton.Interactable = panelIndex == FriendsTab;
-        requestsPanel.Active = friendsButton.Interactable = panelIndex == RequestsTab;
-        headerText.Text = panelIndex == FriendsTab ? "FRIENDS" : "REQUESTS";
+        Menu.SetActivePanel(friendsPanel, friendsButton, "FRIENDS", panelIndex == FriendsTab);
+        Menu.SetActivePanel(requestsPanel, requestsButton, "REQUESTS", panelIndex == RequestsTab);
     }
 
     protected override void OnCreate()
     {
         Social.FriendListUpdated.Subscribe(this, UpdateSocialPanel);
-        SetActiveSocialPanel(FriendsTab);
         UpdateSocialPanel();
     }
 
     private static void SetActiveWithBlocker(Widget popUp, bool isActive)
     {
         popUp.Active = isActive;
-        // LINK: MainSceneUIController.SetActiveInputDisabler(isActive);
+        Menu.SetActiveInputDisabler(isActive);
     }
 }

@@ -1,3 +1,5 @@
+using Pebblora.Game.Online;
+
 namespace Pebblora.Game.Shell;
 
 /// <summary>Builds the "Main" scene: the menu's frame, and every feature's page in it.</summary>
@@ -15,6 +17,8 @@ public static class MainScene
         frame.AddController(new MainSceneController
         {
             mainSceneUIController = MainMenuView.Build(frame, topBar, home),
+            socialPanelUIController = FriendsView.Build(frame),
+            accountPanelUIController = AccountView.Build(frame),
             settingsManager = SettingsView.Build(frame, topBar.Settings),
         });
         root.Add(frame.Canvas);

@@ -1,4 +1,5 @@
 using Pebblora.Game.Match;
+using Pebblora.Game.Online;
 
 namespace Pebblora.Game.Shell;
 
@@ -6,6 +7,10 @@ namespace Pebblora.Game.Shell;
 public sealed class MainSceneController : Singleton<MainSceneController>
 {
     public required MainSceneUIController mainSceneUIController { get; init; }
+
+    public required SocialPanelUIController socialPanelUIController { get; init; }
+
+    public required AccountPanelUIController accountPanelUIController { get; init; }
 
     public required SettingsManager settingsManager { get; init; }
 

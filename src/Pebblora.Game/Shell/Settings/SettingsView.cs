@@ -57,7 +57,7 @@ public static class SettingsView
         void OpenAccount()
         {
             Close();
-            // LINK: MainSceneController.Instance.accountPanelUIController.SetActiveAccountPop(true);
+            MainSceneController.Instance.accountPanelUIController.SetActiveAccountPop(true);
         }
     }
 
