@@ -2,6 +2,7 @@ using System.CommandLine;
 using Pebblora.Tools;
 
 var tools = new Command("tools", "The content tools.");
+tools.Add(SoundCommand.Create());
 
 var bench = new Command("bench", "Benchmarks. Each prints one \"key value\" pair a line.");
 bench.Add(StartBenchmark.Create());
