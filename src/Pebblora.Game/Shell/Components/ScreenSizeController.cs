@@ -8,6 +8,6 @@ public sealed class ScreenSizeController : Component
 
     public required Node playerPanel { get; init; }
 
-    protected override void OnCreate() =>
+    protected override void OnStart() =>
         playerPanel.LocalScale = Node.LocalScale * (Screen.Aspect / DesignAspect) * (Camera.Main.Size / DesignCameraSize);
 }

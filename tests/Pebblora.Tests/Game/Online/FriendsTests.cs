@@ -1,0 +1,108 @@
+using Pebblora.Game.Online;
+using Pebblora.Game.Profile;
+using Pebblora.Harness;
+using Pebblora.Protocol;
+
+namespace Pebblora.Tests;
+
+public sealed class FriendsTests : IDisposable
+{
+    private readonly TestWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void Two_players_become_friends_and_part_again()
+    {
+        var (ann, bob) = (OnFriendsPage("Ann"), OnFriendsPage("Bob"));
+        UserDataController.SetTrophy(120);
+        UserDataController.SaveUserData();
+        Add(ann, "Bo", "Please enter a valid username.");
+        Add(ann, "Nobody", "There is no player with that name.");
+        Assert.Equal("", ann.Find<TextField>("FriendName").Text);
+        Add(ann, "Ann", "An error occured! Please check username and try again later.");
+        Add(ann, "bob", "Succesfully sent friend request!");
+        Add(ann, "Bob", "You have sent an invitation to this user before. Response is pending.");
+        Add(bob, "Ann", "This user has added you as a friend. Please check your friendship requests.");
+        Assert.Equal(("", ""), (Rows(ann), Rows(bob)));
+
+        bob.Tap("RequestsTab");
+        bob.Tap("Ann/Accept");
+        ann.WaitUntil(() => Rows(ann) == "Bob ONLINE");
+        Assert.Equal((true, false, "Ann ONLINE"), (ann.Sees("120"), ann.Sees("No friends yet"), Rows(bob)));
+        Add(ann, "Bob", "This user has already exists in your friend list.");
+
+        ann.Tap("Bob/Profile");
+        ann.Tap("Bob/Remove");
+        Assert.True(ann.Sees("Do you want to remove Bob from your friendlist?"));
+        ann.Tap("Confirm");
+        bob.WaitUntil(() => Rows(bob) == "");
+        Assert.True(ann.Sees("No friends yet"));
+    }
+
+    [Fact]
+    public void Rows_follow_presence_also_after_the_menu_has_loaded_again_on_a_new_connection()
+    {
+        var (ann, bob, cyd) = (world.SignedIn("Ann"), world.SignedIn("Bob"), world.SignedIn("Cyd"));
+        ann.Befriend(bob);
+        ann.Befriend(cyd);
+        ann.WaitUntil(() => Rows(ann) == "Cyd ONLINE, Bob ONLINE");
+        bob.Do(() => PhotonChatController.SetPresence(Presence.Playing));
+        ann.WaitUntil(() => Rows(ann) == "Cyd ONLINE, Bob IN GAME");
+
+        LoginManager.Instance.Advance(LoginManager.ReconnectStep);
+        ann.WaitForMenu();
+        Assert.Equal(2, SocialPanelUIController.Instance.friendsUIObjects.Count);
+        ann.Advance(3);
+        cyd.Dispose();
+        ann.WaitUntil(() => Rows(ann) == "Bob IN GAME, Cyd OFFLINE");
+    }
+
+    [Theory]
+    [InlineData("Accept")]
+    [InlineData("Decline")]
+    public void An_answer_that_fails_tells_nobody_and_can_be_given_again(string button)
+    {
+        var (ann, bob) = (OnFriendsPage("Ann"), OnFriendsPage("Bob"));
+        var toBob = new FriendArgument(UserDataController.GetPlayFabID());
+        Add(ann, "Bob", "Succesfully sent friend request!");
+        bob.Tap("RequestsTab");
+        bob.WaitUntil(() => bob.CanTap(button));
+
+        ann.Call(BackendApi.RunFunction, new FunctionRequest(FriendFunctions.Remove, toBob));
+        bob.Tap(button);
+        bob.Advance(3);
+        Assert.Equal(1, SocialManager.Instance.NumberOfFriendRequests());
+        Assert.DoesNotContain(bob.Log.Lines.Concat(ann.Log.Lines), line => line.EndsWith(" completed", StringComparison.Ordinal));
+
+        ann.Call(BackendApi.RunFunction, new FunctionRequest(FriendFunctions.Add, toBob));
+        bob.Tap(button);
+        bob.WaitUntil(() => bob.Sees("No requests"));
+        Assert.Equal(button == "Accept", Rows(bob).StartsWith("Ann", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("Edmund?120?Clover_Badge", 120, "Clover_Badge")]
+    [InlineData("Edmund?many?Clover_Badge", 0, "")]
+    [InlineData("Edmund?120", 0, "")]
+    public void A_malformed_avatar_text_gives_no_trophies_and_no_flag(string text, int trophies, string flag) =>
+        Assert.Equal((trophies, flag), (AvatarText.Parse(text).Trophy, AvatarText.Parse(text).FlagID));
+
+    private static string Rows(GameClient client) => client.Read(() => string.Join(", ",
+        SocialPanelUIController.Instance.friendListParent.Children.Select(node => $"{node.Name} {node.Get<FriendUI>()?.statusText.Text}")));
+
+    private static void Add(GameClient client, string name, string outcome)
+    {
+        client.Find<TextField>("FriendName").Text = name;
+        client.Tap("AddFriend");
+        client.WaitUntil(() => client.Sees(outcome));
+        client.Tap("OK");
+    }
+
+    private GameClient OnFriendsPage(string name)
+    {
+        var client = world.SignedIn(name);
+        client.Tap("Friends");
+        return client;
+    }
+}

@@ -1,0 +1,245 @@
+using Pebblora.Game.Match;
+using Pebblora.Game.Online;
+using Pebblora.Game.Profile;
+using Pebblora.Game.Shell;
+using Pebblora.Game.Store;
+using Pebblora.Harness;
+using Pebblora.Protocol;
+
+namespace Pebblora.Tests;
+
+public sealed class LoginTests : IDisposable
+{
+    private const string Connecting = "Connecting... Please Wait!";
+
+    private readonly ShiftedClock clock = new();
+    private readonly Faults faults = new();
+    private readonly TestWorld world;
+
+    public LoginTests() => world = new TestWorld(serverClock: clock);
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void A_guest_picks_a_free_name_and_is_signed_in_at_the_next_start()
+    {
+        BackendUser.Register(world.ServerAddress, "Taken").Dispose();
+        var first = world.AtLoginPage();
+        first.EnterName("taken");
+        first.WaitUntil(() => first.Sees("That name is taken. Try another!"));
+        first.EnterName("Ro_cky!");
+        first.WaitForLogin();
+        string[] secrets = [UserDataController.GetPassword(), UserDataController.GetPhotonAuthToken()];
+        Assert.All(secrets, secret => Assert.DoesNotContain(first.Log.Lines, line => line.Contains(secret, StringComparison.Ordinal)));
+        TutorialManager.SetTutorialState(1);
+        UserDataController.SetTrophy(120);
+        UserDataController.SaveUserData();
+        first.Dispose();
+
+        var second = world.Open();
+        second.WaitForMenu();
+        Assert.Equal(("Rocky", 120), (UserDataController.userData.name, UserDataController.GetTrophy()));
+        Assert.Equal([LoginType.GuestLogin], UserDataController.userData.linkedAccounts);
+    }
+
+    [Theory]
+    [InlineData("Facebook", LoginType.FacebookLogin)]
+    [InlineData("GooglePlay", LoginType.GooglePlayGamesLogin)]
+    [InlineData("GameCenter", LoginType.GameCenterLogin)]
+    public void A_provider_account_asks_for_its_name_until_it_has_one_and_outlives_an_outage(string button, LoginType type)
+    {
+        var client = world.AtLoginPage();
+        client.Tap(button);
+        client.WaitUntil(() => client.CanTap("SetUsername"));
+        Assert.False(client.CanTap(button));
+        client.Dispose();
+
+        client = world.Open();
+        client.WaitUntil(() => client.CanTap("SetUsername"));
+        client.EnterName("Rocky", "SetUsername");
+        client.WaitForLogin();
+        UserDataController.SetGameOrientationMainStepIndex(7);
+        UserDataController.SaveUserData();
+        client.Dispose();
+
+        world.Server.Stop();
+        client = world.Open();
+        client.WaitUntil(() => client.Sees("Error! Try Again."));
+        Assert.Equal(("Rocky", type), (UserDataController.GetUsername(), UserDataController.GetLoginType()));
+        world.Server.Start();
+        client.Tap(button);
+        client.WaitForMenu();
+        Assert.Equal([type], UserDataController.userData.linkedAccounts);
+
+        world.Server.Stop();
+        client.WaitUntil(() => client.Sees(Connecting));
+        client.Advance(12);
+        Assert.True(client.Sees(Connecting));
+        world.Server.Start();
+        client.WaitForMenu();
+    }
+
+    [Theory]
+    [InlineData(IdentityProvider.Facebook, "Facebook", "Facebook Auth Failed!", true)]
+    [InlineData(IdentityProvider.Google, "GooglePlay", "Error! Try Again.", true)]
+    [InlineData(IdentityProvider.GameCenter, "GameCenter", "Error! Try Again.", false)]
+    public void A_provider_that_fails_leaves_the_guest_page_with_a_warning(IdentityProvider provider, string button, string warning, bool staysOffered)
+    {
+        faults.BrokenProvider = provider;
+        var client = world.AtLoginPage(options: faults.Options);
+        client.Tap(button);
+        client.WaitUntil(() => client.Sees(warning) && client.CanTap("Register"));
+        Assert.Equal(staysOffered, client.CanTap(button));
+    }
+
+    [Theory]
+    [InlineData(true, 50)]
+    [InlineData(false, 9)]
+    public void A_reconnect_takes_the_servers_record_unless_a_save_is_still_owed(bool saveFails, int gems)
+    {
+        var client = world.SignedIn(options: faults.Options);
+        if (saveFails)
+            faults.Fail(BackendApi.UpdatePlayerData);
+
+        UserDataController.SetGem(50);
+        UserDataController.SaveUserData();
+        client.Advance(1);
+        faults.Mend();
+        using var elsewhere = SignInElsewhere();
+        elsewhere.Save(UserDataController.userData.ToJson().Replace("\"gem\":50", "\"gem\":9"), 1);
+
+        Reconnect(client);
+        client.WaitForMenu();
+        Assert.Equal((gems, gems), (UserDataController.GetGem(), UserData.FromJson(elsewhere.Load("Rocky", UserDataController.GetPassword()) ?? "")?.gem));
+    }
+
+    [Fact]
+    public void A_record_that_does_not_parse_is_warned_of_and_never_overwritten()
+    {
+        var client = world.SignedIn();
+        using var elsewhere = SignInElsewhere();
+        elsewhere.Save("{broken", 1);
+
+        Reconnect(client);
+        client.WaitUntil(() => client.Sees("Your saved game could not be read.") && client.CanTap("Register"));
+        UserDataController.SaveUserData();
+        client.Step();
+        Assert.Equal("{broken", elsewhere.Load("Rocky", UserDataController.GetPassword()));
+        Assert.True(UserDataController.HasLoggedIn());
+    }
+
+    [Fact]
+    public void A_refused_login_is_erased_and_the_next_reconnect_ends_on_the_login_page()
+    {
+        var client = world.SignedIn();
+        UserDataController.SetPassword("not the password");
+        Reconnect(client);
+        client.WaitUntil(() => !UserDataController.HasLoggedIn() && client.CanTap("Play"));
+
+        Reconnect(client);
+        client.WaitUntil(() => client.CanTap("Register"));
+        client.EnterName("Second");
+        client.WaitForLogin();
+        Assert.Equal("Second", UserDataController.userData.name);
+    }
+
+    [Theory]
+    [InlineData(BackendCodes.ServiceUnavailable, Connecting)]
+    [InlineData(BackendCodes.InvalidName, "It went wrong.")]
+    public void A_failed_display_name_reconnects_or_warns(int code, string shown)
+    {
+        var client = world.AtLoginPage(options: faults.Options);
+        faults.Fail(BackendApi.UpdateDisplayName, code);
+        client.EnterName("Rocky");
+        client.WaitUntil(() => client.Sees(shown));
+        faults.Mend();
+        client.WaitUntil(() => shown == Connecting ? UserDataController.HasUserData : client.CanTap("Register"));
+    }
+
+    [Fact]
+    public void A_registration_whose_answer_was_lost_does_not_cost_the_name()
+    {
+        var client = world.AtLoginPage(options: faults.Options);
+        faults.Fail(BackendApi.Register, arrives: true);
+        client.EnterName("Rocky");
+        client.WaitUntil(() => client.Sees("Could not connect. Try again!") && client.CanTap("Register"));
+        faults.Mend();
+        client.Tap("Register");
+        client.WaitForLogin();
+    }
+
+    [Fact]
+    public void Two_failures_make_one_pass_which_after_a_video_keeps_the_scene_and_sets_the_clock()
+    {
+        var client = world.SignedIn();
+        var (scene, before) = (Scenes.Active, ServerTimeProcessor.Instance.CurrentTime());
+        client.Advance(10);
+        Assert.InRange((ServerTimeProcessor.Instance.CurrentTime() - before).TotalSeconds, 9, 10);
+
+        AdmostController.Instance.watchingAd = true;
+        clock.Skip(TimeSpan.FromHours(3));
+        client.Log.Clear();
+        Reconnect(client);
+        client.Advance(3);
+        Reconnect(client);
+        Assert.Equal((false, false), (client.CanTap("Play"), LoadingManager.Instance.isActive));
+        client.Advance(8);
+
+        Assert.Single(client.Log.Lines, "Login process check: 0");
+        Assert.Equal((scene, true, false), (Scenes.Active, client.CanTap("Play"), AdmostController.Instance.watchingAd));
+        Assert.InRange((ServerTimeProcessor.Instance.CurrentTime() - before).TotalHours, 3, 3.1);
+    }
+
+    [Fact]
+    public void A_long_run_renews_its_token_unnoticed()
+    {
+        var client = world.SignedIn(options: new ClientOptions { Clock = clock });
+        var (scene, token) = (Scenes.Active, UserDataController.GetPhotonAuthToken());
+        clock.Skip(TimeSpan.FromMinutes(TestServer.FastSettings.TokenMinutes));
+        client.WaitUntil(() => UserDataController.GetPhotonAuthToken() != token, seconds: 65);
+        Assert.Same(scene, Scenes.Active);
+    }
+
+    [Fact]
+    public void A_link_decides_how_the_next_start_signs_in_and_a_failed_one_changes_nothing()
+    {
+        var client = world.SignedIn(options: faults.Options);
+        OpenAccountPop(client);
+        faults.Fail(BackendApi.LinkProvider, BackendCodes.AlreadyLinked);
+        client.Tap("GameCenter/Connect");
+        client.Tap("Facebook/Connect");
+        client.WaitUntil(() => client.Sees("Failed to Connect!"));
+        client.WaitUntil(() => !client.Sees("Failed to Connect!"), seconds: 2.1f);
+        Assert.Equal((false, LoginType.GuestLogin), (client.CanTap("GameCenter/Connect"), UserDataController.GetLoginType()));
+
+        faults.Mend();
+        client.Tap("GooglePlay/Connect");
+        client.Tap("Facebook/Connect");
+        client.WaitUntil(() => UserDataController.IsLinkedAccount(LoginType.FacebookLogin));
+        UserDataController.SetPassword("not needed any more");
+        client.Dispose();
+
+        client = world.Open("Rocky");
+        client.WaitForMenu();
+        Assert.Equal(LoginType.GooglePlayGamesLogin, UserDataController.GetLoginType());
+        OpenAccountPop(client);
+        client.WaitUntil(() => client.CanTap("GameCenter/Connect"));
+        Assert.Equal(2, client.VisibleTexts().Count(text => text == "Connected"));
+        Assert.False(client.CanTap("Facebook/Connect"));
+    }
+
+    private static void Reconnect(GameClient client) => client.Do(() => LoginManager.Instance.Advance(LoginManager.ReconnectStep));
+
+    private static void OpenAccountPop(GameClient client)
+    {
+        client.Tap("Settings");
+        client.Tap("Account");
+    }
+
+    private BackendUser SignInElsewhere()
+    {
+        var user = new BackendUser(world.ServerAddress);
+        user.Load(UserDataController.GetUsername(), UserDataController.GetPassword());
+        return user;
+    }
+}
