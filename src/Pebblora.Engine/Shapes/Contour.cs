@@ -7,7 +7,7 @@ public sealed class Contour
     private const float Smoothness = 7;
 
     /// <summary>How far before and after a place the line is looked at for its direction there.</summary>
-    private const float NormalSpan = 0.6f;
+    private const float NormalSpan = 1;
 
     private readonly List<Vector2> points = [];
     private readonly List<float> distances = [];

@@ -3,8 +3,10 @@ namespace Pebblora.Engine;
 /// <summary>Turns outlines into what is drawn of a ground: a tiled fill, and pictures bent along its edge.</summary>
 public static class ShapeMeshes
 {
-    /// <summary>The longest piece of a bent picture that is drawn straight.</summary>
-    private const float RibSpacing = 0.8f;
+    /// <summary>A bent picture is drawn in straight pieces: long ones where the line hardly turns, and short ones in its bends.</summary>
+    private const float LongestPiece = 3.2f;
+    private const float ShortestPiece = 0.1f;
+    private const float MostTurn = 0.05f;
 
     /// <summary>The pattern is anchored at the origin, so shapes that lie whole tiles apart continue each other.</summary>
     /// <param name="shade">The tint at a corner.</param>
@@ -37,14 +39,15 @@ public static class ShapeMeshes
 
         void Lay(float first, float last, float firstU, float lastU)
         {
-            var pieces = (int)MathF.Ceiling((last - first) / RibSpacing);
-            for (var i = 0; pieces > 0 && i <= pieces; i++)
+            for (var distance = first; first < last; distance = MathF.Min(last, distance + PieceFrom(contour, distance)))
             {
-                var (distance, u) = (Maths.Lerp(first, last, (float)i / pieces), Maths.Lerp(firstU, lastU, (float)i / pieces));
+                var u = Maths.Lerp(firstU, lastU, Maths.InverseLerp(first, last, distance));
                 band.AddRib(
                     new Vertex(contour.Beside(distance, picture.Bounds.Max.Y / pixelsPerUnit), new Vector2(u, 0)),
                     new Vertex(contour.Beside(distance, picture.Bounds.Min.Y / pixelsPerUnit), new Vector2(u, 1)),
-                    joinsLast: i > 0);
+                    joinsLast: distance > first);
+                if (distance == last)
+                    return;
             }
         }
     }
@@ -57,6 +60,15 @@ public static class ShapeMeshes
             band.AddRib(new Vertex(point + new Vector2(0, height), new Vector2(0.5f, 0)), new Vertex(point, new Vector2(0.5f)), i > 0);
 
         return band.ToMesh(glow, 2 * height / glow.Size.Y);
+    }
+
+    private static float PieceFrom(Contour contour, float distance)
+    {
+        var (normal, length) = (contour.NormalAt(distance), LongestPiece);
+        while (length > ShortestPiece && Vector2.Distance(normal, contour.NormalAt(distance + length)) > MostTurn)
+            length /= 2;
+
+        return length;
     }
 
     private sealed class Band

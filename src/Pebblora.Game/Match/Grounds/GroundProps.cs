@@ -14,12 +14,14 @@ internal static class GroundProps
     public static void Scatter(Node part, GroundOutline outline, Scenery scenery)
     {
         var contour = outline.Contour;
+        var wasLarge = false;
         foreach (var stretch in outline.Stretches.Where(stretch => stretch.Surface == Surface.Rock))
         {
             for (var slot = stretch.From + Spacing / 2; slot < stretch.To - Spacing / 2; slot += Spacing)
             {
                 var distance = slot + (Noise(slot, 1) - 0.5f) * Spacing / 2;
-                var (normal, isLarge) = (contour.NormalAt(distance), Noise(slot, 2) < 0.45f);
+                var (normal, isLarge) = (contour.NormalAt(distance), !wasLarge && Noise(slot, 2) < 0.5f);
+                wasLarge = isLarge;
                 var root = contour.Beside(distance, -Rooting);
                 if (normal.Y > Level && Noise(slot, 3) < 0.6f)
                     Place(isLarge ? Prop.StandingLarge : Prop.StandingSmall, root, WorldOrder.BehindRock, slot);
