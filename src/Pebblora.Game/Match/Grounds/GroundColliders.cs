@@ -1,7 +1,7 @@
 namespace Pebblora.Game.Match;
 
 /// <summary>Gives an outline its physics: the rock as one solid, and each patch as a thin slab that lies on it.</summary>
-internal static class GroundColliders
+public static class GroundColliders
 {
     /// <summary>How far a slab reaches into the rock.</summary>
     private const float Depth = 0.5f;
@@ -23,7 +23,8 @@ internal static class GroundColliders
     /// <summary>A throw rises faster than this, so sand takes nothing from it and its dots stay true.</summary>
     private const float SandEscapeSpeed = 5;
 
-    private static readonly PhysicsMaterial Rock = new(0.8f, 0);
+    /// <summary>With more friction a ball would creep down steep slopes, too fast to rest and too slow to get anywhere.</summary>
+    private static readonly PhysicsMaterial Rock = new(0.85f, 0);
     private static readonly PhysicsMaterial Goo = new(1, 0);
     private static readonly PhysicsMaterial Ice = new(0.02f, 0);
     private static readonly PhysicsMaterial Mushrooms = new(0.05f, 0.9f);

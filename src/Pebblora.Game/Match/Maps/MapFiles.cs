@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace Pebblora.Game.Match;
 
 /// <summary>Reads and checks content/maps, whose README describes the files.</summary>
-internal static class MapFiles
+public static class MapFiles
 {
     private const string CatalogueFile = "maps/catalogue.json";
 
