@@ -1,0 +1,36 @@
+using Pebblora.Game.Match;
+
+namespace Pebblora.Tests;
+
+public class SurfaceTests
+{
+    [Theory]
+    [InlineData("sand", GroundTags.Sand, 0, 0.5f)]
+    [InlineData("goo", GroundTags.Sticky, 0, 0.3f)]
+    [InlineData("spikes", GroundTags.Killer, 0, 0.3f)]
+    [InlineData("ice", GroundTags.Icy, 1.3f, 10)]
+    [InlineData("mushrooms", GroundTags.Bouncy, 1.5f, 10)]
+    [InlineData("boost", GroundTags.Boost, 2, 10)]
+    public void ASurfaceChangesHowFarALandingCarries(string surface, string tag, float leastShare, float mostShare)
+    {
+        var (from, velocity) = (new Vector2(-55, 3), new Vector2(20, -15));
+        var onRock = On("rock", range => range.Fly(from, velocity));
+        var landing = On(surface, range => range.Fly(from, velocity));
+
+        Assert.Contains(tag, landing.Met);
+        Assert.InRange((landing.Place.X - from.X) / (onRock.Place.X - from.X), leastShare, mostShare);
+    }
+
+    [Fact]
+    public void SandTakesNothingFromAThrowOutOfIt()
+    {
+        var rest = new Vector2(-50, TestRange.Radius);
+        Assert.Equal(On("rock", range => range.Throw(rest, 45)).Place.X, On("sand", range => range.Throw(rest, 45)).Place.X, 0.1f);
+    }
+
+    private static Landing On(string surface, Func<TestRange, Landing> play)
+    {
+        using var range = new TestRange([GroundOutline.Parse(OutlineKind.Floor, $"-80,0 -60,0 {surface} -40,0 rock 80,0")]);
+        return play(range);
+    }
+}
