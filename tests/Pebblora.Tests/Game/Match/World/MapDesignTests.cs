@@ -15,7 +15,7 @@ public class MapDesignTests
     [MemberData(nameof(PartIds))]
     public void WhereverABallRestsMostThrowsAreSafeAndSomeLeadOn(string id)
     {
-        float[] forward = [10, 25, 40, 55, 70, 82];
+        float[] forward = [-25, 15, 35, 50, 65, 80];
         const float exit = MapPart.Width / 2 - TestRange.Radius;
         using var range = new TestRange(Parts[id].Outlines);
         var entry = new Vector2(-exit, MapPart.JoinFloor + TestRange.Radius);
