@@ -7,7 +7,7 @@ namespace Pebblora.Desktop;
 internal readonly record struct DetailLevels(float CanvasScale)
 {
     public const int Lowest = -14;
-    public const int Highest = 8;
+    public const int Highest = 6;
 
     /// <summary>How much of a level a picture may be enlarged by before the next one is taken.</summary>
     private const float Slack = 0.2f;

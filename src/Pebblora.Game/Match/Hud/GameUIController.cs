@@ -1,0 +1,150 @@
+using Pebblora.Game.Online;
+using Pebblora.Game.Profile;
+using Pebblora.Game.Shell;
+
+namespace Pebblora.Game.Match;
+
+/// <summary>The match's screen layer while the local player races: its sliding parts, the hint, the power button and leaving.</summary>
+public sealed partial class GameUIController : Component
+{
+    private const float PowerButtonFadeTime = 0.5f;
+
+    public required SlidingPart rankingBar { get; init; }
+
+    public required SlidingPart rankingList { get; init; }
+
+    public required SlidingPart backButton { get; init; }
+
+    public required SwipeHint Swipe { get; init; }
+
+    public required Widget powerButton { get; init; }
+
+    /// <summary>The leave warning, with the blocker behind it.</summary>
+    public required Node leaveGamePop { get; init; }
+
+    public required Label leaveGameWarningText { get; init; }
+
+    public bool leaveGameWarningPopActive => leaveGamePop.Active;
+
+    private static GameManager Hub => GameManager.Instance;
+
+    private static bool IsRaceOver => Hub.currentGameState == GameStates.GameFinished;
+
+    public void SetActiveRankingCanvas(bool enable)
+    {
+        if (!enable)
+            return;
+
+        rankingBar.SlideIn();
+        rankingList.SlideIn();
+    }
+
+    public void SetActiveBackButton(bool enable)
+    {
+        if (enable)
+            backButton.SlideIn();
+    }
+
+    public void SetActivePowerButton(bool enable)
+    {
+        powerButton.KillTweens();
+        if (!enable || UserDataController.GetPowerCount(UserDataController.GetCurrentPower()) < 1)
+        {
+            powerButton.IgnoresPointer = true;
+            powerButton.TweenAlpha(0, PowerButtonFadeTime);
+        }
+        else if (VideoRecordingManager.isVideoVersion && VideoRecordingManager.recordType == VideoRecordType.GameplayWithoutUI)
+        {
+            powerButton.IgnoresPointer = false;
+        }
+        else
+        {
+            powerButton.TweenAlpha(1, PowerButtonFadeTime).OnComplete(() => powerButton.IgnoresPointer = false);
+        }
+    }
+
+    public void SetActiveSwipePanel(bool enable)
+    {
+        var isTutorial = !TutorialManager.IsTutorialCompleted();
+        if (enable && (isTutorial || !VideoRecordingManager.isVideoVersion))
+            Swipe.Show(afterFirstLaunch: !isTutorial && Hub.inputController.firstShotCompleted);
+        else if (!enable && isTutorial)
+            Swipe.Hide().OnComplete(ShowRaceParts);
+        else if (!enable)
+            Swipe.Hide();
+    }
+
+    /// <summary>The back button, and the warning's leave button.</summary>
+    public void OnLeaveButtonClick()
+    {
+        if (leaveGameWarningPopActive)
+            GiveUp();
+        else if (!IsRaceOver)
+            SetLeaveGamePopState(true);
+        else if (preGameOverPanelActive)
+            SetDefaultGameOverPanelActive();
+        else if (defaultGameOverPanelActive)
+            LeaveGame();
+    }
+
+    public void OnContinueButtonClick() => SetLeaveGamePopState(false);
+
+    public void OnButtonClick(Button button) => AudioManager.Instance.PlayButtonEffect();
+
+    public void SetLeaveGamePopState(bool isActive)
+    {
+        var input = Hub.inputController;
+        leaveGamePop.Active = isActive;
+        if (input.inputEnable)
+            input.ShowJoystickAtRest(!isActive);
+
+        // The press on the back button has begun an aim, which the pop-up must not leave hanging.
+        input.CancelAim();
+        input.isActive = !isActive && !PowerController.Instance.isFreezeActive;
+        leaveGameWarningText.Text = $"If you leave game, you will lose {Math.Abs(Hub.trophyController.PenaltyTrophyAmount())} trophy!";
+    }
+
+    public void LeaveGame()
+    {
+        PhotonChatController.SetPresence(Protocol.Presence.Online);
+        if (GameManager.IsParty)
+        {
+            Hub.photonGameController.Disconnect();
+            return;
+        }
+
+        LoadingManager.Instance.SetActiveLoadingPanel(true);
+        LoadMainScene();
+    }
+
+    public void LoadMainScene() => LoadingManager.Instance.LoadScene("Main");
+
+    protected override void OnCreate()
+    {
+        if (TutorialManager.IsTutorialCompleted())
+            return;
+
+        Hub.tutorialGame = true;
+        EventLogger.Instance.SetUserProperty("Gamer", $"{GameManager.gameMode}");
+    }
+
+    private void ShowRaceParts()
+    {
+        SetActiveRankingCanvas(true);
+        SetActiveBackButton(true);
+    }
+
+    private void GiveUp()
+    {
+        SetLeaveGamePopState(false);
+        if (IsRaceOver || Hub.player is not { } player)
+            return;
+
+        Hub.trophyController.LeaveGamePenalty();
+        EventLogger.Instance.LogLeftGame(GameManager.gameMode);
+        if (GameManager.IsParty)
+            Hub.rankingController.SendRPCToLeftGameEliminationClient(player);
+        else
+            Hub.rankingController.LeftGameElimination(player);
+    }
+}

@@ -1,0 +1,107 @@
+using Pebblora.Game.Looks;
+
+namespace Pebblora.Game.Match;
+
+/// <summary>Lays out the match's canvas, with the controllers that run it already on their nodes.</summary>
+public sealed class MatchHudView
+{
+    public MatchHudView()
+    {
+        var (ranking, powers, news, over) = (new RankingView(), new PowerView(), new NewsView(), new GameOverView());
+        var back = BackButton();
+        var swipeText = new Label("Drag back, then let go!", TextStyles.Display(34)) { Size = new Vector2(700, 60), Offset = new Vector2(0, 170), Alpha = 0 };
+        var (swipeImage, swipeCorner) = (SwipeHand(), new Widget { Anchor = Anchors.BottomLeft, Offset = new Vector2(250, 70) });
+        var warning = new Label("", TextStyles.Body(24)) { Wrap = true, Color = Palette.Stone, Margin = new Edges(Bottom: 76) };
+        var (stay, leave) = (Choice("Continue", Palette.Go, Anchors.BottomRight), Choice("Leave", Palette.Alert, Anchors.BottomLeft));
+        var leavePop = Pieces.Blocker("LeaveWarning");
+        leavePop.Add(new PopUp("PopUp", "LEAVE THE RACE?", new Vector2(500, 280)) { Body = { Children = { warning, leave, stay } } });
+
+        var rankingLayer = new Widget("Ranking") { Fill = Axes.Both, Children = { ranking.Bar, ranking.List } };
+        var raceLayer = new Widget("Race")
+        {
+            Fill = Axes.Both,
+            Children = { swipeImage, swipeText, swipeCorner, powers.Countdowns, powers.Button, back, CountdownText },
+        };
+
+        var hud = Hud = new GameUIController
+        {
+            rankingBar = new SlidingPart(ranking.Bar, new Vector2(0, 130)),
+            rankingList = new SlidingPart(ranking.List, new Vector2(260, 0)),
+            backButton = new SlidingPart(back, new Vector2(-120, 0)),
+            Swipe = new SwipeHint(swipeImage, swipeText, swipeCorner),
+            powerButton = powers.Button,
+            leaveGamePop = leavePop,
+            leaveGameWarningText = warning,
+            rankingCanvas = rankingLayer,
+            newsCanvas = news.Layer,
+            mainCanvas = raceLayer,
+            gameOverPanel = over.Final,
+            gameOverPanel_pre = over.Watching,
+            commonHeaderBar = over.Header,
+            playAgainButton = over.PlayAgain,
+            Result = over.Result,
+            Result_pre = over.WatchingResult,
+            ambientConfetti = over.Confetti,
+            flash = over.Flash,
+            gameOverNew = over.Banner,
+            gameOverIcon = over.Icon,
+            gameOverMessage = over.Message,
+            gameOverSprites = [Art.Get("icons/skull"), Art.Get("icons/trophy")],
+            targetPlayerAvatar = over.WatchedAvatar,
+            targetPlayerName = over.WatchedName,
+            gameOverPlayerSlots = over.Places,
+        };
+        (Ranking, News) = (ranking.Controller, news.Controller);
+
+        foreach (var button in new[] { back, leave, over.Back, over.Home })
+            button.Clicked += hud.OnLeaveButtonClick;
+
+        stay.Clicked += hud.OnContinueButtonClick;
+        over.Previous.Clicked += hud.OnPreviousTargetPlayer;
+        over.Next.Clicked += hud.OnNextTargetPlayer;
+        over.PlayAgain.Clicked += hud.OnPlayAgainButtonClicked;
+        over.Share.Clicked += hud.OnShareButtonClicked;
+
+        Canvas = new Canvas("Hud", CanvasOrder.Scene)
+        {
+            Components = { hud, Ranking, powers.Controller },
+            Children = { powers.Overlays, rankingLayer, news.Layer, raceLayer, over.Watching, over.Final, over.Header, leavePop, over.Banner, over.Flash },
+        };
+        Canvas.ButtonClicked += hud.OnButtonClick;
+    }
+
+    /// <summary>To be added after the racers and the lava, so that the ranking measures them where they have moved to.</summary>
+    public Canvas Canvas { get; }
+
+    public GameUIController Hud { get; }
+
+    public RankingController Ranking { get; }
+
+    public GameNewsController News { get; }
+
+    public Label CountdownText { get; } = new("", TextStyles.Display(190), "Countdown") { Size = new Vector2(300), Scale = 0, Color = Palette.Gold };
+
+    internal static GameButton BackButton()
+    {
+        var button = GameButton.Square("Back", Palette.Action, Art.Get("icons/back"));
+        (button.Anchor, button.Offset, button.IgnoresDoubleClick) = (Anchors.TopLeft, new Vector2(24, -24), true);
+        return button;
+    }
+
+    private static GameButton Choice(string name, Color color, Vector2 anchor) =>
+        new(name, color, name.ToUpperInvariant()) { Anchor = anchor, Size = new Vector2(216, 62) };
+
+    /// <summary>A hand that presses, pulls back along a dotted line, and lets go.</summary>
+    private static Widget SwipeHand()
+    {
+        var (pressPoint, pull) = (new Vector2(84, 52), new Vector2(-168, -104));
+        var hand = new Image(Art.Get("icons/hand")) { Size = new Vector2(120) };
+        hand.AddComponent(Animator.Loop(1.7f, time =>
+        {
+            hand.Offset = new Vector2(14, -50) + pressPoint + pull * Ease.InOutQuad.At((time - 0.2f) / 0.5f);
+            hand.Scale = time is > 0.15f and < 0.8f ? 0.9f : 1;
+            hand.Alpha = MathF.Min(time, 1 - time) / 0.1f;
+        }));
+        return new Widget("Swipe") { Offset = new Vector2(0, 30), Alpha = 0, Children = { new Image(Art.Get("hud/swipe")), hand } };
+    }
+}

@@ -1,0 +1,9 @@
+namespace Pebblora.Game.Match;
+
+/// <summary>The names that bots go by.</summary>
+public sealed record OpponentNames(string[] names)
+{
+    public const string File = "catalogue/opponent-names.json";
+
+    public static OpponentNames Load() => new(ContentJson.Read<string[]>(File));
+}

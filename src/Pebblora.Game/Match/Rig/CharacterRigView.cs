@@ -1,0 +1,56 @@
+namespace Pebblora.Game.Match;
+
+/// <summary>The nodes of a hero, around the centre of its ball.</summary>
+public static class CharacterRigView
+{
+    /// <summary>How far the feet are below the centre: the radius of the ball.</summary>
+    public const float FootDepth = 1.2f;
+
+    /// <summary>The radius of a ball in its picture.</summary>
+    private const float BallPixels = 68;
+    private const float BallPixelsPerUnit = BallPixels * CharacterAnimationController.BallScale / FootDepth;
+
+    public static CharacterAnimationController AddTo(Node node)
+    {
+        SpriteNode[] eyes = [Limb("Eyes")];
+        var eyesParent = new Node { Children = { eyes } };
+        var (body, head) = (Limb("Body"), Limb("Head"));
+        head.Add(eyesParent);
+
+        var (sticky, fire) = (Cover("effects/sticky-cover", 0.7f), Cover("effects/fire-cover", 0.25f));
+        var ball = new SpriteNode(null, "Ball") { PixelsPerUnit = BallPixelsPerUnit, Scale = 0, Children = { sticky, fire } };
+        var ice = new SpriteNode(Art.Get("hud/ice-block")) { PixelsPerUnit = 20, Active = false };
+        var figure = new Node("Figure")
+        {
+            LocalPosition = new Vector2(0, -FootDepth),
+            Scale = CharacterAnimationController.FigureScale,
+            Children = { body, head },
+        };
+
+        node.Children.Add([figure, ball, ice]);
+        return node.AddComponent(new CharacterAnimationController
+        {
+            character = figure,
+            ball = ball,
+            head = head,
+            body = body,
+            eyesParent = eyesParent,
+            eyes = eyes,
+            stickyBallCover = sticky,
+            fireBallCover = fire,
+            IceBlock = ice,
+        });
+    }
+
+    /// <summary>The pin over the local player, white until it is tinted.</summary>
+    public static SpriteNode Pin() => new(Art.Get("hud/pin"), "Pin") { PixelsPerUnit = 20, Active = false };
+
+    private static SpriteNode Limb(string name) => new(null, name) { PixelsPerUnit = CharacterAnimationController.FigurePixelsPerUnit };
+
+    private static SpriteNode Cover(string picture, float wobbleTime)
+    {
+        var cover = new SpriteNode(Art.Find(picture)) { PixelsPerUnit = BallPixelsPerUnit, Active = false };
+        cover.AddComponent(Animator.Loop(wobbleTime, phase => cover.LocalScale = Vector2.One + 0.05f * Maths.Direction(360 * phase)));
+        return cover;
+    }
+}
