@@ -50,6 +50,7 @@ public static class GameBoot
         Scenes.Persistent.Add(new Node("Online") { Components = { new ServerTimeProcessor(), new SocialManager() } });
         Scenes.Persistent.Add(LoadingView.Build());
         Scenes.Persistent.Add(AudioManager.Create());
+        Scenes.Persistent.Add(MatchingView.Build());
         Scenes.Persistent.Add(RewardedClipView.Build());
         Scenes.Persistent.Add(new Node("Rooms") { Components = { new RoomNetwork() } });
     }

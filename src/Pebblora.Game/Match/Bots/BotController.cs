@@ -54,7 +54,7 @@ public sealed class BotController : PlayerRoot
             return;
 
         playerState = state;
-        // LINK: characterAnimationController.SetState(state);
+        characterAnimationController.SetState(state);
     }
 
     public override void SetVelocityMultiplier(float multiplier) => isFrozen = multiplier == 0;

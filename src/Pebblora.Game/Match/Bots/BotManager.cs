@@ -14,11 +14,8 @@ public sealed class BotManager : Component
         Log.Info($"Bots: {count}");
 
         var bag = new RandomGenerator(plays.Count);
-        for (var i = 0; i < count; i++)
-        {
-            var (name, character, color) = ($"Bot{i}", GameAssetsManager.Instance.CurrentCharacter, Looks.Palette.Players[i + 1]); // LINK: MatchingController.Instance.botSlots[i]
-            CreateBot(name, character, color, plays[bag.RandomInt()]);
-        }
+        foreach (var slot in MatchingController.Instance.botSlots.Take(count))
+            CreateBot(slot.playerName, slot.character ?? GameAssetsManager.Instance.CurrentCharacter, slot.playerColor, plays[bag.RandomInt()]);
     }
 
     public void StartBots() => botControllers.ForEach(bot => bot.StartBot());

@@ -4,11 +4,8 @@ namespace Pebblora.Game.Match;
 
 public static class EffectsView
 {
-    /// <summary>Over the racers.</summary>
-    private const int Order = 20;
-
     /// <summary>The pool of the match's effects.</summary>
-    public static Node Build() => new("Effects") { SortingOrder = Order, Components = { new ObjectPoolController(Spirit) } };
+    public static Node Build() => new("Effects") { SortingOrder = WorldOrder.Dots, Components = { new ObjectPoolController(Spirit) } };
 
     private static Node Spirit() => new("Spirit")
     {
@@ -24,7 +21,7 @@ public static class EffectsView
                 Lifetime = (0.4f, 0.8f),
                 Colors = [Color.White, Palette.Muted],
             }),
-            new Particles(new ParticleStyle(Art.Find("effects/spirit") ?? Art.White)
+            new Particles(new ParticleStyle(Art.Get("match/spirit"))
             {
                 Burst = 1,
                 Direction = 90,

@@ -27,16 +27,16 @@ public sealed partial class GameManager
         if (!IsParty && player is not null)
             BookRewards(player.Rank);
 
-        // LINK: gameUIController.SetTrophyCount(gameTrophy);
-        // LINK: gameUIController.SetXPCount(gameXP);
+        gameUIController.SetTrophyCount(gameTrophy);
+        gameUIController.SetXPCount(gameXP);
         UserDataController.SaveUserData();
         currentGameState = GameStates.GameFinished;
 
         Tween.DelayedCall(Node, MusicChangeDelay, ChangeToMenuMusic);
         AudioManager.Instance.TransitionToSnapshot("Main", MusicChangeTime);
         inputController.PutAway();
-        // LINK: gameUIController.SetActivePowerButton(false);
-        // LINK: gameUIController.StartGameOverAnimation();
+        gameUIController.SetActivePowerButton(false);
+        gameUIController.StartGameOverAnimation();
     }
 
     /// <summary>Adds a single-play place to the history. It runs before the match is counted.</summary>

@@ -43,9 +43,9 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     public required BotManager botManager { get; init; }
 
-    // LINK: public required GameUIController gameUIController { get; init; }
+    public required GameUIController gameUIController { get; init; }
 
-    // LINK: public required GameNewsController gameNewsController { get; init; }
+    public required GameNewsController gameNewsController { get; init; }
 
     public required TrophyController trophyController { get; init; }
 
@@ -161,7 +161,7 @@ public sealed partial class GameManager : Singleton<GameManager>
                 break;
             case GameStates.CreatingMap when VideoRecordingManager.IsScrollingMap:
                 MapGenerator.Instance.CreateSingleplayerMap(gameMode);
-                // LINK: MatchingController.Instance.SetMatchingPanelState(false);
+                MatchingController.Instance.SetMatchingPanelState(false);
                 Camera.Main.Size = ScrollingMapCameraSize;
                 break;
             case GameStates.CreatingMap:
@@ -169,12 +169,12 @@ public sealed partial class GameManager : Singleton<GameManager>
                 UpdateGameState(GameStates.CreatingPlayers);
                 break;
             case GameStates.CreatingPlayers:
-                CreatePlayer(RacerLook.OfProfile(Looks.Palette.Players[0])); // LINK: the colour of the matching panel's localPlayerSlot
+                CreatePlayer(RacerLook.OfProfile(MatchingController.Instance.localPlayerSlot.playerColor));
                 UpdateGameState(GameStates.PreparingToStart);
                 break;
             case GameStates.PreparingToStart:
                 botManager.SetBots();
-                // LINK: MatchingController.Instance.SetMatchingPanelState(false);
+                MatchingController.Instance.SetMatchingPanelState(false);
                 SetPlayerOnStartPosition();
                 UpdateGameState(GameStates.WaitingPlayersToBecomeReady);
                 break;
@@ -244,19 +244,19 @@ public sealed partial class GameManager : Singleton<GameManager>
             Log.Info($"Rank average: {rankAverage}");
             if (!TutorialManager.IsTutorialCompleted())
             {
-                // LINK: gameUIController.SetActiveSwipePanel(true);
+                gameUIController.SetActiveSwipePanel(true);
                 return;
             }
         }
 
         if (!VideoRecordingManager.isVideoVersion)
         {
-            // LINK: gameUIController.SetActiveSwipePanel(true);
-            // LINK: gameUIController.SetActiveRankingCanvas(true);
-            // LINK: gameUIController.SetActiveBackButton(true);
+            gameUIController.SetActiveSwipePanel(true);
+            gameUIController.SetActiveRankingCanvas(true);
+            gameUIController.SetActiveBackButton(true);
         }
 
-        // LINK: gameUIController.SetActivePowerButton(true);
+        gameUIController.SetActivePowerButton(true);
         rankingController.StartRankingSystem();
         botManager.StartBots();
         LavaController.Instance.InitiateLava();

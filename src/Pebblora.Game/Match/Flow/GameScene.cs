@@ -14,33 +14,33 @@ public static class GameScene
 
     public static void Build(Node root)
     {
-        var (ranking, powers) = (new RankingView(), new PowersView());
-        var countdown = new Label("", TextStyles.Display(170), "Countdown") { Size = new Vector2(260), Offset = new Vector2(0, 70), Color = Palette.Gold };
+        var screen = new MatchHudView();
         var pin = new SpriteNode(Art.Get("match/pin"), "Pin") { PixelsPerUnit = WorldView.PixelsPerUnit, SortingOrder = WorldOrder.Dots, Active = false };
 
         var hub = root.Add(new Node("Match"));
         root.Add(WorldView.Build());
-        root.Add(new Canvas("Powers", CanvasOrder.Scene - 1) { Children = { powers.Veil, powers.Countdowns, countdown } });
-        root.Add(new Canvas("Screen", CanvasOrder.Scene) { Children = { ranking.Bar, ranking.List, powers.Button } }); // LINK: the match's screen takes these three
+        root.Add(EffectsView.Build());
+        root.Add(screen.Canvas);
         if (Services.Settings.DeveloperMode && !GameManager.IsParty)
             root.Add(new Canvas("Developer", CanvasOrder.Scene + 1) { Children = { DeveloperView.Build() } });
 
         hub.AddComponent(new GameManager
         {
-            countdownText = countdown,
+            countdownText = screen.CountdownText,
             localPlayerPin = root.Add(pin),
             racersParent = root.Add(new Node("Racers")),
             inputController = InputView.Build(root),
-            rankingController = hub.AddComponent(ranking.Controller),
+            rankingController = hub.AddComponent(screen.Ranking),
             photonGameController = hub.AddComponent(new PhotonGameController()),
             botManager = hub.AddComponent(new BotManager()),
             trophyController = hub.AddComponent(new TrophyController()),
             tutorialManager = hub.AddComponent(new TutorialManager()),
             gamePlayRecorder = hub.AddComponent(new GamePlayRecorder()),
-            // LINK: gameUIController = …, gameNewsController = …
+            gameUIController = hub.AddComponent(screen.Hud),
+            gameNewsController = screen.News,
         });
         hub.AddComponent(new RemoteConfigController());
-        root.Add(new Node("Powers") { Components = { powers.Controller, powers.Controller.button } });
+        root.Add(new Node("Powers") { Components = { screen.Powers, screen.Powers.button } });
 
         var lavaStart = new Node("Start") { LocalPosition = LavaStart };
         root.Add(new Node("Lava Flow") { Children = { lavaStart }, Components = { new LavaController { lavaStartPosition = lavaStart } } });

@@ -91,7 +91,7 @@ internal sealed class GameOverView
     {
         var figureHeight = place == 1 ? 210 : 172;
         var figure = new HeroFigure(figureHeight) { Anchor = Anchors.Bottom };
-        var disc = new Image(Art.Get("hud/stand")) { Anchor = Anchors.Bottom, Offset = new Vector2(0, -14) };
+        var disc = new Image(Art.Get("match/stand")) { Anchor = Anchors.Bottom, Offset = new Vector2(0, -14) };
         var name = new Label("", TextStyles.Display(22)) { Anchor = Anchors.Bottom, Offset = new Vector2(0, figureHeight), Size = new Vector2(StepWidth, 32) };
         var player = new Widget { Anchor = Anchors.Top, Offset = new Vector2(0, 6), Active = false, Children = { disc, figure, name } };
         var stranger = new Image(Art.Get("heroes/edmund-ball").Silhouette())
@@ -121,7 +121,7 @@ internal sealed class GameOverView
         });
     }
 
-    private static ParticleStyle Paper() => new(Art.Get("hud/confetti"))
+    private static ParticleStyle Paper() => new(Art.Get("match/confetti"))
     {
         Size = (10, 18),
         Angle = (0, 360),

@@ -1,6 +1,7 @@
 using Pebblora.Game.Online;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Shell;
+using Pebblora.Protocol;
 
 namespace Pebblora.Game.Match;
 
@@ -106,7 +107,7 @@ public sealed partial class GameUIController : Component
 
     public void LeaveGame()
     {
-        PhotonChatController.SetPresence(Protocol.Presence.Online);
+        PhotonChatController.SetPresence(Presence.Online);
         if (GameManager.IsParty)
         {
             Hub.photonGameController.Disconnect();

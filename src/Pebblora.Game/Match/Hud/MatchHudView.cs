@@ -2,12 +2,12 @@ using Pebblora.Game.Looks;
 
 namespace Pebblora.Game.Match;
 
-/// <summary>Lays out the match's canvas, with the controllers that run it already on their nodes.</summary>
+/// <summary>Lays out the match's canvas and hands out the controllers that run it.</summary>
 public sealed class MatchHudView
 {
     public MatchHudView()
     {
-        var (ranking, powers, news, over) = (new RankingView(), new PowerView(), new NewsView(), new GameOverView());
+        var (ranking, powers, news, over) = (new RankingView(), new PowersView(), new NewsView(), new GameOverView());
         var back = BackButton();
         var swipeText = new Label("Drag back, then let go!", TextStyles.Display(34)) { Size = new Vector2(700, 60), Offset = new Vector2(0, 170), Alpha = 0 };
         var (swipeImage, swipeCorner) = (SwipeHand(), new Widget { Anchor = Anchors.BottomLeft, Offset = new Vector2(250, 70) });
@@ -51,7 +51,8 @@ public sealed class MatchHudView
             targetPlayerName = over.WatchedName,
             gameOverPlayerSlots = over.Places,
         };
-        (Ranking, News) = (ranking.Controller, news.Controller);
+        (Ranking, Powers, News) = (ranking.Controller, powers.Controller, news.Controller);
+        (powers.Button.Alpha, powers.Button.IgnoresPointer) = (0, true);
 
         foreach (var button in new[] { back, leave, over.Back, over.Home })
             button.Clicked += hud.OnLeaveButtonClick;
@@ -64,22 +65,22 @@ public sealed class MatchHudView
 
         Canvas = new Canvas("Hud", CanvasOrder.Scene)
         {
-            Components = { hud, Ranking, powers.Controller },
-            Children = { powers.Overlays, rankingLayer, news.Layer, raceLayer, over.Watching, over.Final, over.Header, leavePop, over.Banner, over.Flash },
+            Children = { powers.Veil, rankingLayer, news.Layer, raceLayer, over.Watching, over.Final, over.Header, leavePop, over.Banner, over.Flash },
         };
         Canvas.ButtonClicked += hud.OnButtonClick;
     }
 
-    /// <summary>To be added after the racers and the lava, so that the ranking measures them where they have moved to.</summary>
     public Canvas Canvas { get; }
 
     public GameUIController Hud { get; }
 
     public RankingController Ranking { get; }
 
+    public PowerController Powers { get; }
+
     public GameNewsController News { get; }
 
-    public Label CountdownText { get; } = new("", TextStyles.Display(190), "Countdown") { Size = new Vector2(300), Scale = 0, Color = Palette.Gold };
+    public Label CountdownText { get; } = new("", TextStyles.Display(190), "Countdown") { Size = new Vector2(300), Offset = new Vector2(0, 70), Scale = 0, Color = Palette.Gold };
 
     internal static GameButton BackButton()
     {
@@ -102,6 +103,6 @@ public sealed class MatchHudView
             hand.Scale = time is > 0.15f and < 0.8f ? 0.9f : 1;
             hand.Alpha = MathF.Min(time, 1 - time) / 0.1f;
         }));
-        return new Widget("Swipe") { Offset = new Vector2(0, 30), Alpha = 0, Children = { new Image(Art.Get("hud/swipe")), hand } };
+        return new Widget("Swipe") { Offset = new Vector2(0, 30), Alpha = 0, Children = { new Image(Art.Get("match/swipe")), hand } };
     }
 }

@@ -10,7 +10,7 @@ public sealed class ResultStrip : Panel
     private readonly Label rankText = new("", TextStyles.Display(44)) { Size = new Vector2(58, 60), Color = Palette.Gold };
     private readonly Label nameText = new("", TextStyles.Display(26)) { Size = new Vector2(190, 50), Align = Anchors.Left };
     private readonly Counter trophies = new("Trophies", Art.Get("icons/trophy")) { Width = 112 };
-    private readonly Counter experience = new("Experience", Art.Get("hud/xp")) { Width = 112 };
+    private readonly Counter experience = new("Experience", Art.Get("match/xp")) { Width = 112 };
     private readonly Stack line = new(Axes.X) { Fill = Axes.Y, Spacing = 20, Padding = new Edges(Left: 16, Right: 22) };
 
     public ResultStrip()

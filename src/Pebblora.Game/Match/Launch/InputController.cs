@@ -76,7 +76,7 @@ public sealed class InputController : Component
         if (enable && !inputEnable && TutorialManager.IsTutorialCompleted())
         {
             ShowJoystickAtRest(true);
-            // LINK: GameManager.Instance.gameUIController.SetActiveSwipePanel(true);
+            GameManager.Instance.gameUIController.SetActiveSwipePanel(true);
         }
 
         inputEnable = enable;
@@ -186,7 +186,7 @@ public sealed class InputController : Component
     {
         var hub = GameManager.Instance;
         racer.FlightLog.Launch(PlayerController.GetBallState());
-        // LINK: hub.gameUIController.SetActiveSwipePanel(false);
+        hub.gameUIController.SetActiveSwipePanel(false);
         if (!TutorialManager.IsTutorialCompleted())
             hub.tutorialManager.CompleteTutorial();
 
@@ -203,7 +203,7 @@ public sealed class InputController : Component
         forcePivotPos = null;
         slimeController.Slime(false, playerPivot, Vector2.Zero);
         EndAim();
-        // LINK: GameManager.Instance.gameUIController.SetActiveSwipePanel(true);
+        GameManager.Instance.gameUIController.SetActiveSwipePanel(true);
     }
 
     private void EndAim()

@@ -49,7 +49,7 @@ public static class MatchingView
     private static MatchSlot Slot()
     {
         var pulses = Enumerable.Range(0, PulsesPerSlot)
-            .Select(_ => new Image(Art.Get("hud/pulse")) { Size = new Vector2(236), Offset = new Vector2(0, 36), Color = Palette.Mint, Scale = 0 })
+            .Select(_ => new Image(Art.Get("match/pulse")) { Size = new Vector2(236), Offset = new Vector2(0, 36), Color = Palette.Mint, Scale = 0 })
             .ToArray();
         var waiting = new Panel
         {

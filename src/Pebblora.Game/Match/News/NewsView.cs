@@ -14,7 +14,7 @@ internal sealed class NewsView
         var banner = new Label("", TextStyles.Display(32), "Banner") { Size = new Vector2(430, 130), Alpha = 0, Scale = 0.8f, Children = { avatar } };
         var (start, finish) = (new Node { LocalPosition = new Vector2(900, BannerHeight) }, new Node { LocalPosition = new Vector2(-900, BannerHeight) });
 
-        var pitch = RankingView.RowSize.Y + RankingView.RowGap;
+        var pitch = RankingView.RowHeight + RankingView.RowGap;
         Vector2[] places = [.. Enumerable.Range(0, PowerRows).Select(row => new Vector2(-24, -30 - pitch * (GameManager.maxNumberOfPlayers + row)))];
         List<PowerNewsSlot> rows = [.. places.Select(PowerRow)];
 
@@ -47,7 +47,7 @@ internal sealed class NewsView
         {
             Anchor = Anchors.TopRight,
             Offset = place,
-            Size = RankingView.RowSize,
+            Size = new Vector2(RankingView.RowWidth, RankingView.RowHeight),
             Alpha = 0,
             Children = { Pieces.Row(Palette.Panel), avatar, name, pin, icon },
         };

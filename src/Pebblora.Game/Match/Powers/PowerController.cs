@@ -40,7 +40,7 @@ public sealed class PowerController : Singleton<PowerController>
     /// <summary>Starts a power. Each ends by itself when its time is up.</summary>
     public void SetPower(GamePower power, PlayerRoot creator, Vector2 position)
     {
-        // LINK: Hub.gameNewsController.DisplayPowerNews(creator, power.type);
+        Hub.gameNewsController.DisplayPowerNews(creator, power.type);
         switch (power.type)
         {
             case GamePowerType.StickyBall or GamePowerType.FireBall when creator.IsLocalPlayer:

@@ -47,7 +47,7 @@ public sealed partial class PlayerController : PlayerRoot
         IsLocalPlayer = true;
         var pin = GameManager.Instance.localPlayerPin;
         (pin.Color, pin.Active) = (Color, true);
-        // LINK: characterAnimationController.localPlayerPointer = pin;
+        characterAnimationController.localPlayerPointer = pin;
     }
 
     public void SetCharacterGrip(float grip) => rb.AngularDrag = defaultGrip = grip * DragPerGrip;
@@ -77,7 +77,7 @@ public sealed partial class PlayerController : PlayerRoot
     public override void SetPlayerState(PlayerState state, bool forceState)
     {
         playerState = state == PlayerState.StandardBall && IsLocalPlayer ? GetBallState() : state;
-        // LINK: characterAnimationController.SetState(playerState);
+        characterAnimationController.SetState(playerState);
         FlightLog.OnState(Node.Position, playerState);
         if (playerState == PlayerState.Character && IsLocalPlayer)
             GameManager.Instance.inputController.EnableInputs(true);

@@ -8,7 +8,7 @@ public abstract class PlayerRoot : Component
 
     public required RigidBody rb { get; init; }
 
-    // LINK: public required CharacterAnimationController characterAnimationController { get; init; }
+    public required CharacterAnimationController characterAnimationController { get; init; }
 
     public CircleCollider playerCollider => rb.Shape;
 
@@ -60,9 +60,9 @@ public abstract class PlayerRoot : Component
     public void Dress(string name, RacerLook look)
     {
         (Node.Name, Color, playerProperties.flag) = (name, look.Color, look.Flag.sprite);
-        // LINK: characterAnimationController.SetStructureAndSprites(look.Character, this);
-        // LINK: characterAnimationController.ball.Sprite = look.Ball.sprite;
-        // LINK: characterAnimationController.SetTrail(look.Trail);
+        characterAnimationController.SetStructureAndSprites(look.Character, this);
+        characterAnimationController.ball.Sprite = look.Ball.sprite;
+        characterAnimationController.SetTrail(TrailView.Build(look.Trail));
     }
 
     public void SetRank(int rank)
@@ -75,8 +75,8 @@ public abstract class PlayerRoot : Component
     /// <summary>Fades it by its nearness to the local player, who is never faded.</summary>
     public void CheckOpacity(bool forceCheck)
     {
-        // LINK: if (!IsLocalPlayer)
-            // LINK: characterAnimationController.CheckOpacity(forceCheck);
+        if (!IsLocalPlayer && GameManager.Instance.player is { } local)
+            characterAnimationController.CheckOpacity(local.IsOut ? float.MaxValue : Vector2.Distance(local.Node.Position, Node.Position), forceCheck);
     }
 
     /// <summary>The trigger as a jelly trap, unless it is something else or this racer's own.</summary>
@@ -98,11 +98,11 @@ public abstract class PlayerRoot : Component
     private void TryToWatchAnotherPlayer()
     {
         var hub = GameManager.Instance;
-        // LINK: if (hub.targetPlayer == this && hub.activePlayers.Count > 1)
-            // LINK: hub.gameUIController.OnNextTargetPlayer();
-        // LINK: else if (hub.activePlayers.Count == 0 && hub.gameUIController.isGameOverAnimationActive)
-            // LINK: hub.gameUIController.SetDefaultGameOverPanelActive(AnimationGrace);
-        // LINK: else if (hub.activePlayers.Count == 0)
-            // LINK: hub.gameUIController.SetDefaultGameOverPanelActive();
+        if (hub.targetPlayer == this && hub.activePlayers.Count > 1)
+            hub.gameUIController.OnNextTargetPlayer();
+        else if (hub.activePlayers.Count == 0 && hub.gameUIController.isGameOverAnimationActive)
+            hub.gameUIController.SetDefaultGameOverPanelActive(AnimationGrace);
+        else if (hub.activePlayers.Count == 0)
+            hub.gameUIController.SetDefaultGameOverPanelActive();
     }
 }

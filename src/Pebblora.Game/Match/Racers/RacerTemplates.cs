@@ -16,7 +16,7 @@ public static class RacerTemplates
         var racer = node.AddComponent(new PlayerController
         {
             rb = AddBody(node, isSolid: true),
-            // LINK: characterAnimationController = RigView.Racer(node),
+            characterAnimationController = CharacterRigView.AddTo(node),
         });
         parent.Add(node);
         return racer;
@@ -28,7 +28,7 @@ public static class RacerTemplates
         var racer = node.AddComponent(new BotController
         {
             rb = AddBody(node, isSolid: false),
-            // LINK: characterAnimationController = RigView.Racer(node),
+            characterAnimationController = CharacterRigView.AddTo(node),
             currentGamePlay = play,
         });
         parent.Add(node);

@@ -179,11 +179,11 @@ public sealed class RankingController : Component
         rankingNavigationElements_update.Remove(rows[index]);
         UpdateRankingNavigation();
 
-        // LINK: Hub.gameNewsController.DisplayPlayerNews(player, hasFinished ? PlayerNews.Finished : PlayerNews.Eliminated);
+        Hub.gameNewsController.DisplayPlayerNews(player, hasFinished ? PlayerNews.Finished : PlayerNews.Eliminated);
         player.FinishGame();
         Log.Info(player.Name + (hasFinished ? " Finished Game" : " Eliminated"));
-        // LINK: if (Hub.gameUIController.defaultGameOverPanelActive)
-            // LINK: Hub.gameUIController.SetPlayerOnSlot(indicator.rank, player);
+        if (Hub.gameUIController.defaultGameOverPanelActive)
+            Hub.gameUIController.SetPlayerOnSlot(indicator.rank, player);
     }
 
     private void UpdateRankingNavigation()

@@ -5,10 +5,11 @@ namespace Pebblora.Game.Match;
 /// <summary>Builds the progress bar and the rank list where they belong, for the match's screen to slide in.</summary>
 public sealed class RankingView
 {
+    public const float RowWidth = 196;
+    public const float RowHeight = 38;
+    public const float RowGap = 5;
+
     private const float BarWidth = 600;
-    private const float RowWidth = 196;
-    private const float RowHeight = 38;
-    private const float RowGap = 5;
 
     public RankingView()
     {

@@ -17,9 +17,9 @@ public static class CharacterRigView
         var (body, head) = (Limb("Body"), Limb("Head"));
         head.Add(eyesParent);
 
-        var (sticky, fire) = (Cover("effects/sticky-cover", 0.7f), Cover("effects/fire-cover", 0.25f));
+        var (sticky, fire) = (Cover("match/sticky-cover", 0.7f), Cover("match/fire-cover", 0.25f));
         var ball = new SpriteNode(null, "Ball") { PixelsPerUnit = BallPixelsPerUnit, Scale = 0, Children = { sticky, fire } };
-        var ice = new SpriteNode(Art.Get("hud/ice-block")) { PixelsPerUnit = 20, Active = false };
+        var ice = new SpriteNode(Art.Get("match/ice-block")) { PixelsPerUnit = WorldView.PixelsPerUnit, Active = false };
         var figure = new Node("Figure")
         {
             LocalPosition = new Vector2(0, -FootDepth),
@@ -42,14 +42,11 @@ public static class CharacterRigView
         });
     }
 
-    /// <summary>The pin over the local player, white until it is tinted.</summary>
-    public static SpriteNode Pin() => new(Art.Get("hud/pin"), "Pin") { PixelsPerUnit = 20, Active = false };
-
     private static SpriteNode Limb(string name) => new(null, name) { PixelsPerUnit = CharacterAnimationController.FigurePixelsPerUnit };
 
     private static SpriteNode Cover(string picture, float wobbleTime)
     {
-        var cover = new SpriteNode(Art.Find(picture)) { PixelsPerUnit = BallPixelsPerUnit, Active = false };
+        var cover = new SpriteNode(Art.Get(picture)) { PixelsPerUnit = BallPixelsPerUnit, Active = false };
         cover.AddComponent(Animator.Loop(wobbleTime, phase => cover.LocalScale = Vector2.One + 0.05f * Maths.Direction(360 * phase)));
         return cover;
     }

@@ -5,9 +5,6 @@ namespace Pebblora.Game.Match;
 /// <summary>The wake behind a flying ball.</summary>
 public static class TrailView
 {
-    /// <summary>Behind every racer and before the scenery.</summary>
-    private const int Order = 4;
-
     /// <summary>It starts hidden.</summary>
     public static Trail Build(GameTrail asset)
     {
@@ -15,7 +12,7 @@ public static class TrailView
         var trail = new Trail("Trail")
         {
             Active = false,
-            SortingOrder = Order,
+            SortingOrder = WorldOrder.Trails,
             Width = look.Width,
             Gradient = look.Colors,
             StartColor = Color.White.WithAlpha(0.95f),

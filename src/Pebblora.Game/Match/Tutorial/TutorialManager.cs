@@ -22,7 +22,7 @@ public sealed class TutorialManager : Component
             LavaController.Instance.InitiateLava();
         }
 
-        // LINK: hub.gameUIController.SetActiveSwipePanel(false);
+        hub.gameUIController.SetActiveSwipePanel(false);
         SetTutorialState(Done);
     }
 }

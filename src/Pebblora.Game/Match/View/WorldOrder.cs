@@ -16,6 +16,7 @@ public static class WorldOrder
     public const int Rock = -13;
     public const int Rim = -12;
     public const int Patches = -11;
+    public const int Trails = -3;
     public const int Slime = -2;
     public const int Racers = 0;
     public const int LocalPlayer = 10;

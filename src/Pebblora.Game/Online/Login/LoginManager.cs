@@ -125,7 +125,7 @@ public sealed class LoginManager : Singleton<LoginManager>
     public void DirectToTutorial()
     {
         GameManager.gameMode = GameMode.Lava;
-        // LINK: MatchingController.Instance.SetMatchingPanelState(true);
+        MatchingController.Instance.SetMatchingPanelState(true);
     }
 
     /// <summary>Deals with a failed call of the name-and-password roads. A refusal means that the stored login is of no more use.</summary>

@@ -57,8 +57,7 @@ public sealed class HomeView
 
     public Label Trophies { get; } = new("", TextStyles.Display(22), "Trophies") { Margin = new Edges(Left: 90, Right: 12) };
 
-    /// <summary>Where the hero's feet stand.</summary>
-    public Node Figure { get; } = new("Figure") { LocalPosition = new Vector2(0, -193) };
+    public HeroFigure Figure { get; } = new(438) { Origin = Anchors.Bottom, Offset = new Vector2(0, -193) };
 
     public Ribbon HeroName { get; } = new("") { Offset = new Vector2(0, -286) };
 

@@ -26,6 +26,7 @@ public static class MainMenuView
             playerTrophyText = home.Trophies,
             playerFlag = home.Flag,
             playerLeague = home.League,
+            mainSceneCharacter = home.Figure.Rig,
             PlayerAvatar = home.Avatar,
             HeroName = home.HeroName.Caption,
             HeroRarity = home.HeroRarity,

@@ -10,6 +10,8 @@ namespace Pebblora.Game.Shell;
 /// <summary>The menu screen. This file has the player's header and the ways to play; the pages and the rewards lie beside it.</summary>
 public sealed partial class MainSceneUIController : Component
 {
+    public required CharacterAnimationController mainSceneCharacter { get; init; }
+
     public required Label playerNameText { get; init; }
 
     public required Label playerLevelText { get; init; }
@@ -60,7 +62,7 @@ public sealed partial class MainSceneUIController : Component
         PlayerAvatar.Sprite = hero.sprite;
         HeroName.Text = hero.assetName.ToUpperInvariant();
         (HeroRarity.Tone, HeroRarity.Caption.Text) = (Palette.Of(hero.rarity), $"{hero.rarity}".ToUpperInvariant());
-        // LINK: mainSceneCharacter.SetStructureAndSprites(hero, null); mainSceneCharacter.IdleAnimation(true); (its place is HomeView.Figure)
+        mainSceneCharacter.ShowIdle(hero);
     }
 
     public void SetActiveInputDisabler(bool isActive) => inputDisabler.Active = isActive;
@@ -81,7 +83,7 @@ public sealed partial class MainSceneUIController : Component
     {
         PhotonChatController.SetPresence(Presence.Playing);
         Hub.SetGameType(GameType.Singleplayer);
-        // LINK: MatchingController.Instance.SetMatchingPanelState(true);
+        MatchingController.Instance.SetMatchingPanelState(true);
     }
 
     public void OnPlayWithFriendsButtonClicked()

@@ -30,7 +30,7 @@ internal static class RewardedClipView
             {
                 Image.Filled(Palette.Panel),
                 rays,
-                new Image(Art.Find("brand/logo")) { Size = new Vector2(420, 124), Offset = new Vector2(0, 250) },
+                new Image(Art.Get("brand/logo")) { Size = new Vector2(420, 124), Offset = new Vector2(0, 250) },
                 cards,
                 slogan,
                 countdown,
@@ -56,7 +56,7 @@ internal static class RewardedClipView
         }
     }
 
-    private static Card HeroCard(GameCharacter hero) => new(hero.rarity.ToColor(), footerHeight: 44)
+    private static Card HeroCard(GameCharacter hero) => new(Palette.Of(hero.rarity), footerHeight: 44)
     {
         Size = new Vector2(196, 264),
         Picture = { Children = { new Image(hero.characterCard) { Fill = Axes.Both, Margin = 8 } } },
