@@ -48,6 +48,7 @@ public static class GameBoot
     {
         Scenes.Persistent.Add(new Node("Analytics") { Components = { new VersionChecker(), new EventLogger(), new InGameTimeProcessor() } });
         Scenes.Persistent.Add(new Node("Online") { Components = { new ServerTimeProcessor(), new SocialManager() } });
+        Scenes.Persistent.Add(new Node("Tour") { Components = { new GameOrientationManager() } });
         Scenes.Persistent.Add(LoadingView.Build());
         Scenes.Persistent.Add(AudioManager.Create());
         Scenes.Persistent.Add(MatchingView.Build());

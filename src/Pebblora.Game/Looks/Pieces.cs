@@ -6,6 +6,9 @@ public static class Pieces
     /// <summary>The shadow under its parent's box.</summary>
     public static Image Shadow() => new(Art.Get("ui/shadow")) { Fill = Axes.Both, Offset = new Vector2(0, -5) };
 
+    /// <summary>A veil over its parent's box, as on a card that is locked. The pointer passes through it.</summary>
+    public static Image Shade() => new(Art.Get("ui/shade")) { Fill = Axes.Both };
+
     /// <summary>A dark hollow in a panel, for a number, a picture or a list to lie in.</summary>
     public static Image Well() => new(Art.Get("ui/well")) { Fill = Axes.Both };
 

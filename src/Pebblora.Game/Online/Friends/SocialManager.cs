@@ -1,4 +1,5 @@
 using Pebblora.Game.Profile;
+using Pebblora.Game.Shell;
 using Pebblora.Platform;
 using Pebblora.Protocol;
 
@@ -171,7 +172,8 @@ public sealed class SocialManager : Singleton<SocialManager>
 
         owner = UserDataController.GetPlayFabID();
         var added = answer.Friends.Where(info => friends.TryAdd(info.AccountId, EntryOf(info))).Select(info => info.AccountId).ToList();
-        // LINK: NotifySocialEvent.Raise(the friend-request count stored in the badge file);
+        if (MainSceneController.Existing is { } hub)
+            NotifySocialEvent.Raise(hub.menuNavigationNotificationController.notificationData.numberOfFriendRequests);
 
         // A new connection knows nothing of the subscriptions of the one before.
         var unheard = subscriber == Chat ? added : [.. friends.Keys];

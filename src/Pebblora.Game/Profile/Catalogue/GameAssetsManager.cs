@@ -28,6 +28,15 @@ public sealed partial class GameAssetsManager(GameAssetsBase gameAssetBase) : Si
         _ => GameAssetRarity.Mythic,
     };
 
+    /// <summary>The equipped item of a kind, or the starter item in its place.</summary>
+    public GameAsset Current(AssetKind kind) => kind switch
+    {
+        AssetKind.Ball => CurrentBall,
+        AssetKind.Flag => CurrentFlag,
+        AssetKind.Trail => CurrentTrail,
+        _ => CurrentCharacter,
+    };
+
     /// <summary>Every collectible, in the order of the content files.</summary>
     public IReadOnlyList<GameAsset> GetAssets() => gameAssetBase.Assets;
 

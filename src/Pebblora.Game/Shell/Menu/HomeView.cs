@@ -45,13 +45,13 @@ public sealed class HomeView
 
     public GameButton PlayWithFriends { get; } = new("PlayWithFriends", Palette.Go, "PLAY WITH FRIENDS", Art.Get("icons/friends"));
 
-    public Label PlayerName { get; } = new("", TextStyles.Display(21), "PlayerName") { Align = Anchors.Left, Margin = new Edges(76, 6, 74, 36) };
+    public Label PlayerName { get; } = new("", TextStyles.Display(21), "PlayerName") { Align = Anchors.Left, Margin = new Edges(76, 5, 12, 37) };
 
     public Pill Level { get; } = new(Palette.Action, "", 14) { Anchor = Anchors.BottomLeft, Offset = new Vector2(76, 9) };
 
     public Image Avatar { get; } = new() { Size = new Vector2(56) };
 
-    public Image Flag { get; } = new(null, "PlayerFlag") { Anchor = Anchors.Right, Offset = new Vector2(-10, 0), Size = new Vector2(60, 40) };
+    public Image Flag { get; } = new(null, "PlayerFlag") { Anchor = Anchors.BottomLeft, Offset = new Vector2(184, 6), Size = new Vector2(48, 32) };
 
     public Image League { get; } = new(null, "PlayerLeague") { Anchor = Anchors.Left, Offset = new Vector2(-34, 0), Size = new Vector2(84) };
 

@@ -44,6 +44,7 @@ public static class MainMenuView
             inputDisabler = frame.InputDisabler,
             lobbyErrorPop = errorPop,
             lobbyErrorText = errorText,
+            gameOrientationPointerHand = frame.Canvas.Add(PointerHand()),
             homeNavigation = frame.Home.Navigation,
             shopNavigation = frame.Shop.Navigation,
             customizeNavigation = frame.Customize.Navigation,
@@ -64,6 +65,14 @@ public static class MainMenuView
     }
 
     private static MainSceneUIController Menu => MainSceneController.Instance.mainSceneUIController;
+
+    /// <summary>Its fingertip is its position, and it has its proper size at the scale that the tour gives it.</summary>
+    private static Node PointerHand()
+    {
+        var hand = new Image(Art.Get("icons/hand")) { Origin = new Vector2(0.4f, 0.96f), Size = new Vector2(84) };
+        var fitted = new Widget { Scale = 1 / GameOrientationManager.HandScale, LocalRotation = 24, Children = { hand } };
+        return new Widget("PointerHand") { SortingOrder = CanvasOrder.TourHand, Active = false, Children = { fitted } };
+    }
 
     private static void CloseError() => Menu.SetActiveLobbyErrorPop(false);
 }

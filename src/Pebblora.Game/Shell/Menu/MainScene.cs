@@ -1,4 +1,5 @@
 using Pebblora.Game.Online;
+using Pebblora.Game.Store;
 
 namespace Pebblora.Game.Shell;
 
@@ -14,12 +15,26 @@ public static class MainScene
         var home = new HomeView(frame);
 
         // The controllers start in the order in which they are built here.
+        var menu = MainMenuView.Build(frame, topBar, home);
+        var friends = FriendsView.Build(frame);
+        var chart = new LevelChartView(frame);
+        var customize = new CustomizeView(frame);
+        var powers = PowersView.Build(frame);
+        var requests = new MenuSection(friends.requestsPanel, friends.requestsButton);
+        var packs = new MenuSection(frame.Shop.Panel, new Button()); // LINK: the shop's packs tab
+        var reveal = new TourTarget(frame.PackReveal.Panel, new Button(), frame.PackReveal.Panel); // LINK: the reveal's close button and its pack
         frame.AddController(new MainSceneController
         {
-            mainSceneUIController = MainMenuView.Build(frame, topBar, home),
-            socialPanelUIController = FriendsView.Build(frame),
+            mainSceneUIController = menu,
+            socialPanelUIController = friends,
+            levelChartController = chart.Controller,
+            customizeController = customize.Cards,
+            customizePanelUIController = customize.Panel,
+            powerPanelUIController = powers,
             accountPanelUIController = AccountView.Build(frame),
             settingsManager = SettingsView.Build(frame, topBar.Settings),
+            menuNavigationNotificationController = BadgesView.Build(frame, home, customize.Sections, powers.gamePowerUIParent, packs, requests),
+            mainSceneGameOrientation = TourSteps.Build(frame, topBar, home, customize, chart.XpBar, reveal),
         });
         root.Add(frame.Canvas);
     }

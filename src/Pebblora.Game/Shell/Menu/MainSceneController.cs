@@ -1,5 +1,6 @@
 using Pebblora.Game.Match;
 using Pebblora.Game.Online;
+using Pebblora.Game.Store;
 
 namespace Pebblora.Game.Shell;
 
@@ -14,15 +15,21 @@ public sealed class MainSceneController : Singleton<MainSceneController>
 
     public required SettingsManager settingsManager { get; init; }
 
-    public void SetGameType(GameType type)
-    {
-        GameManager.gameType = type;
-    }
+    public required LevelChartController levelChartController { get; init; }
 
-    public void SetGameMode(GameMode mode)
-    {
-        GameManager.gameMode = mode;
-    }
+    public required CustomizeController customizeController { get; init; }
+
+    public required CustomizePanelUIController customizePanelUIController { get; init; }
+
+    public required PowerPanelUIController powerPanelUIController { get; init; }
+
+    public required MenuNavigationNotificationController menuNavigationNotificationController { get; init; }
+
+    public required GameOrientation mainSceneGameOrientation { get; init; }
+
+    public void SetGameType(GameType type) => GameManager.gameType = type;
+
+    public void SetGameMode(GameMode mode) => GameManager.gameMode = mode;
 
     protected override void OnStart()
     {

@@ -99,8 +99,11 @@ public sealed partial class MainSceneUIController
 
     private static bool CloseCharacterPreview()
     {
-        // LINK: if (Hub.customizePanelUIController.isCharacterDisplayPanelActive) { DisplayCharacterPreview(false); return true; }
-        return false;
+        if (!Hub.customizePanelUIController.isCharacterDisplayPanelActive)
+            return false;
+
+        Hub.customizePanelUIController.DisplayCharacterPreview(false);
+        return true;
     }
 
     private static void LeaveLobby()

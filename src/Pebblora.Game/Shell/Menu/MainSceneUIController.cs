@@ -38,6 +38,8 @@ public sealed partial class MainSceneUIController : Component
 
     public required Label lobbyErrorText { get; init; }
 
+    public required Node gameOrientationPointerHand { get; init; }
+
     private static MainSceneController Hub => MainSceneController.Instance;
 
     /// <param name="choice">0 for the scrolling map.</param>

@@ -1,18 +1,17 @@
 using Pebblora.Game.Looks;
 using Pebblora.Game.Match;
+using Pebblora.Game.Profile;
 
 namespace Pebblora.Game.Shell;
 
 /// <summary>The switches for recording footage, which lie beside the settings in developer mode.</summary>
 public static class DeveloperSwitchesView
 {
-    private const int Themes = 4; // LINK: the number of themes in the map catalogue
-
     public static Widget Build()
     {
         var toggle = new CheckBox("VideoRecord") { Anchor = Anchors.Left, IsOn = VideoRecordingManager.isVideoVersion };
         var type = new GameDropdown("VideoRecordType", ["Scrolling map", "Gameplay without UI"]) { Value = (int)VideoRecordingManager.recordType };
-        var theme = new GameDropdown("VideoMapColor", [.. Enumerable.Range(1, Themes).Select(number => $"Theme {number}")])
+        var theme = new GameDropdown("VideoMapColor", [.. GameAssetsManager.Instance.gameMapsBase.Themes.Select((_, i) => $"Theme {i + 1}")])
         {
             Value = VideoRecordingManager.videoMapColor,
         };

@@ -1,7 +1,12 @@
+using Pebblora.Game.Profile;
+
 namespace Pebblora.Game.Store;
 
 /// <summary>The reward for completing a level.</summary>
-public sealed record LevelChartGift(string levelChartGiftID, GamePack giftPack);
+public sealed record LevelChartGift(string levelChartGiftID, GamePack giftPack)
+{
+    public bool IsCollected => UserDataController.GetCollectedLevelChartGifts().Contains(levelChartGiftID);
+}
 
 /// <summary>The levels: the experience that completes each, and what it earns.</summary>
 public sealed class LevelManager(IReadOnlyList<int> levelCompleteXP, IReadOnlyList<LevelChartGift> gifts) : Singleton<LevelManager>

@@ -1,4 +1,5 @@
 using Pebblora.Game.Profile;
+using Pebblora.Game.Shell;
 
 namespace Pebblora.Game.Store;
 
@@ -73,7 +74,7 @@ internal sealed class PackOpening(GamePack pack, GamePacksManager manager)
     {
         var count = gift.GetGiftCount();
         UserDataController.CollectPower(power.type, count);
-        // LINK: MainSceneController.Existing?.powerPanelUIController.UpdatePowerState(power);
+        MainSceneController.Existing?.powerPanelUIController.UpdatePowerState(power);
         pack.SimulatePowerGift?.Invoke(power.type, count);
         manager.collectedGiftData.Add(new GiftData(gift.type, power.type, count));
     }
