@@ -12,6 +12,7 @@ public sealed class TestServer : IDisposable
         PasswordHashIterations = 1,
         RequestsPerMinute = 1_000_000,
         SignInsPerMinute = 1_000_000,
+        Realtime = new RealtimeSettings { MessagesPerSecond = 1_000_000 },
     };
 
     private readonly GameServerOptions options;

@@ -6,5 +6,6 @@ tools.Add(SoundCommand.Create());
 
 var bench = new Command("bench", "Benchmarks. Each prints one \"key value\" pair a line.");
 bench.Add(StartBenchmark.Create());
+bench.Add(ServerBenchmark.Create());
 
 return new RootCommand("Pebblora's content tools, screen captures and benchmarks.") { tools, bench, ScreensCommand.Create() }.Parse(args).Invoke();

@@ -10,6 +10,7 @@ public static class CanvasOrder
     public const int Blocker = 250;
     public const int PopUp = 260;
     public const int RaisedSettingsButton = 265;
+    public const int Invitation = 270;
     public const int TourTarget = 1000;
     public const int TourHand = 1010;
     public const int Matching = 1500;

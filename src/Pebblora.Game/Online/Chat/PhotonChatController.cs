@@ -1,4 +1,5 @@
 using Pebblora.Game.Profile;
+using Pebblora.Game.Shell;
 using Pebblora.Platform;
 using Pebblora.Protocol;
 
@@ -55,7 +56,7 @@ public sealed class PhotonChatController : Singleton<PhotonChatController>, ICha
 
     void IChatListener.OnPrivateMessage(string senderId, string[] texts)
     {
-        if (senderId == UserDataController.GetPlayFabID() || texts is not [var kind, _, _])
+        if (senderId == UserDataController.GetPlayFabID() || texts is not [var kind, var subject, var senderName])
             return;
 
         var social = SocialManager.Instance;
@@ -63,7 +64,9 @@ public sealed class PhotonChatController : Singleton<PhotonChatController>, ICha
         switch (kind)
         {
             case PrivateMessageKinds.GameInvitation when friendship == FriendshipStatus.Accepted:
-                // LINK: party passes this to the lobby
+                if (MainSceneController.Existing?.lobbyController is { isInRoom: false } lobby)
+                    lobby.OnGameInvitationRecieved(new PartyInvitation(subject, senderName));
+
                 break;
             case PrivateMessageKinds.FriendshipRequest:
                 Log.Info("New Friendship Request");

@@ -32,6 +32,7 @@ public static class MainScene
             customizePanelUIController = customize.Panel,
             powerPanelUIController = powers,
             accountPanelUIController = AccountView.Build(frame),
+            lobbyController = LobbyView.Build(frame),
             settingsManager = SettingsView.Build(frame, topBar.Settings),
             menuNavigationNotificationController = BadgesView.Build(frame, home, customize.Sections, powers.gamePowerUIParent, packs, requests),
             mainSceneGameOrientation = TourSteps.Build(frame, topBar, home, customize, chart.XpBar, reveal),

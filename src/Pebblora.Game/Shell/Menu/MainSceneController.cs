@@ -13,6 +13,10 @@ public sealed class MainSceneController : Singleton<MainSceneController>
 
     public required AccountPanelUIController accountPanelUIController { get; init; }
 
+    public required LobbyController lobbyController { get; init; }
+
+    public LobbyPanelUIController lobbyPanelUIController => lobbyController.panel;
+
     public required SettingsManager settingsManager { get; init; }
 
     public required LevelChartController levelChartController { get; init; }

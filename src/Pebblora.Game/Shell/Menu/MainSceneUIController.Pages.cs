@@ -108,7 +108,8 @@ public sealed partial class MainSceneUIController
 
     private static void LeaveLobby()
     {
-        // LINK: if (the lobby is in a room) Hub.lobbyController.Disconnect();
+        if (Hub.lobbyController.isInRoom)
+            Hub.lobbyController.Disconnect();
     }
 
     private void SwitchTo(MenuNavigation page, bool withoutAnimation)

@@ -92,7 +92,8 @@ public sealed partial class MainSceneUIController : Component
     {
         PhotonChatController.SetPresence(Presence.Playing);
         Hub.SetGameType(GameType.Multiplayer);
-        // LINK: Hub.lobbyPanelUIController.SetActiveLobbyPanel(true);
+        Hub.lobbyPanelUIController.SetActiveLobbyPanel(true);
+        Hub.lobbyController.Connect();
     }
 
     protected override void OnCreate()

@@ -1,0 +1,40 @@
+using Pebblora.Game.Match;
+using Pebblora.Game.Shell;
+using Pebblora.Protocol;
+
+namespace Pebblora.Game.Online;
+
+/// <param name="Sender">The inviter's name.</param>
+public sealed record PartyInvitation(string RoomName, string Sender);
+
+/// <summary>The pop-up that asks the player into a friend's party.</summary>
+public sealed class GameInvitation : Component
+{
+    private string roomName = "";
+
+    public required Label messageText { get; init; }
+
+    /// <summary>Brings the lobby's page into view.</summary>
+    public required Action OpenLobbyPage { get; init; }
+
+    private static MainSceneController Hub => MainSceneController.Instance;
+
+    public void SetInfo(PartyInvitation invitation) =>
+        (roomName, messageText.Text) = (invitation.RoomName, $"{invitation.Sender} invites you to join this party!");
+
+    public void SetActivePane(bool isActive) => Node.Active = isActive;
+
+    public void AcceptInvitation()
+    {
+        // By way of home, so that this is where the lobby's back button leads.
+        Hub.mainSceneUIController.BackToHomeNavigation();
+        OpenLobbyPage();
+        PhotonChatController.SetPresence(Presence.Playing);
+        Hub.SetGameType(GameType.Multiplayer);
+        Hub.lobbyPanelUIController.SetActiveLobbyPanel(true);
+        Hub.lobbyController.Connect(roomName);
+        Hub.lobbyController.ClearGameInvitationsQueue();
+    }
+
+    public void DeclineInvitation() => Hub.lobbyController.DeclineGameInvitaton();
+}

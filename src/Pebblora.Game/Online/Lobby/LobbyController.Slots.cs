@@ -1,0 +1,61 @@
+using Pebblora.Game.Looks;
+using Pebblora.Game.Match;
+using Pebblora.Game.Profile;
+using Pebblora.Protocol;
+
+namespace Pebblora.Game.Online;
+
+public sealed partial class LobbyController
+{
+    private void SetPlayerSlot(RoomMember player)
+    {
+        ReleaseSlot(player.UserId);
+        if ((player.Actor == Network.Room?.LocalActor ? playerSlots[0] : AvailableSlot()) is not { } slot)
+            return;
+
+        Log.Info($"Set Slot: {player.UserId}");
+        playerSlotDictionary[player.UserId] = slot;
+        slot.SetPlayer(player.Nickname, player.Properties);
+    }
+
+    private LobbyPlayerSlotUI? AvailableSlot() => playerSlots.Skip(1).FirstOrDefault(slot => slot.isEmpty);
+
+    private void ReleaseSlot(string userId)
+    {
+        if (!playerSlotDictionary.Remove(userId, out var slot))
+            return;
+
+        Log.Info($"clear: {userId}");
+        if (slot.playerColor is { } color && !playerColors.Contains(color))
+            playerColors.Add(color);
+
+        slot.ClearSlot();
+    }
+
+    private void UpdateProps(RoomMember player, MemberProperties changedProps)
+    {
+        if (!playerSlotDictionary.TryGetValue(player.UserId, out var slot))
+            return;
+
+        if (changedProps.IsReady is { } ready)
+            slot.SetReady(ready);
+        if (changedProps is { Power: { } power, PowerCount: { } count })
+            slot.SetPower((GamePowerType)power, count);
+        if (changedProps.Color is { } colorHex)
+        {
+            playerColors.RemoveAll(color => color.ToHex() == colorHex);
+            slot.SetColor(GameManager.GetPlayerColor(colorHex));
+        }
+    }
+
+    /// <summary>The master's duty. The colour leaves the pool on every client when it comes back as the player's property.</summary>
+    private void GiveColor(RoomMember player)
+    {
+        if (!Network.IsMaster)
+            return;
+
+        var colorHex = Rng.Pick(playerColors.Count > 0 ? playerColors : Palette.Players).ToHex();
+        Log.Info($"(Player Properties) Renk set edildi: {colorHex}");
+        Network.Send(new ClientMessage.SetMemberProperties(player.Actor, new MemberProperties { Color = colorHex }));
+    }
+}

@@ -1,0 +1,87 @@
+using Pebblora.Game.Profile;
+using Pebblora.Game.Shell;
+
+namespace Pebblora.Game.Online;
+
+public sealed partial class LobbyPanelUIController
+{
+    private readonly Dictionary<string, LobbyInvitablePlayerSlotUI> inUseInvitablePlayerSlots = [];
+    private readonly Queue<LobbyInvitablePlayerSlotUI> availableInvitablePlayerSlots = new();
+
+    public required Node invitableFriendsPop { get; init; }
+
+    /// <summary>Makes one more row in the list.</summary>
+    public required Func<LobbyInvitablePlayerSlotUI> invitablePlayerSlotTemplate { get; init; }
+
+    public required Button inviteButton { get; init; }
+
+    public required Node noFriendsObject { get; init; }
+
+    public required Node friendsLoadingObject { get; init; }
+
+    /// <summary>The backend ids of the friends who are ticked.</summary>
+    private IEnumerable<string> inviteList => inUseInvitablePlayerSlots.Values.Where(row => row.selectToggle.IsOn).Select(row => row.playerPlayfabID);
+
+    public void SetActiveInvitableFriendsPop(bool isActive)
+    {
+        invitableFriendsPop.Active = isActive;
+        MainSceneController.Instance.mainSceneUIController.SetActiveInputDisabler(isActive);
+        foreach (var row in inUseInvitablePlayerSlots.Values)
+            row.selectToggle.IsOn = false;
+
+        UpdateOnlineFriendsSlots();
+    }
+
+    public void Invite()
+    {
+        if (RoomNetwork.Instance.Room is not { } room)
+            return;
+
+        foreach (var friendID in inviteList)
+        {
+            Log.Info($"invite send to: {friendID}");
+            PhotonChatController.Instance.user?.SendPrivateMessage(friendID, PrivateMessageKinds.GameInvitation, room.Name, UserDataController.GetUsername());
+        }
+
+        SetActiveInvitableFriendsPop(false);
+    }
+
+    /// <summary>A friend who stays online keeps their row and their tick.</summary>
+    public void UpdateOnlineFriendsSlots()
+    {
+        if (!MainSceneController.Instance.lobbyController.isInRoom)
+            return;
+
+        var social = SocialManager.Instance;
+        var online = social.GetOnlinePlayersIDs();
+        foreach (var (friendID, row) in inUseInvitablePlayerSlots.ExceptBy(online.Select(friend => friend.playFabID), each => each.Key).ToList())
+        {
+            row.Node.Active = false;
+            availableInvitablePlayerSlots.Enqueue(row);
+            inUseInvitablePlayerSlots.Remove(friendID);
+        }
+
+        foreach (var friend in online.Where(friend => !inUseInvitablePlayerSlots.ContainsKey(friend.playFabID)))
+        {
+            var row = inUseInvitablePlayerSlots[friend.playFabID] = GetInvitablePlayerSlot();
+            row.SetPlayer(friend);
+            row.Node.Active = true;
+        }
+
+        friendsLoadingObject.Active = !social.friendListReceived;
+        noFriendsObject.Active = social.friendListReceived && online.Count == 0;
+        UpdateInviteButton();
+    }
+
+    private LobbyInvitablePlayerSlotUI GetInvitablePlayerSlot()
+    {
+        if (availableInvitablePlayerSlots.TryDequeue(out var row))
+            return row;
+
+        row = invitablePlayerSlotTemplate();
+        row.selectToggle.Changed += _ => UpdateInviteButton();
+        return row;
+    }
+
+    private void UpdateInviteButton() => inviteButton.Interactable = inviteList.Any();
+}

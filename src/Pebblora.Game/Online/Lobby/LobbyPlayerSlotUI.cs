@@ -1,0 +1,82 @@
+using Pebblora.Game.Match;
+using Pebblora.Game.Profile;
+using Pebblora.Protocol;
+
+namespace Pebblora.Game.Online;
+
+/// <summary>One of the lobby's five places: a player with all that the room knows of them, or an invitation to fill it.</summary>
+public sealed class LobbyPlayerSlotUI : Component
+{
+    private const float PopTime = 0.3f;
+
+    public required Label nameText { get; init; }
+
+    public required Label trophyText { get; init; }
+
+    public required Node colorImage { get; init; }
+
+    /// <summary>What <see cref="colorImage"/> shows while the slot has no colour.</summary>
+    public required Color defaultColor { get; init; }
+
+    public required Image flagImage { get; init; }
+
+    public required Image leagueImage { get; init; }
+
+    public required Image powerImage { get; init; }
+
+    public required Node readyObject { get; init; }
+
+    public required Node wrapperPlayer { get; init; }
+
+    public required Node wrapperInvite { get; init; }
+
+    public required CharacterAnimationController character { get; init; }
+
+    public bool isEmpty => !wrapperPlayer.Active;
+
+    /// <summary>Null until the master has given the player one.</summary>
+    public Color? playerColor { get; private set; }
+
+    /// <summary>What the catalogue does not know shows as the starter item.</summary>
+    public void SetPlayer(string playerName, MemberProperties properties)
+    {
+        var (assets, trophy) = (GameAssetsManager.Instance, properties.Trophy ?? 0);
+        (wrapperInvite.Active, wrapperPlayer.Active) = (false, true);
+        (nameText.Text, trophyText.Text) = (playerName, $"{trophy}");
+        flagImage.Sprite = assets.FlagOrStarter(properties.FlagId ?? "").sprite;
+        leagueImage.Sprite = LeagueManager.Instance.GetLeagueSprite(trophy);
+        character.SetStructureAndSprites(assets.CharacterOrStarter(properties.CharacterId ?? ""), null);
+        character.IdleAnimation(true);
+        SetPower((GamePowerType)(properties.Power ?? 0), properties.PowerCount ?? 0);
+        SetReady(properties.IsReady == true);
+        Pop(wrapperPlayer);
+    }
+
+    public void SetPower(GamePowerType type, int count) =>
+        (powerImage.Active, powerImage.Sprite) = (count > 0, GamePowersManager.Instance.GetPower(type)?.icon);
+
+    public void SetColor(Color color) => playerColor = colorImage.Color = color;
+
+    public void SetReady(bool isReady)
+    {
+        if (isReady && !readyObject.Active)
+            Pop(readyObject);
+
+        readyObject.Active = isReady;
+    }
+
+    public void ClearSlot()
+    {
+        (wrapperPlayer.Active, readyObject.Active, wrapperInvite.Active) = (false, false, true);
+        (playerColor, colorImage.Color) = (null, defaultColor);
+    }
+
+    protected override void OnCreate() => ClearSlot();
+
+    private static void Pop(Node node)
+    {
+        node.KillTweens();
+        node.Scale = 0.7f;
+        node.TweenScale(1, PopTime).WithEase(Ease.OutBack);
+    }
+}
