@@ -3,6 +3,8 @@ using Pebblora.Tools;
 
 var tools = new Command("tools", "The content tools.");
 tools.Add(SoundCommand.Create());
+tools.Add(PlayCommands.Record());
+tools.Add(PlayCommands.Merge());
 
 var bench = new Command("bench", "Benchmarks. Each prints one \"key value\" pair a line.");
 bench.Add(StartBenchmark.Create());

@@ -12,10 +12,10 @@ public sealed partial class PlayerController : PlayerRoot
 {
     public const float GravityScale = 2;
 
-    private const float RestSpeed = 0.5f;
+    public const float RestSpeed = 0.5f;
 
     /// <summary>Seconds below the rest speed, summed over flights, after which the ball stands up.</summary>
-    private const float RestTime = 0.25f;
+    public const float RestTime = 0.25f;
 
     private const float DragPerGrip = 4;
 

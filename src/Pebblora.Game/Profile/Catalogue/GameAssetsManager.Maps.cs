@@ -4,7 +4,7 @@ namespace Pebblora.Game.Profile;
 
 public sealed partial class GameAssetsManager
 {
-    public GameMapsBase gameMapsBase { get; } = MapFiles.Load();
+    public GameMapsBase gameMapsBase { get; set; } = MapFiles.Load();
 
     /// <summary>The tutorial's map until that has been played.</summary>
     public GameMap GetRandomMap(GameMode gameMode) =>

@@ -1,0 +1,92 @@
+using Pebblora.Game.Match;
+
+namespace Pebblora.Tools;
+
+/// <summary>Where a rehearsed throw ended, and after how many seconds.</summary>
+public readonly record struct Landing(Vector2 Position, float Time, bool IsDeadly);
+
+/// <summary>A ball that is about to be thrown.</summary>
+/// <param name="Pull">How far behind its rest point the band holds it.</param>
+public readonly record struct Stance(Vector2 RestPoint, float Pull, float Speed, PhysicsMaterial Material, float Grip, bool IsSticky);
+
+/// <summary>An autopilot's picture of a map: its bare ground in a run of its own, where throws can be tried without the match noticing.</summary>
+public sealed class Rehearsal : IDisposable
+{
+    private const float LongestFlight = 5;
+
+    private readonly Runtime run;
+    private readonly RigidBody ball;
+    private readonly float ringLength;
+    private Collision? stop;
+    private bool isSticky;
+
+    public Rehearsal(GameMap map)
+    {
+        var match = Runtime.Current;
+        run = new Runtime(0, (_, _) => { });
+        ringLength = map.maps.Count * MapPart.Width;
+        for (var place = -1; place <= map.maps.Count + 1; place++)
+        {
+            var part = new Node { LocalPosition = new Vector2(place * MapPart.Width, 0) };
+            foreach (var outline in map.maps[Maths.Wrap(place, map.maps.Count)].Outlines)
+                GroundColliders.Add(part, outline);
+
+            Scenes.Persistent.Add(part);
+        }
+
+        var node = new Node();
+        var shape = node.AddComponent(new CircleCollider(RacerTemplates.Radius) { Enabled = false });
+        ball = node.AddComponent(new RigidBody(shape) { IsKinematic = true, GravityScale = PlayerController.GravityScale });
+        Scenes.Persistent.Add(node);
+        ball.Collided.Subscribe(ball, OnCollision);
+        run.Step(Time.FixedStep);
+        match.MakeCurrent();
+    }
+
+    /// <param name="degrees">The direction of the flight; 0 is forwards and 90 is up.</param>
+    public Landing Try(Stance stance, float degrees)
+    {
+        var match = Runtime.Current;
+        run.MakeCurrent();
+        var laps = new Vector2(stance.RestPoint.X - Maths.Wrap(stance.RestPoint.X, ringLength), 0);
+        var landing = Fly(stance with { RestPoint = stance.RestPoint - laps }, Maths.Direction(degrees));
+        match.MakeCurrent();
+        return landing with { Position = landing.Position + laps };
+    }
+
+    public void Dispose()
+    {
+        var match = Runtime.Current;
+        run.Dispose();
+        match.MakeCurrent();
+    }
+
+    private Landing Fly(Stance stance, Vector2 direction)
+    {
+        var (node, start) = (ball.Node, stance.RestPoint - direction * stance.Pull);
+        (node.Position, ball.Velocity, ball.AngularVelocity, ball.AngularDrag) = (start, direction * stance.Speed, 0, stance.Grip);
+        (ball.IsKinematic, ball.Shape.Enabled, ball.Shape.Material, isSticky, stop) = (false, false, stance.Material, stance.IsSticky, null);
+
+        var (time, slowTime) = (0f, 0f);
+        for (; stop is null && time < LongestFlight && slowTime <= PlayerController.RestTime; time += Time.FixedStep)
+        {
+            if (!ball.Shape.Enabled && Vector2.Distance(node.Position, start) >= stance.Pull)
+            {
+                ball.Shape.Enabled = true;
+                if (Physics.CrossesGround(node.Position, node.Position, RacerTemplates.Radius))
+                    node.Position = stance.RestPoint;
+            }
+
+            run.Step(Time.FixedStep);
+            slowTime += ball.Velocity.Length() < PlayerController.RestSpeed ? Time.FixedStep : 0;
+        }
+
+        return new Landing(stop?.Position ?? node.Position, time, stop?.Other.Tag == GroundTags.Killer);
+    }
+
+    private void OnCollision(Collision collision)
+    {
+        if (isSticky || collision.Other.Tag is GroundTags.Killer or GroundTags.Sticky)
+            stop ??= collision;
+    }
+}
