@@ -30,7 +30,8 @@ public static class Players
 
     /// <summary>A player who is past the tutorial and the tour, in "Main", with the chat connected and the friend list in.</summary>
     /// <param name="edit">Changes the record that the account starts with.</param>
-    public static GameClient SignedIn(this TestWorld world, string name = "Rocky", Action<UserData>? edit = null, ClientOptions? options = null)
+    public static GameClient SignedIn(
+        this TestWorld world, string name = "Rocky", Action<UserData>? edit = null, ClientOptions? options = null)
     {
         var client = world.AtLoginPage(name, options);
         var record = client.Read(() => UserDataController.StarterUserData(name));
@@ -66,7 +67,8 @@ public static class Players
     public static void EnterName(this GameClient client, string name, string button = "Register")
     {
         client.Tap("NamePanel/Name");
-        client.Send(new InputEvent(InputEventKind.KeyDown, Key: Key.A) { Control = true }, new InputEvent(InputEventKind.KeyUp, Key: Key.A));
+        client.Send(
+            new InputEvent(InputEventKind.KeyDown, Key: Key.A) { Control = true }, new InputEvent(InputEventKind.KeyUp, Key: Key.A));
         client.Type(name);
         client.Tap(button);
     }

@@ -23,7 +23,8 @@ public sealed class HttpBackend : IBackend
         this.context = context;
         caller = new HttpCaller(context.Server, TimeSpan.FromSeconds(context.Settings.BackendTimeoutSeconds));
         worker = Task.Run(WorkAsync);
-        if (Uri.TryCreate(context.Settings.ServerUrl, UriKind.Absolute, out var address) && address is { Scheme: "http", IsLoopback: false })
+        if (Uri.TryCreate(context.Settings.ServerUrl, UriKind.Absolute, out var address)
+            && address is { Scheme: "http", IsLoopback: false })
             context.Log.Warning($"{address.Host} is reached over plain HTTP, so the network can read this game's password.");
     }
 

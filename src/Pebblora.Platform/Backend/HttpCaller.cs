@@ -14,7 +14,7 @@ public sealed class HttpCaller(Task<Uri> server, TimeSpan timeout) : IDisposable
     private const int LongestAnswer = 4 << 20;
 
     // A redirect would carry the password in a request's body to a host that nobody configured.
-    private readonly HttpClient http = new(new SocketsHttpHandler { AllowAutoRedirect = false, UseCookies = false, Proxy = new RemoteProxy() })
+    private readonly HttpClient http = new(new SocketsHttpHandler { AllowAutoRedirect = false, Proxy = new RemoteProxy() })
     {
         Timeout = timeout,
         MaxResponseContentBufferSize = LongestAnswer,
@@ -26,7 +26,8 @@ public sealed class HttpCaller(Task<Uri> server, TimeSpan timeout) : IDisposable
         try
         {
             var address = await server.ConfigureAwait(false);
-            using var message = new HttpRequestMessage(HttpMethod.Post, $"{address.GetLeftPart(UriPartial.Path).TrimEnd('/')}/{operation.Path}");
+            using var message =
+                new HttpRequestMessage(HttpMethod.Post, $"{address.GetLeftPart(UriPartial.Path).TrimEnd('/')}/{operation.Path}");
             message.Content = new ByteArrayContent(JsonSerializer.SerializeToUtf8Bytes(request, BackendApi.Json));
             message.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
             if (operation.Access == Access.Ticket && ticket is not null)

@@ -153,6 +153,7 @@ internal sealed class AccountService(Database database, PlayerDataService player
         if (FindByName(name) is { } holder && holder != account)
             throw RefusedException.Conflict(BackendCodes.NameTaken, "That name is taken. Try another!");
 
-        database.Execute("UPDATE accounts SET username = ?2, password_hash = ?3, display_name = '' WHERE id = ?1", account, name, passwordHash);
+        database.Execute(
+            "UPDATE accounts SET username = ?2, password_hash = ?3, display_name = '' WHERE id = ?1", account, name, passwordHash);
     }
 }

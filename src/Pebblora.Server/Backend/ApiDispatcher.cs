@@ -66,8 +66,12 @@ internal sealed class ApiDispatcher(PassBook tickets, ServerSettings settings, I
     }
 
     private static PartitionedRateLimiter<IPAddress> PerMinute(int limit) => PartitionedRateLimiter.Create((IPAddress address) =>
-        RateLimitPartition.GetSlidingWindowLimiter(
-            address, _ => new SlidingWindowRateLimiterOptions { PermitLimit = limit, Window = TimeSpan.FromMinutes(1), SegmentsPerWindow = 6 }));
+        RateLimitPartition.GetSlidingWindowLimiter(address, _ => new SlidingWindowRateLimiterOptions
+        {
+            PermitLimit = limit,
+            Window = TimeSpan.FromMinutes(1),
+            SegmentsPerWindow = 6,
+        }));
 
     private static void Admit(PartitionedRateLimiter<IPAddress> limiter, HttpContext context)
     {

@@ -24,7 +24,8 @@ public sealed class HttpBackendTests
     {
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
-        using var caller = new HttpCaller(Task.FromResult(new Uri($"http://{listener.LocalEndpoint}")), TimeSpan.FromSeconds(status == 0 ? 0.2 : 60));
+        using var caller =
+            new HttpCaller(Task.FromResult(new Uri($"http://{listener.LocalEndpoint}")), TimeSpan.FromSeconds(status == 0 ? 0.2 : 60));
         var call = caller.CallAsync(BackendApi.SignIn, new PasswordRequest("Ann", "secret"));
 
         using var peer = status == 0 ? null : await listener.AcceptSocketAsync();
@@ -40,14 +41,16 @@ public sealed class HttpBackendTests
         var clock = new ShiftedClock();
         using var server = new TestServer(folder["server"], clock: clock);
         var outcomes = new ConcurrentQueue<string>();
-        var context = new PlatformContext(new GameSettings(), folder["device"], Task.FromResult(server.Address), new RecordingLog(), action => action());
+        var context = new PlatformContext(
+            new GameSettings(), folder["device"], Task.FromResult(server.Address), new RecordingLog(), action => action());
         using var warmUp = BackendUser.Register(server.Address, "Ann");
 
         using (var backend = new HttpBackend(context))
         {
             backend.Send(BackendApi.SignIn, new PasswordRequest("Ann", warmUp.Password), _ => clock.Skip(TimeSpan.FromDays(2)), Failed);
             foreach (var text in new[] { "a", "b", "c" })
-                backend.Send(BackendApi.UpdatePlayerData, new(BackendRules.UserDataKey, text, Guid.NewGuid(), 1), _ => outcomes.Enqueue(text), Failed);
+                backend.Send(BackendApi.UpdatePlayerData, new(BackendRules.UserDataKey, text, Guid.NewGuid(), 1),
+                    _ => outcomes.Enqueue(text), Failed);
         }
 
         Assert.Equal(["a", "b", "c"], outcomes);
@@ -63,7 +66,8 @@ public sealed class HttpBackendTests
     public void Plain_http_to_another_host_is_warned_of(string address, bool isWarned)
     {
         var log = new RecordingLog();
-        using var backend = new HttpBackend(new PlatformContext(new GameSettings { ServerUrl = address }, "", Task.FromResult(new Uri(address)), log, _ => { }));
+        using var backend = new HttpBackend(
+            new PlatformContext(new GameSettings { ServerUrl = address }, "", Task.FromResult(new Uri(address)), log, _ => { }));
         Assert.Equal(isWarned, log.Lines.Any(line => line.Contains("plain HTTP", StringComparison.Ordinal)));
     }
 }

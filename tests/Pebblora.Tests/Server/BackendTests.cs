@@ -54,7 +54,8 @@ public sealed class BackendTests : IDisposable
         Assert.Equal(BackendCodes.NameTaken, stranger.ErrorOf(BackendApi.Register, new PasswordRequest("Ann", ann.Password)));
         Assert.Equal(BackendCodes.WrongCredentials, stranger.ErrorOf(BackendApi.SignIn, new PasswordRequest("Ann", "a guess")));
         Assert.Equal(BackendCodes.WrongCredentials, stranger.ErrorOf(BackendApi.SignIn, new PasswordRequest("Nobody", ann.Password)));
-        Assert.Equal(BackendCodes.AlreadyNamed, ann.ErrorOf(BackendApi.AddUsernameAndPassword, new AddPasswordRequest("Eve", "secret", "a@b")));
+        Assert.Equal(
+            BackendCodes.AlreadyNamed, ann.ErrorOf(BackendApi.AddUsernameAndPassword, new AddPasswordRequest("Eve", "secret", "a@b")));
         Assert.Equal(BackendCodes.InvalidName, ann.ErrorOf(BackendApi.UpdateDisplayName, new TextMessage("Eve")));
         Assert.Equal("mine", ann.Load("ann"));
     }
@@ -84,9 +85,11 @@ public sealed class BackendTests : IDisposable
         Assert.Equal(ann.Id, stranger.Call(BackendApi.SignInWithProvider, signIn).AccountId);
 
         server.Stop();
-        var written = string.Concat(Directory.GetFiles(server.DataDirectory).Select(path => File.ReadAllText(path, Encoding.Latin1)).Concat(server.Log.Lines));
+        var written = string.Concat(
+            Directory.GetFiles(server.DataDirectory).Select(path => File.ReadAllText(path, Encoding.Latin1)).Concat(server.Log.Lines));
         Assert.Contains(ann.Id, written, StringComparison.Ordinal);
-        Assert.All([ann.Password, credential.Secret, ann.Ticket ?? ""], secret => Assert.DoesNotContain(secret, written, StringComparison.Ordinal));
+        Assert.All([ann.Password, credential.Secret, ann.Ticket ?? ""],
+            secret => Assert.DoesNotContain(secret, written, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -129,7 +132,8 @@ public sealed class BackendTests : IDisposable
             (step.Caller.Run(step.Function, step.Other.Id), List(ann), List(bob))));
 
         static string List(BackendUser user) =>
-            string.Join(' ', user.Call(BackendApi.GetFriends, new Nothing()).Friends.Select(friend => $"{friend.DisplayName}({string.Concat(friend.Tags)})"));
+            string.Join(' ', user.Call(BackendApi.GetFriends, new Nothing()).Friends
+                .Select(friend => $"{friend.DisplayName}({string.Concat(friend.Tags)})"));
     }
 
     [Fact]
@@ -154,7 +158,10 @@ public sealed class BackendTests : IDisposable
         using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = server.Address };
         foreach (var (method, ticket, type, body, status) in cases)
         {
-            using var request = new HttpRequestMessage(new(method), BackendApi.UpdatePlayerData.Path) { Content = new StringContent(body, null, type) };
+            using var request = new HttpRequestMessage(new(method), BackendApi.UpdatePlayerData.Path)
+            {
+                Content = new StringContent(body, null, type),
+            };
             request.Headers.Authorization = new("Bearer", ticket);
             request.Headers.ExpectContinue = true;
             using var response = await http.SendAsync(request);
@@ -170,7 +177,11 @@ public sealed class BackendTests : IDisposable
     [InlineData(100, 3)]
     public void Too_many_requests_are_an_outage_and_no_refusal(int requests, int signIns)
     {
-        using var strict = new TestServer(folder["strict"], TestServer.FastSettings with { RequestsPerMinute = requests, SignInsPerMinute = signIns });
+        using var strict = new TestServer(folder["strict"], TestServer.FastSettings with
+        {
+            RequestsPerMinute = requests,
+            SignInsPerMinute = signIns,
+        });
         using var guesser = new BackendUser(strict.Address);
         var codes = Enumerable.Range(0, 4).Select(_ => guesser.ErrorOf(BackendApi.SignIn, new PasswordRequest("Ann", "a guess")));
         Assert.Equal([.. Enumerable.Repeat(BackendCodes.WrongCredentials, 3), BackendCodes.ServiceUnavailable], codes);

@@ -46,7 +46,8 @@ internal sealed class BackendUser(Uri server) : IDisposable
     public string? Load(string name, string? password = null) =>
         Call(BackendApi.SignIn, new PasswordRequest(name, password ?? Password)).PlayerData.GetValueOrDefault(BackendRules.UserDataKey);
 
-    public string Run(string function, string friend) => Call(BackendApi.RunFunction, new FunctionRequest(function, new FriendArgument(friend))).Text;
+    public string Run(string function, string friend) =>
+        Call(BackendApi.RunFunction, new FunctionRequest(function, new FriendArgument(friend))).Text;
 
     public void Dispose() => caller.Dispose();
 }

@@ -37,7 +37,8 @@ public sealed class ServerProcessTests : IDisposable
         streams.ForEach(stream => stream.Join());
 
         server.StartAgain();
-        Assert.All(users, (user, index) => Assert.InRange(int.Parse(user.Load($"Saver {index}") ?? "0"), acknowledged[index], acknowledged[index] + 1));
+        Assert.All(users,
+            (user, index) => Assert.InRange(int.Parse(user.Load($"Saver {index}") ?? "0"), acknowledged[index], acknowledged[index] + 1));
         users.ForEach(user => user.Dispose());
     }
 
@@ -45,7 +46,10 @@ public sealed class ServerProcessTests : IDisposable
     public void A_reward_booked_while_the_server_is_down_is_on_it_once_it_is_back()
     {
         using var server = new ServerProcess(folder["server"]);
-        using var client = new GameClient(server.Address, folder["device"], new ClientOptions { Settings = new() { RealtimeTimeoutSeconds = 3 } });
+        using var client = new GameClient(server.Address, folder["device"], new ClientOptions
+        {
+            Settings = new() { RealtimeTimeoutSeconds = 3 },
+        });
         client.WaitForScene("Login");
         Game.Match.TutorialManager.SetTutorialState(1);
         client.EnterName("Rocky");
@@ -98,7 +102,11 @@ public sealed class ServerProcessTests : IDisposable
 
             // A request whose head is broken may never be complete, so its sender hangs up instead of waiting for an answer.
             var isHeadBroken = round % 5 == 0;
-            using var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { ReceiveTimeout = 60_000, LingerState = new LingerOption(true, 0) };
+            using var socket = new Socket(SocketType.Stream, ProtocolType.Tcp)
+            {
+                ReceiveTimeout = 60_000,
+                LingerState = new LingerOption(true, 0),
+            };
             socket.Connect(server.Address.Host, server.Address.Port);
             socket.Send([.. isHeadBroken ? Mutate(head) : head, .. body]);
             var answer = new byte[12];
@@ -133,7 +141,8 @@ public sealed class ServerProcessTests : IDisposable
     {
         using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
         var now = DateTimeOffset.UtcNow;
-        using var certificate = new CertificateRequest("CN=localhost", key, HashAlgorithmName.SHA256).CreateSelfSigned(now.AddDays(-1), now.AddDays(1));
+        using var certificate =
+            new CertificateRequest("CN=localhost", key, HashAlgorithmName.SHA256).CreateSelfSigned(now.AddDays(-1), now.AddDays(1));
         await File.WriteAllBytesAsync(folder["server.pfx"], certificate.Export(X509ContentType.Pfx));
         using var server = ChildProcess.Ours("Pebblora.Server", ["--data-dir", folder["server"]], new Dictionary<string, string?>
         {
@@ -142,9 +151,14 @@ public sealed class ServerProcessTests : IDisposable
         });
         var address = ServerProcess.AddressOf(server);
 
-        var trusting = new SocketsHttpHandler { UseProxy = false, SslOptions = { RemoteCertificateValidationCallback = (_, seen, _, _) => certificate.Equals(seen) } };
+        var trusting = new SocketsHttpHandler
+        {
+            UseProxy = false,
+            SslOptions = { RemoteCertificateValidationCallback = (_, seen, _, _) => certificate.Equals(seen) },
+        };
         using var http = new HttpClient(trusting);
-        using var response = await http.PostAsync(new Uri(address, BackendApi.GetConfiguration.Path), new StringContent("{}", null, "application/json"));
+        using var response =
+            await http.PostAsync(new Uri(address, BackendApi.GetConfiguration.Path), new StringContent("{}", null, "application/json"));
         Assert.Equal(("https", true), (address.Scheme, response.IsSuccessStatusCode));
 
         using var game = new BackendUser(address);

@@ -24,7 +24,8 @@ internal sealed class FriendsTour : IScreenTour
             ("Mika", 1840, "Wave_Pennant"), ("Otto", 420, "Crown_Crest"), ("WWWWWWWWWWMMMMMMMMMM", 12_345, "Skull_Standard"),
             ("Juno", 75, "Moon_Banner"), ("Pax", 960, "Acorn_Badge"), ("Wren", 0, "Clover_Badge"), ("Tansy", 2600, "Sun_Crest"),
         ];
-        var players = others.Select(other => world.SignedIn(other.Name, record => (record.trophy, record.currentFlag) = (other.Trophies, other.Flag))).ToArray();
+        var players = others.Select(
+            other => world.SignedIn(other.Name, record => (record.trophy, record.currentFlag) = (other.Trophies, other.Flag))).ToArray();
         Array.ForEach(players[..4], client.Befriend);
         Array.ForEach(players[4..6], player => player.Do(() => SocialManager.Instance.AddFriendByPlayerUsername("Rockhopper")));
         players[1].Do(() => PhotonChatController.SetPresence(Presence.Playing));

@@ -11,8 +11,16 @@ public static class AccountView
 
     public static AccountPanelUIController Build(MenuFrame frame)
     {
-        var pop = frame.PopUps.Add(new PopUp("AccountPop", "ACCOUNT", new Vector2(600, 420), () => Account.SetActiveAccountPop(false)) { Active = false });
-        var rows = new Stack(Axes.Y) { Anchor = Anchors.Bottom, Fill = Axes.Both, Margin = new Edges(Top: 62), Spacing = 14, Justify = 0.5f };
+        var pop = frame.PopUps.Add(
+            new PopUp("AccountPop", "ACCOUNT", new Vector2(600, 420), () => Account.SetActiveAccountPop(false)) { Active = false });
+        var rows = new Stack(Axes.Y)
+        {
+            Anchor = Anchors.Bottom,
+            Fill = Axes.Both,
+            Margin = new Edges(Top: 62),
+            Spacing = 14,
+            Justify = 0.5f,
+        };
         var hint = new Label("Connect your account, and later starts sign you in through it.", TextStyles.Body(18))
         {
             Anchor = Anchors.Top,
@@ -33,7 +41,7 @@ public static class AccountView
 
     private static AccountPanelElement AddRow(Stack rows, ProviderLook look, LoginType type, Action link)
     {
-        var button = new GameButton("Connect", Palette.Go, "Connect")
+        var button = new GameButton("Connect", Palette.Gold, "Connect")
         {
             Anchor = Anchors.Right,
             Offset = new Vector2(-14, 1),

@@ -13,7 +13,12 @@ public static class FriendRowView
 
     public static FriendUI Build(FriendRoot friend)
     {
-        var trophies = new Counter("Trophies", Art.Get("icons/trophy")) { Anchor = Anchors.Right, Offset = new Vector2(-ActionsWidth - 16, 0), Width = 132 };
+        var trophies = new Counter("Trophies", Art.Get("icons/trophy"))
+        {
+            Anchor = Anchors.Right,
+            Offset = new Vector2(-ActionsWidth - 16, 0),
+            Width = 132,
+        };
         var row = new FriendUI(friend)
         {
             leagueImage = new Image { Anchor = Anchors.Left, Offset = new Vector2(10, 0), Size = new Vector2(76, 68) },
@@ -28,8 +33,16 @@ public static class FriendRowView
             profilePop = new Widget("ProfilePop") { Size = new Vector2(172, ButtonHeight), Active = false },
             removeButton = new GameButton("Remove", Palette.Alert, "REMOVE") { Fill = Axes.Both },
             profileButton = GameButton.Square("Profile", Palette.Action, Art.Get("icons/gear"), ButtonHeight),
-            acceptRequestButton = new GameButton("Accept", Palette.Go, "ACCEPT") { Size = new Vector2(126, ButtonHeight), CaptionSize = 19 },
-            declineRequestButton = new GameButton("Decline", Palette.Alert, "DECLINE") { Size = new Vector2(126, ButtonHeight), CaptionSize = 19 },
+            acceptRequestButton = new GameButton("Accept", Palette.Go, "ACCEPT")
+            {
+                Size = new Vector2(126, ButtonHeight),
+                CaptionSize = 19,
+            },
+            declineRequestButton = new GameButton("Decline", Palette.Alert, "DECLINE")
+            {
+                Size = new Vector2(126, ButtonHeight),
+                CaptionSize = 19,
+            },
         };
         row.profilePop.Add(row.removeButton);
         row.acceptedUI.Children.Add([row.profilePop, row.profileButton]);

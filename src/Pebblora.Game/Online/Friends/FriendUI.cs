@@ -100,6 +100,7 @@ public sealed class FriendUI(FriendRoot friend) : Component
         leagueImage.Sprite = LeagueManager.Instance.GetLeagueSprite(friendInfo.league);
         flagImage.Sprite = GameAssetsManager.Instance.GetFlag(friendInfo.flagID)?.sprite;
         if (uiFriendshipStatus != FriendshipStatus.Pending)
-            (acceptedUI.Active, requestUI.Active) = (uiFriendshipStatus == FriendshipStatus.Accepted, uiFriendshipStatus == FriendshipStatus.Requester);
+            (acceptedUI.Active, requestUI.Active) =
+                (uiFriendshipStatus == FriendshipStatus.Accepted, uiFriendshipStatus == FriendshipStatus.Requester);
     }
 }

@@ -33,7 +33,8 @@ public static class FriendsView
             resultSuccessWrapper = Dialog("Success", "REQUEST SENT", "icons/check", CloseResult, out var successText, OkButton()),
             resultFailWrapper = Dialog("Failure", "OOPS!", "icons/close", CloseResult, out var failText, OkButton()),
             resultLoadingPop = WaitingPop(),
-            removeFriendWarningPop = Dialog("RemovePop", "REMOVE FRIEND", "icons/friends", CloseWarning, out var warningText, RemoveButtons()),
+            removeFriendWarningPop =
+                Dialog("RemovePop", "REMOVE FRIEND", "icons/friends", CloseWarning, out var warningText, RemoveButtons()),
             resultSuccessText = successText,
             resultFailText = failText,
             removeFriendWarningText = warningText,
@@ -43,9 +44,19 @@ public static class FriendsView
         page.resultPop.Children.Add([page.resultSuccessWrapper, page.resultFailWrapper]);
 
         var lists = new Widget { Fill = Axes.Both, Margin = 14, Children = { Pieces.Well() } };
-        lists.Add(new Widget { Fill = Axes.Both, Margin = 3, Children = { page.friendsPanel, page.requestsPanel, page.friendsLoadingObject } });
+        lists.Add(new Widget
+        {
+            Fill = Axes.Both,
+            Margin = 3,
+            Children = { page.friendsPanel, page.requestsPanel, page.friendsLoadingObject },
+        });
         frame.Social.Content.Add(AddBar(name));
-        frame.Social.Content.Add(new Panel { Fill = Axes.Both, Margin = new Edges(Top: AddBarHeight + MenuFrame.Gap), Children = { lists } });
+        frame.Social.Content.Add(new Panel
+        {
+            Fill = Axes.Both,
+            Margin = new Edges(Top: AddBarHeight + MenuFrame.Gap),
+            Children = { lists },
+        });
         frame.PopUps.Children.Add([page.resultPop, page.resultLoadingPop, page.removeFriendWarningPop]);
 
         frame.Social.Opened += () => page.SetActiveSocialPanel(SocialPanelUIController.FriendsTab);

@@ -124,7 +124,8 @@ public sealed class SocialManager : Singleton<SocialManager>
     }
 
     private static void Run(string function, string id, Action<string> onResult, Action<BackendError> onError) =>
-        Services.Backend.Send(BackendApi.RunFunction, new FunctionRequest(function, new FriendArgument(id)), done => onResult(done.Text), onError);
+        Services.Backend.Send(
+            BackendApi.RunFunction, new FunctionRequest(function, new FriendArgument(id)), done => onResult(done.Text), onError);
 
     /// <summary>Changes a friendship that has a row. After a failure nobody is told, and the row can be used again.</summary>
     private static void Change(string function, string id, Action<string> onDone)

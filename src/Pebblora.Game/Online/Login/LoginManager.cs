@@ -56,7 +56,14 @@ public sealed class LoginManager : Singleton<LoginManager>
         var login = new LoginManager();
         return new Node(nameof(LoginManager))
         {
-            Components = { login, login.playFabController, login.accountLoginController, login.accountLinkController, login.photonChatController },
+            Components =
+            {
+                login,
+                login.playFabController,
+                login.accountLoginController,
+                login.accountLinkController,
+                login.photonChatController,
+            },
         };
     }
 

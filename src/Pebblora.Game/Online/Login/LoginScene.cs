@@ -19,7 +19,12 @@ public static class LoginScene
         var page = new LoginUIController
         {
             username_Panel = new Panel("NamePanel") { Size = new Vector2(520, 250), Offset = new Vector2(0, -46) },
-            usernamePanelHeader_Text = new Label("", TextStyles.Title, "Header") { Anchor = Anchors.Top, Height = 50, Margin = new Edges(24, 18, 24, 0) },
+            usernamePanelHeader_Text = new Label("", TextStyles.Title, "Header")
+            {
+                Anchor = Anchors.Top,
+                Height = 50,
+                Margin = new Edges(24, 18, 24, 0),
+            },
             username_InputField = name,
             guestRegister_Button = ConfirmButton("Register"),
             setUsername_Button = ConfirmButton("SetUsername"),
@@ -31,7 +36,9 @@ public static class LoginScene
         };
         page.username_Panel.Children.Add([page.usernamePanelHeader_Text, name, page.guestRegister_Button, page.setUsername_Button]);
         page.optionsLayout.Children.Add(
-            [page.navigation_Guest_Button, page.navigation_Facebook_Button, page.navigation_Google_Button, page.navigation_GameCenter_Button]);
+        [
+            page.navigation_Guest_Button, page.navigation_Facebook_Button, page.navigation_Google_Button, page.navigation_GameCenter_Button,
+        ]);
 
         var canvas = new Canvas(Name, CanvasOrder.Scene)
         {

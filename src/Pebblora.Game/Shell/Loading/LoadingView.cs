@@ -33,7 +33,11 @@ public static class LoadingView
             Children =
             {
                 new Backdrop(Art.Get("menu/wall")),
-                new Widget { Offset = new Vector2(0, 130), Children = { Pieces.Rays(Palette.Epic.WithAlpha(0.3f), 900), TitleArt.Logo(700) } },
+                new Widget
+                {
+                    Offset = new Vector2(0, 130),
+                    Children = { Pieces.Rays(Palette.Epic.WithAlpha(0.3f), 900), TitleArt.Logo(700) },
+                },
                 TitleArt.Heroes.Select(BouncingBall),
                 new Panel { Size = new Vector2(860, 66), Offset = new Vector2(0, -240), Children = { message } },
             },
@@ -45,7 +49,13 @@ public static class LoadingView
     private static Widget BouncingBall(string hero, int index)
     {
         var ball = TitleArt.Ball(hero, 130);
-        var shadow = new Image(Art.Get("effects/dot")) { Stretch = true, Size = new(84, 16), Offset = new(0, -47), Color = Palette.Ink.WithAlpha(0.55f) };
+        var shadow = new Image(Art.Get("effects/dot"))
+        {
+            Stretch = true,
+            Size = new(84, 16),
+            Offset = new(0, -47),
+            Color = Palette.Ink.WithAlpha(0.55f),
+        };
         var bounce = Animator.Loop(BounceTime, progress =>
         {
             var phase = Maths.Wrap(progress - 0.12f * index, 1);

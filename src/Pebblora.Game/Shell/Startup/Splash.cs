@@ -3,7 +3,9 @@ using Pebblora.Game.Profile;
 
 namespace Pebblora.Game.Shell;
 
-/// <summary>Runs in both splash scenes: counts the launch, then leads to the login by the intro or, on a small screen, by the logo.</summary>
+/// <summary>
+/// Runs in both splash scenes: counts the launch, then leads to the login by the intro or, on a small screen, by the logo.
+/// </summary>
 public sealed class Splash : Component
 {
     private const int LargeScreen = 1024;

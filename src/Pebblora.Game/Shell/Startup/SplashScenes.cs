@@ -12,13 +12,21 @@ public static class SplashScenes
     {
         var logo = TitleArt.Logo(760);
         logo.Alpha = 0;
-        root.Add(new Canvas(Plain, CanvasOrder.Scene) { Children = { Image.Filled(Palette.Ink), logo }, Components = { new Splash { logo = logo } } });
+        root.Add(new Canvas(Plain, CanvasOrder.Scene)
+        {
+            Children = { Image.Filled(Palette.Ink), logo },
+            Components = { new Splash { logo = logo } },
+        });
     }
 
     public static void BuildVideo(Node root)
     {
         var frame = new Widget("Intro") { Size = Canvas.ReferenceSize };
         var player = new ClipPlayer(frame, IntroClip.Build(frame));
-        root.Add(new Canvas(Video, CanvasOrder.Scene) { Children = { frame }, Components = { player, new Splash { videoPlayer = player } } });
+        root.Add(new Canvas(Video, CanvasOrder.Scene)
+        {
+            Children = { frame },
+            Components = { player, new Splash { videoPlayer = player } },
+        });
     }
 }

@@ -21,7 +21,8 @@ internal sealed class Faults
     };
 
     /// <param name="arrives">The server carries the call out, and only its answer is lost.</param>
-    public void Fail<TRequest, TAnswer>(Operation<TRequest, TAnswer> operation, int code = BackendCodes.ConnectionError, bool arrives = false) =>
+    public void Fail<TRequest, TAnswer>(
+        Operation<TRequest, TAnswer> operation, int code = BackendCodes.ConnectionError, bool arrives = false) =>
         failing[operation.Path] = (code, arrives);
 
     public void Mend() => failing.Clear();

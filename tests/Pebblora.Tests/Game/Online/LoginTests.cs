@@ -83,7 +83,8 @@ public sealed class LoginTests : IDisposable
     [InlineData(IdentityProvider.Facebook, "Facebook", "Facebook Auth Failed!", true)]
     [InlineData(IdentityProvider.Google, "GooglePlay", "Error! Try Again.", true)]
     [InlineData(IdentityProvider.GameCenter, "GameCenter", "Error! Try Again.", false)]
-    public void A_provider_that_fails_leaves_the_guest_page_with_a_warning(IdentityProvider provider, string button, string warning, bool staysOffered)
+    public void A_provider_that_fails_leaves_the_guest_page_with_a_warning(
+        IdentityProvider provider, string button, string warning, bool staysOffered)
     {
         faults.BrokenProvider = provider;
         var client = world.AtLoginPage(options: faults.Options);
@@ -110,7 +111,8 @@ public sealed class LoginTests : IDisposable
 
         Reconnect(client);
         client.WaitForMenu();
-        Assert.Equal((gems, gems), (UserDataController.GetGem(), UserData.FromJson(elsewhere.Load("Rocky", UserDataController.GetPassword()) ?? "")?.gem));
+        Assert.Equal((gems, gems),
+            (UserDataController.GetGem(), UserData.FromJson(elsewhere.Load("Rocky", UserDataController.GetPassword()) ?? "")?.gem));
     }
 
     [Fact]

@@ -20,8 +20,14 @@ public sealed class RemoteConfigTests
             "not JSON",
             "null",
             JsonSerializer.Serialize(edited with { interactiveBot = shipped.interactiveBot[..3] }),
-            JsonSerializer.Serialize(edited with { interactivePower = shipped.interactivePower.ConvertAll(tier => tier with { values = [] }) }),
-            JsonSerializer.Serialize(edited with { interactiveLava = shipped.interactiveLava.ConvertAll(tier => tier with { values = tier.values[..2] }) }),
+            JsonSerializer.Serialize(edited with
+            {
+                interactivePower = shipped.interactivePower.ConvertAll(tier => tier with { values = [] }),
+            }),
+            JsonSerializer.Serialize(edited with
+            {
+                interactiveLava = shipped.interactiveLava.ConvertAll(tier => tier with { values = tier.values[..2] }),
+            }),
         ];
         Assert.All(invalid, text =>
         {

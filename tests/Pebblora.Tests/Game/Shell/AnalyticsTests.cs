@@ -30,7 +30,8 @@ public sealed class AnalyticsTests : IDisposable
                 "Gamer x", "RankAverage x", "RankAverage x",
             ],
             Lines(client, "app"));
-        Assert.Equal(["EnteredLoginScene {}", "PackOpened {\"PackID\":\"Rare\"}", "TotalInGameDuration {\"Duration\":5}"], Lines(client, "social"));
+        Assert.Equal(
+            ["EnteredLoginScene {}", "PackOpened {\"PackID\":\"Rare\"}", "TotalInGameDuration {\"Duration\":5}"], Lines(client, "social"));
         string[] design = ["EnteredSplashScene", "EnteredLoginScene", "PackOpened:Pack:Rare", "TotalInGameDuration:Duration:5"];
         Assert.Equal(design.Select(id => $"{id} {Services.Device.ApplicationVersion}"), Lines(client, "design"));
     }
