@@ -1,12 +1,11 @@
 namespace Pebblora.Game.Looks;
 
+public sealed record CardSprites(Sprite Background, Sprite Front);
+
 /// <summary>A collectible's card in the colour of its rarity: a sunlit picture above a footer.</summary>
 public class Card : Widget
 {
     private const float Border = 6;
-
-    private readonly Image frame = new() { Fill = Axes.Both };
-    private readonly Image sunburst = new() { Fill = Axes.Both, Stretch = true, Margin = 2 };
 
     public Card(Color color, float footerHeight = 64, string name = "")
         : base(name)
@@ -17,10 +16,14 @@ public class Card : Widget
         {
             Fill = Axes.Both,
             Margin = new Edges(Border, Border, Border, Border + footerHeight),
-            Children = { sunburst, new Image(Art.Get("ui/card-window")) { Fill = Axes.Both } },
+            Children = { Sunburst, new Image(Art.Get("ui/card-window")) { Fill = Axes.Both } },
         };
-        Children.Add([Pieces.Shadow(), frame, Picture, Footer]);
+        Children.Add([Pieces.Shadow(), Frame, Picture, Footer]);
     }
+
+    public Image Frame { get; } = new() { Fill = Axes.Both };
+
+    public Image Sunburst { get; } = new() { Fill = Axes.Both, Stretch = true, Margin = 2 };
 
     public Widget Picture { get; }
 
@@ -28,6 +31,8 @@ public class Card : Widget
 
     public Color Tone
     {
-        set => (frame.Sprite, sunburst.Sprite) = (Art.Get("ui/card").WithColor(value), Art.Get("ui/sunburst").WithColor(value));
+        set => (Frame.Sprite, Sunburst.Sprite) = Sprites(value);
     }
+
+    public static CardSprites Sprites(Color color) => new(Art.Get("ui/card").WithColor(color), Art.Get("ui/sunburst").WithColor(color));
 }

@@ -1,0 +1,35 @@
+using Pebblora.Game.Profile;
+
+namespace Pebblora.Game.Store;
+
+/// <summary>The card of one gift, in a reveal or an offer.</summary>
+public sealed class GamePackGiftUI : Component
+{
+    public required Image icon { get; init; }
+
+    public required Label headerText { get; init; }
+
+    public Label? countText { get; init; }
+
+    public required Image backgroundImage { get; init; }
+
+    public required Image frontImage { get; init; }
+
+    /// <summary>Makes the card of a gift under a parent.</summary>
+    public static GamePackGiftUI Create(GiftData gift, Node parent)
+    {
+        var card = GamePacksUIController.Instance.GetGiftUIObject(gift.type);
+        card.SetGiftOnUI(gift);
+        parent.Add(card.Node);
+        return card;
+    }
+
+    public void SetGiftOnUI(GiftData gift)
+    {
+        var looks = GamePacksUIController.Instance;
+        icon.Sprite = looks.GetGiftIcon(gift);
+        (backgroundImage.Sprite, frontImage.Sprite) = looks.GetGiftCardSprites(gift);
+        headerText.Text = looks.GetGiftHeader(gift);
+        countText?.Text = $"{looks.GetGiftCount(gift)}";
+    }
+}
