@@ -15,6 +15,7 @@ public static class MainScene
         var home = new HomeView(frame);
 
         // The controllers start in the order in which they are built here.
+        frame.AddController(new GamePacksUIController());
         var menu = MainMenuView.Build(frame, topBar, home);
         var friends = FriendsView.Build(frame);
         var chart = new LevelChartView(frame);
@@ -26,6 +27,8 @@ public static class MainScene
         frame.AddController(new MainSceneController
         {
             mainSceneUIController = menu,
+            shopPanelUIController = ShopView.Build(frame),
+            PackReveal = RevealView.Build(frame),
             socialPanelUIController = friends,
             levelChartController = chart.Controller,
             customizeController = customize.Cards,

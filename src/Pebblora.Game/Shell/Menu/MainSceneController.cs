@@ -9,6 +9,10 @@ public sealed class MainSceneController : Singleton<MainSceneController>
 {
     public required MainSceneUIController mainSceneUIController { get; init; }
 
+    public required ShopPanelUIController shopPanelUIController { get; init; }
+
+    public required GamePacksAnimationPanelController PackReveal { get; init; }
+
     public required SocialPanelUIController socialPanelUIController { get; init; }
 
     public required AccountPanelUIController accountPanelUIController { get; init; }

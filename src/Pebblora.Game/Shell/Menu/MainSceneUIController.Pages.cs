@@ -89,12 +89,13 @@ public sealed partial class MainSceneUIController
     /// <summary>Where a player with too few gems is sent.</summary>
     public void OpenShopAtGems()
     {
-        // LINK: Hub.shopPanelUIController.SetActiveShopPanel();
         if (currentActiveNavigation != shopNavigation)
             SetMenuNavigationActiveWithoutAnimation(shopNavigation);
 
         ShowPageButtons(true);
-        // LINK: Hub.shopPanelUIController.SetActivePanelScroll(its gems section);
+        var shop = Hub.shopPanelUIController;
+        shop.SetActiveShopPanel();
+        shop.SetActivePanelScroll(shop.GemsSection);
     }
 
     private static bool CloseCharacterPreview()

@@ -55,7 +55,7 @@ public sealed class AdmostController(IRewardedClip clip) : Singleton<AdmostContr
             GemsReward => RewardGems(),
             PowerReward => RewardPower(),
             PackSlotReward => OpenSlot(),
-            // LINK: DailyOfferReward => BuyDailyOffer(),
+            DailyOfferReward => BuyDailyOffer(),
             _ => "",
         };
         Log.Info(report); EventLogger.Instance.LogRewardedVideo(report);
@@ -94,6 +94,15 @@ public sealed class AdmostController(IRewardedClip clip) : Singleton<AdmostContr
         menu.SetActiveOpenPackNowPop(false);
         slot.OpenPack(forceOpen: true);
         return $"{slot.slotType}";
+    }
+
+    private static string BuyDailyOffer()
+    {
+        if (MainSceneController.Existing?.shopPanelUIController is not { currentDailyOfferPack: { cost: 0, giftsData.Count: > 0 } offer } shop)
+            return "";
+
+        shop.OnClickBuyDailyOfferPack(forceBuy: true);
+        return offer.ID;
     }
 
     private string RewardPower()

@@ -11,11 +11,11 @@ public static class ShopItemViews
     public static ShopPack Pack(Widget parent, GamePack pack)
     {
         var rarity = pack.type.Rarity() ?? GameAssetRarity.Common;
-        var card = parent.Add(new Card(rarity.ToColor(), footerHeight: 136, pack.ID));
+        var card = parent.Add(new Card(Palette.Of(rarity), footerHeight: 136, pack.ID));
         card.Picture.Add(new Image(pack.packIcon) { Fill = Axes.Both, Margin = new Edges(8, 14, 8, 12) });
         if (rarity >= GameAssetRarity.Epic)
             card.Picture.Add(Pieces.Sparkles(new Vector2(130, 140), rate: 2));
-        card.Add(new Pill(rarity.ToColor(), rarity.ToWord(), 16) { Anchor = Anchors.Top, Offset = new Vector2(0, 12), Size = new Vector2(132, 30) });
+        card.Add(new Pill(Palette.Of(rarity), $"{rarity}".ToUpperInvariant(), 16) { Anchor = Anchors.Top, Offset = new Vector2(0, 12), Size = new Vector2(132, 30) });
         card.Footer.Children.Add([Yield(pack, GameGiftType.Gold, "currency/gold", row: 0), Yield(pack, GameGiftType.Character_Card, "icons/card", row: 1)]);
 
         var held = card.Picture.Add(new Pill(Palette.Alert, "", 20, "Held") { Anchor = Anchors.BottomRight, Margin = 6, Size = new Vector2(46, 34) });
