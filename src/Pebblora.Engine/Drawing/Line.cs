@@ -60,7 +60,7 @@ public class Line(string name = "") : Visual(name)
         vertices.Add(new Vertex(point + half, new Vector2(along, 0), color));
         vertices.Add(new Vertex(point - half, new Vector2(along, 1), color));
         if (first > 0)
-            indices.AddRange([first - 2, first, first + 1, first - 2, first + 1, first - 1]);
+            indices.AddRange(first - 2, first, first + 1, first - 2, first + 1, first - 1);
     }
 
     private Color GradientAt(float along)

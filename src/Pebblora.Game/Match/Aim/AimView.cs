@@ -12,7 +12,7 @@ public static class AimView
 
     public static ProjectedTrajectory Trajectory(Node parent)
     {
-        var row = new Node("Dots") { Active = false, SortingOrder = WorldOrder.Dots };
+        var row = new Node("Dots") { Active = false, SortingOrder = WorldOrder.AimDots };
         for (var i = 0; i < DotCount; i++)
             row.Add(Picture("aim/dot")).AddComponent(new TrajectoryAnimationDot());
 

@@ -5,7 +5,7 @@ namespace Pebblora.Game.Match;
 public static class EffectsView
 {
     /// <summary>The pool of the match's effects.</summary>
-    public static Node Build() => new("Effects") { SortingOrder = WorldOrder.Dots, Components = { new ObjectPoolController(Spirit) } };
+    public static Node Build() => new("Effects") { SortingOrder = WorldOrder.Markers, Components = { new ObjectPoolController(Spirit) } };
 
     private static Node Spirit() => new("Spirit")
     {

@@ -32,7 +32,7 @@ public static class MapPartView
         const float scale = WorldView.PixelsPerUnit;
         var contour = outline.Contour;
         if (outline.Kind == OutlineKind.Floor)
-            root.Add(scenery.Mesh(theme => theme.glow, WorldOrder.BehindRock, glow => ShapeMeshes.Halo(contour, glow, HaloReach)));
+            root.Add(scenery.Mesh(theme => theme.glow, WorldOrder.Lights, glow => ShapeMeshes.Halo(contour, glow, HaloReach)));
 
         root.Add(scenery.Mesh(theme => theme.spriteTile, WorldOrder.Rock, tile => ShapeMeshes.Fill(outline.Solid, tile, scale, Shade)));
         root.Add(scenery.Mesh(theme => theme.rim, WorldOrder.Rim, rim => ShapeMeshes.Edge(contour, 0, contour.Length, rim, scale)));

@@ -64,7 +64,7 @@ internal static class BackgroundView
     {
         foreach (var place in TorchPlaces)
         {
-            var torch = tile.Add(new Node("Torch") { LocalPosition = place, SortingOrder = WorldOrder.Torches });
+            var torch = tile.Add(new Node("Torch") { LocalPosition = place, SortingOrder = WorldOrder.Lights });
             torch.Add(scenery.Themed(new TorchFlame(phase: place.X), (flame, theme) => flame.Tint = theme.flameColor));
             torch.Add(scenery.Picture(theme => theme.torchBottomSprite));
         }
@@ -85,7 +85,7 @@ internal static class BackgroundView
             FadeIn = 0.4f,
         };
         return scenery.Themed(
-            new Particles(style, "Motes") { AutoPlay = true, SortingOrder = WorldOrder.Torches, LocalPosition = new Vector2(0, 3) },
+            new Particles(style, "Motes") { AutoPlay = true, SortingOrder = WorldOrder.Lights, LocalPosition = new Vector2(0, 3) },
             (motes, theme) => motes.Color = theme.moteColor.WithAlpha(0.6f));
     }
 }

@@ -10,8 +10,8 @@ public sealed class CameraController : Singleton<CameraController>
     private const float LeanRate = 10;
     private const float LeanPerForce = 3;
 
-    /// <summary>The most of the view's half width that a lean takes, which keeps the player in sight in a narrow window.</summary>
-    private const float LeanShare = 0.62f;
+    /// <summary>What a lean leaves in view behind the rest point, for the ball that is pulled back from it.</summary>
+    private const float LeanClearance = 10;
     private const float StopDistance = 0.5f;
     private const float ScrollingSpeed = 5;
 
@@ -98,7 +98,8 @@ public sealed class CameraController : Singleton<CameraController>
             return;
         }
 
-        offset = direction * MathF.Min(inputForce * LeanPerForce, LeanShare * AimSize * ScreenRate());
+        var room = AimSize * ScreenRate() - LeanClearance - direction * (originalPosition.X - playerPivot.X);
+        offset = direction * MathF.Min(inputForce * LeanPerForce, room);
         camera.Position = Maths.Lerp(camera.Position, originalPosition + new Vector2(offset, 0), LeanRate * Time.Delta);
     }
 

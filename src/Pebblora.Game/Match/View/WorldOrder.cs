@@ -11,17 +11,18 @@ public static class WorldOrder
     public const int Haze = -18;
     public const int MiddleLayer = -17;
     public const int NearLayer = -16;
-    public const int Torches = -15;
+    public const int Lights = -15;
     public const int BehindRock = -14;
     public const int Rock = -13;
     public const int Rim = -12;
     public const int Patches = -11;
     public const int Trails = -3;
+    public const int AimDots = -3;
     public const int Slime = -2;
     public const int Racers = 0;
     public const int LocalPlayer = 10;
     public const int Traps = 12;
-    public const int Dots = 15;
+    public const int Markers = 15;
     public const int Lava = 20;
     public const int Joystick = 30;
 }

@@ -15,7 +15,7 @@ public static class WorldView
     private const float Headroom = 9;
 
     /// <summary>The camera's first x in a wide, a standard and a squarish window: each shows the waiting lava at its left edge.</summary>
-    private static readonly float[] FirstX = [26, 18, 10];
+    private static readonly float[] FirstX = [23, 15, 8];
 
     public static Node Build()
     {

@@ -121,9 +121,10 @@ public sealed class StageTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1280, 720, 24)]
-    [InlineData(1024, 768, 18.2f)]
-    public void AnAimZoomsOutAndLeansNoFartherThanKeepsThePlayerInSight(int width, int height, float lean)
+    [InlineData(1280, 720, 0, 24)]
+    [InlineData(1280, 720, 15, 14.1f)]
+    [InlineData(1024, 768, 0, 19.3f)]
+    public void AnAimZoomsOutAndLeansNoFartherThanKeepsThePlayerInSight(int width, int height, float playerBehind, float lean)
     {
         Screen.Resize(width, height);
         Director.originalPosition = Camera.Main.Position;
@@ -146,7 +147,7 @@ public sealed class StageTests : IDisposable
             for (var time = 0f; time < seconds; time += run.FrameTime)
             {
                 Director.ResizeCamera(true, new Vector2(-8, 0));
-                Director.AddOffsetToCamera(true, 8, 1, Vector2.Zero);
+                Director.AddOffsetToCamera(true, 8, 1, Director.originalPosition - new Vector2(playerBehind, 0));
                 run.Step();
             }
         }
