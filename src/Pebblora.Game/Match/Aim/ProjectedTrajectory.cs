@@ -46,12 +46,11 @@ public sealed class ProjectedTrajectory : Component
     {
         var input = GameManager.Instance.inputController;
         var (characterForce, launchForce) = (input.power, input.LaunchPower);
-        var gravity = Physics.Gravity * Body().GravityScale;
+        var (solidTime, shift) = Release(pStartPosition, pVelocity, input.playerPivot.Position);
         var time = LeadSteps * Time.FixedStep / (launchForce / ReferenceForce) + DotInterval / launchForce;
         for (var i = 0; i < numOfTrajectoryPoints; i++)
         {
-            // Physics adds a step's gravity before it moves the ball, which falls half a step ahead of the plain parabola.
-            var pos = pStartPosition + pVelocity * time + gravity * (time * (time + Time.FixedStep) / 2);
+            var pos = pStartPosition + Travel(pVelocity, time) + (time < solidTime ? Vector2.Zero : shift);
             positionsOfTrajectoryPoints[i] = Maths.SmoothDamp(positionsOfTrajectoryPoints[i], pos, ref refVector, Time.Delta, Time.Delta);
             time += DotInterval / (characterForce / ReferenceForce);
         }
@@ -64,6 +63,21 @@ public sealed class ProjectedTrajectory : Component
     }
 
     protected override void OnCreate() => SetTrajectoryPointsPosition(Vector2.Zero);
+
+    /// <summary>Physics adds a step's gravity before it moves the ball, which falls half a step ahead of the plain parabola.</summary>
+    private Vector2 Travel(Vector2 velocity, float time) =>
+        velocity * time + Physics.Gravity * (Body().GravityScale * time * (time + Time.FixedStep) / 2);
+
+    /// <summary>When the ball will have left the band and turn solid, and by how much it is then moved to keep it out of the ground.</summary>
+    private (float Time, Vector2 Shift) Release(Vector2 start, Vector2 velocity, Vector2 restPoint)
+    {
+        var time = 0f;
+        while (Travel(velocity, time).Length() < Vector2.Distance(start, restPoint))
+            time += Time.FixedStep;
+
+        var reached = start + Travel(velocity, time);
+        return (time, PlayerController.PlaceToTurnSolid(reached, Body().Shape.Radius) - reached);
+    }
 
     private RigidBody Body()
     {

@@ -42,6 +42,12 @@ public sealed partial class PlayerController : PlayerRoot
         _ => PlayerState.StandardBall,
     };
 
+    /// <summary>A thrown ball overshoots its rest point, perhaps into rock or right through it; then it goes on from that point.</summary>
+    public static Vector2 PlaceToTurnSolid(Vector2 reached, float radius) =>
+        Physics.CrossesGround(Pivot.Position, reached, radius / 2) || Physics.CrossesGround(reached, reached, radius - Graze)
+            ? Pivot.Position
+            : reached;
+
     public void SetAsLocalPlayer()
     {
         IsLocalPlayer = true;
@@ -177,11 +183,7 @@ public sealed partial class PlayerController : PlayerRoot
 
     private void BecomeSolid()
     {
-        // The ball has overshot its rest point by now, perhaps into rock or right through it.
-        var radius = playerCollider.Radius;
-        if (Physics.CrossesGround(Pivot.Position, Node.Position, radius / 2) || Physics.CrossesGround(Node.Position, Node.Position, radius - Graze))
-            Node.Position = Pivot.Position;
-
+        Node.Position = PlaceToTurnSolid(Node.Position, playerCollider.Radius);
         Node.Get<PhotonPlayerTransformView>()?.Enabled = true;
         playerCollider.Enabled = FlightLog.isLogging = true;
         LeaveStickyGround();
