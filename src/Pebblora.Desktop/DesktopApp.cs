@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using Microsoft.Extensions.Configuration;
 using Pebblora.Game;
@@ -71,8 +72,17 @@ internal static class DesktopApp
         }
     }
 
+    /// <summary>Ctrl+C and a request to terminate end the game as closing its window does, with the last saves delivered.</summary>
+    private static PosixSignalRegistration CloseOn(PosixSignal signal, DesktopWindow window) => PosixSignalRegistration.Create(signal, context =>
+    {
+        context.Cancel = !window.IsClosed;
+        window.Close();
+    });
+
     private static void Loop(DesktopWindow window, Speakers speakers, ServerConnection server, Runtime runtime)
     {
+        using var onTerminate = CloseOn(PosixSignal.SIGTERM, window);
+        using var onInterrupt = CloseOn(PosixSignal.SIGINT, window);
         var pacer = new FramePacer();
         for (var seconds = 0f; !window.IsClosed; seconds = pacer.EndFrame(window.IsMinimised ? MinimisedFrameRate : window.RefreshRate))
         {

@@ -14,14 +14,14 @@ public sealed class DesktopWindow : Platform.IDisplay, IDisposable
     private static readonly (int Width, int Height) SmallestSize = (640, 360);
 
     private readonly Xna.Game host = new();
-    private readonly Xna.GraphicsDeviceManager graphics;
     private readonly Dictionary<Sdl.Cursor, nint> cursors = [];
     private Sdl.Cursor cursor;
     private Task<Raster>? icon;
 
     private DesktopWindow(int width, int height, bool verticalSync, PictureLibrary pictures)
     {
-        graphics = new Xna.GraphicsDeviceManager(host)
+        // It registers itself with the host.
+        _ = new Xna.GraphicsDeviceManager(host)
         {
             GraphicsProfile = GraphicsProfile.HiDef,
             PreferredBackBufferWidth = width,
@@ -85,13 +85,10 @@ public sealed class DesktopWindow : Platform.IDisplay, IDisposable
         }
     }
 
-    public void KeepScreenOn() => Sdl.DisableScreenSaver();
+    /// <summary>Safe to call from any thread.</summary>
+    public void Close() => IsClosed = true;
 
-    public void Resize(int width, int height)
-    {
-        (graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight) = (width, height);
-        graphics.ApplyChanges();
-    }
+    public void KeepScreenOn() => Sdl.DisableScreenSaver();
 
     /// <summary>Hands what has happened to the window since the last call to the current run.</summary>
     public void PumpEvents()

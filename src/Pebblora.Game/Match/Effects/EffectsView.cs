@@ -21,7 +21,7 @@ public static class EffectsView
                 Lifetime = (0.4f, 0.8f),
                 Colors = [Color.White, Palette.Muted],
             }),
-            new Particles(new ParticleStyle(Art.Get("match/spirit"))
+            new Particles(new ParticleStyle(Art.Get("effects/spirit"))
             {
                 Burst = 1,
                 Direction = 90,

@@ -17,7 +17,7 @@ public static class CharacterRigView
         var (body, head) = (Limb("Body"), Limb("Head"));
         head.Add(eyesParent);
 
-        var (sticky, fire) = (Cover("match/sticky-cover", 0.7f), Cover("match/fire-cover", 0.25f));
+        var (sticky, fire) = (Cover("effects/sticky-cover", 0.7f), Cover("effects/fire-cover", 0.25f));
         var ball = new SpriteNode(null, "Ball") { PixelsPerUnit = BallPixelsPerUnit, Scale = 0, Children = { sticky, fire } };
         var ice = new SpriteNode(Art.Get("match/ice-block")) { PixelsPerUnit = WorldView.PixelsPerUnit, Active = false };
         var figure = new Node("Figure")

@@ -1,0 +1,51 @@
+using Pebblora.Game.Online;
+using Pebblora.Game.Profile;
+using Pebblora.Game.Shell;
+using Pebblora.Game.Store;
+using Pebblora.Harness;
+
+namespace Pebblora.Tests;
+
+public sealed class RewardedVideoTests : IDisposable
+{
+    private readonly TestWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Theory]
+    [InlineData(2, 0)]
+    [InlineData(RewardedClip.Length + 0.1f, 5)]
+    public void AVideoStopsTheClockAndPaysOnlyWhenWatchedToItsEnd(float watched, int gems)
+    {
+        var client = world.SignedIn();
+        client.Tap("WatchForGems");
+        client.WaitUntil(() => Time.Scale == 0);
+        var stoppedAt = ServerTimeProcessor.Instance.CurrentTime();
+
+        client.Advance(watched);
+        Assert.Equal((stoppedAt, 0), (ServerTimeProcessor.Instance.CurrentTime(), UserDataController.GetGem()));
+
+        client.Tap("CloseVideo");
+        client.Advance(4);
+        Assert.Equal((1, gems, gems == 0), (Time.Scale, UserDataController.GetGem(), client.CanTap("WatchForGems")));
+    }
+
+    [Theory]
+    [InlineData(AdmostController.PackSlotReward, "Main")]
+    [InlineData(AdmostController.PackSlotReward, "Game")]
+    [InlineData(AdmostController.DailyOfferReward, "Game")]
+    public void ARewardWhoseSlotOrPageHasGoneGivesNothing(int reward, string scene)
+    {
+        var client = world.SignedIn();
+        client.WaitUntil(AdmostController.Instance.IsRewardedVideoReady);
+        AdmostController.Instance.ShowRewardedVideo(reward);
+        LoadingManager.Instance.LoadScene(scene);
+        client.Advance(RewardedClip.Length + 0.1f);
+        var before = UserDataController.userData.ToJson();
+
+        client.Tap("CollectReward");
+        client.WaitUntil(() => Time.Scale == 1);
+
+        Assert.Equal(before, UserDataController.userData.ToJson());
+    }
+}

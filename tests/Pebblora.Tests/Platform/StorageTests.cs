@@ -1,0 +1,92 @@
+using System.Text;
+using Pebblora.Harness;
+using Pebblora.Platform;
+
+namespace Pebblora.Tests;
+
+public sealed class StorageTests : IDisposable
+{
+    private readonly TempFolder temp = new();
+    private readonly RecordingLog log = new();
+    private readonly DataFolder folder;
+
+    public StorageTests() => folder = new DataFolder(temp.Path);
+
+    public void Dispose() => temp.Dispose();
+
+    [Theory]
+    [InlineData("""{"Session":"3","Userna""")]
+    [InlineData("\0\0\0")]
+    [InlineData("null")]
+    public void PreferencesThatCannotBeReadAreKeptAsideAndBegunAnew(string damaged)
+    {
+        folder.WriteText(FilePreferences.FileName, damaged);
+
+        new FilePreferences(folder, log).SetFloat("RankAverage", 2.5f);
+
+        Assert.Equal(damaged, folder.ReadText(FilePreferences.FileName + ".damaged"));
+        Assert.Equal(2.5f, new FilePreferences(folder, log).GetFloat("RankAverage"));
+    }
+
+    [Fact]
+    public async Task AFileIsAtNoMomentHalfWritten()
+    {
+        string[] versions = [new string('a', 200_000), new string('b', 100_000)];
+        folder.WriteText("file", versions[0]);
+        var writer = Task.Run(() => Enumerable.Range(0, 60).ToList().ForEach(round => folder.WriteText("file", versions[round % 2])));
+
+        while (!writer.IsCompleted)
+            Assert.True(versions.Contains(folder.ReadText("file")));
+
+        await writer;
+    }
+
+    [Fact]
+    public void ASecretComesBackInTheNextRunAndLiesNowhereInTheClear()
+    {
+        const string Secret = "correct-horse-battery";
+        new CredentialStore(folder, log, useKeyStore: false).Store("Password", Secret);
+
+        Assert.Equal(Secret, new CredentialStore(folder, log, useKeyStore: false).Read("Password"));
+        Assert.All(Directory.GetFiles(temp.Path), path =>
+        {
+            Assert.DoesNotContain(Secret, Encoding.UTF8.GetString(File.ReadAllBytes(path)));
+            if (!OperatingSystem.IsWindows())
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+        });
+    }
+
+    [Fact]
+    public void EachServerHasAFolderThatNoNameLeadsOutOf()
+    {
+        string[] servers = ["", "http://example.test:7420", "http://example.test:7421", "http://[::1]:7420"];
+
+        Assert.Distinct(servers.Select(server => DataFolder.For(temp.Path, server).Root));
+        Assert.Throws<ArgumentException>(() => folder.WriteText("GamePlayRecords/../../outside.json", ""));
+    }
+
+    [Fact]
+    public void ANotificationOutlivesARunAndIsHandedOverOnceAsData()
+    {
+        var clock = new ShiftedClock();
+        List<Notification> shown = [];
+        using (var first = new NotificationSchedule(folder, clock, shown.Add))
+        {
+            first.Schedule(new Notification(1, TimeSpan.FromHours(1), "Pebblora", "replaced"));
+            first.Schedule(new Notification(1, TimeSpan.FromHours(2), "Pebblora", "--help; $(reboot)"));
+            first.Schedule(new Notification(2, TimeSpan.FromHours(1), "Pebblora", "cancelled"));
+            first.Cancel(2);
+        }
+
+        using var second = new NotificationSchedule(folder, clock, shown.Add);
+        second.DeliverDue();
+        Assert.Empty(shown);
+
+        clock.Skip(TimeSpan.FromHours(3));
+        second.DeliverDue();
+        second.DeliverDue();
+        var command = DesktopNotifier.CommandFor(Assert.Single(shown));
+        Assert.Contains("--help; $(reboot)", command.ArgumentList.Concat(command.Environment.Values));
+        Assert.False(command.UseShellExecute);
+    }
+}
