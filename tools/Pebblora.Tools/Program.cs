@@ -8,6 +8,7 @@ tools.Add(PlayCommands.Merge());
 
 var bench = new Command("bench", "Benchmarks. Each prints one \"key value\" pair a line.");
 bench.Add(StartBenchmark.Create());
+bench.Add(MenuBenchmark.Create());
 bench.Add(ServerBenchmark.Create());
 
 return new RootCommand("Pebblora's content tools, screen captures and benchmarks.") { tools, bench, ScreensCommand.Create() }.Parse(args).Invoke();

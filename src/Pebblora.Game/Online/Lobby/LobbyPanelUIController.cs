@@ -1,5 +1,6 @@
 using Pebblora.Game.Looks;
 using Pebblora.Game.Profile;
+using Pebblora.Game.Shell;
 
 namespace Pebblora.Game.Online;
 
@@ -57,7 +58,7 @@ public sealed partial class LobbyPanelUIController : Component
         UserDataController.SetCurrentPower(power.type);
         UserDataController.SaveUserData();
         RoomNetwork.Instance.Publish(LobbyController.CurrentPower());
-        // LINK: MainSceneController.Instance.powerPanelUIController.SetCurrentPowerUI(power), to show it on the home page
+        MainSceneController.Instance.powerPanelUIController.SetCurrentPowerUI(power);
         ShowPowers();
     }
 

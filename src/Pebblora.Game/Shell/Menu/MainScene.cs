@@ -17,18 +17,20 @@ public static class MainScene
         // The controllers start in the order in which they are built here.
         frame.AddController(new GamePacksUIController());
         var menu = MainMenuView.Build(frame, topBar, home);
+        var shop = ShopView.Build(frame);
+        var reveal = RevealView.Build(frame);
         var friends = FriendsView.Build(frame);
         var chart = new LevelChartView(frame);
         var customize = new CustomizeView(frame);
         var powers = PowersView.Build(frame);
         var requests = new MenuSection(friends.requestsPanel, friends.requestsButton);
-        var packs = new MenuSection(frame.Shop.Panel, new Button()); // LINK: the shop's packs tab
-        var reveal = new TourTarget(frame.PackReveal.Panel, new Button(), frame.PackReveal.Panel); // LINK: the reveal's close button and its pack
+        var packs = new MenuSection(frame.Shop.Panel, shop.PacksTab);
+        var opening = new TourTarget(frame.PackReveal.Panel, reveal.closeButton, reveal.animationObject);
         frame.AddController(new MainSceneController
         {
             mainSceneUIController = menu,
-            shopPanelUIController = ShopView.Build(frame),
-            PackReveal = RevealView.Build(frame),
+            shopPanelUIController = shop,
+            PackReveal = reveal,
             socialPanelUIController = friends,
             levelChartController = chart.Controller,
             customizeController = customize.Cards,
@@ -38,7 +40,7 @@ public static class MainScene
             lobbyController = LobbyView.Build(frame),
             settingsManager = SettingsView.Build(frame, topBar.Settings),
             menuNavigationNotificationController = BadgesView.Build(frame, home, customize.Sections, powers.gamePowerUIParent, packs, requests),
-            mainSceneGameOrientation = TourSteps.Build(frame, topBar, home, customize, chart.XpBar, reveal),
+            mainSceneGameOrientation = TourSteps.Build(frame, topBar, home, customize, chart.XpBar, opening),
         });
         root.Add(frame.Canvas);
     }

@@ -13,6 +13,7 @@ public sealed class GameOrientationManager : Singleton<GameOrientationManager>
 
     private GameOrientation? currentGameOrientation;
     private int subIndex;
+    private Tween pendingHand;
     private Action? removeHighlight;
 
     /// <summary>After these the tour rests, until the player has earned what its next step shows.</summary>
@@ -66,6 +67,7 @@ public sealed class GameOrientationManager : Singleton<GameOrientationManager>
         if (Menu?.gameOrientationPointerHand is not { } hand)
             return;
 
+        pendingHand.Kill();
         hand.KillTweens();
         (hand.Active, hand.Alpha) = (false, 0);
         if (!isShown || Target?.targetPosition is not { } place)
@@ -133,7 +135,7 @@ public sealed class GameOrientationManager : Singleton<GameOrientationManager>
     private void Highlight(TourTarget target, bool isBlocked)
     {
         var ownOrder = target.targetCanvas.SortingOrder;
-        var showHand = Tween.DelayedCall(Node, HandDelay, () => SetPointerHandState(true));
+        pendingHand = Tween.DelayedCall(Node, HandDelay, () => SetPointerHandState(true));
         Target = target;
         target.targetCanvas.SortingOrder = CanvasOrder.TourTarget;
         target.targetButton.Clicked += OnTap;
@@ -144,7 +146,6 @@ public sealed class GameOrientationManager : Singleton<GameOrientationManager>
         {
             target.targetButton.Clicked -= OnTap;
             target.targetCanvas.SortingOrder = ownOrder;
-            showHand.Kill();
         };
 
         // The button's own handler runs first, and may have advanced the tour already.

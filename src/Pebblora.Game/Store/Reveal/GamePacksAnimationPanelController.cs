@@ -132,7 +132,8 @@ public sealed class GamePacksAnimationPanelController : Component
     private void OpenPack()
     {
         (isAnimationStarted, nextGiftButton.Interactable) = (true, false);
-        // LINK: if (the tour is active) GameOrientationManager.Instance.SetPointerHandState(false);
+        if (GameOrientationManager.Instance.orientationActive)
+            GameOrientationManager.Instance.SetPointerHandState(false);
         animationObject.TweenPosition(packDownPosition.Position, DropTime).OnComplete(() =>
         {
             AudioManager.Instance.PlaySound(AudioManager.Instance.packOpenEffect);

@@ -126,6 +126,7 @@ public sealed class AdmostController(IRewardedClip clip) : Singleton<AdmostContr
     private void OnVideoReady(string network, int ecpm)
     {
         MainSceneController.Existing?.mainSceneUIController.SetActiveWatchRewardedForGemsButton();
+        MainSceneController.Existing?.powerPanelUIController.powerUIs.ForEach(card => card.SetWatchButtonState());
         Log.Info($"Rewarded video ready: {network}, eCPM {ecpm}");
     }
 

@@ -1,5 +1,6 @@
 using Pebblora.Game.Looks;
 using Pebblora.Game.Profile;
+using Pebblora.Game.Shell;
 
 namespace Pebblora.Game.Store;
 
@@ -24,6 +25,7 @@ public static class ShopItemViews
         var amount = new Label("", TextStyles.Display(24)) { Margin = new Edges(Left: 42) };
         var gem = new Image(Art.Get("currency/gem")) { Anchor = Anchors.Left, Size = new Vector2(40) };
         var price = buy.Face.Add(new Widget("Price") { Size = new Vector2(104, 44), Children = { gem, amount } });
+        card.AddComponent(new NotificationElement(NotificationElementType.GamePackUI, card.AddBadge()) { PackType = pack.type });
         return card.AddComponent(new ShopPack
         {
             pack = pack,

@@ -17,6 +17,8 @@ public sealed partial class ShopPanelUIController : Component
 
     public required IReadOnlyList<Button> buttons { get; init; }
 
+    public required Button PacksTab { get; init; }
+
     public required Widget GemsSection { get; init; }
 
     public required IReadOnlyList<ShopPack> shopPacks { get; init; }

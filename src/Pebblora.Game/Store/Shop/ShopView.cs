@@ -50,6 +50,7 @@ public static class ShopView
             rect = list,
             layouts = sections,
             buttons = tabs,
+            PacksTab = tabs[1],
             GemsSection = sections[^1],
             shopPacks = Array.ConvertAll(packs, pack => ShopItemViews.Pack(packRow, pack)),
             specialOfferBox = special,

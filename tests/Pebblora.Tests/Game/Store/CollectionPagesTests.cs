@@ -1,0 +1,116 @@
+using Pebblora.Game.Profile;
+using Pebblora.Game.Shell;
+using Pebblora.Harness;
+using Pebblora.Tools;
+
+namespace Pebblora.Tests;
+
+public sealed class CollectionPagesTests : IDisposable
+{
+    private readonly TestWorld world = new();
+
+    private static UserData Record => UserDataController.userData;
+
+    private static MainSceneController Hub => MainSceneController.Instance;
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void A_flag_is_bought_once_by_a_double_click_and_equipped_by_a_later_one()
+    {
+        var client = world.SignedIn(edit: record => record.gold = 349);
+        Tap(client, "Customize", "Flags", "Moon_Banner");
+        Assert.Equal((349, 1), (Record.gold, Record.collectedFlags.Count));
+
+        var place = client.Find<Button>("Acorn_Badge").ScreenBounds.Center;
+        client.TapAt(place);
+        client.TapAt(place);
+        Assert.Equal((199, 2, "Clover_Badge"), (Record.gold, Record.collectedFlags.Count, Record.currentFlag));
+        Assert.Equal(["Acorn_Badge", "Clover_Badge"], client.Find<Button>("Clover_Badge").Parent?.Children.Select(card => card.Name));
+
+        client.Advance(1);
+        client.Tap("Acorn_Badge");
+        Assert.Same(GameAssetsManager.Instance.GetFlag("Acorn_Badge")?.sprite, Hub.mainSceneUIController.playerFlag.Sprite);
+        Assert.Single(client.VisibleTexts(), "EQUIPPED");
+    }
+
+    [Fact]
+    public void The_hero_panel_offers_only_what_the_player_can_do()
+    {
+        var client = world.SignedIn(edit: record =>
+        {
+            (record.gold, record.collectedCharacters[0].cardCount) = (GameAssetsManager.Instance.GetRequiredGoldToUpgrade(2), 10);
+            record.collectedCharacters.AddRange([new("Tuffy", 1, 12), new("Brinna", GameAssetsManager.Instance.GetMaxCharacterUpgradeLevel(), 999)]);
+        });
+        client.Tap("Customize");
+        foreach (var (hero, offers) in new[] { ("Cinder", ""), ("Brinna", "Equip"), ("Edmund", "Upgrade"), ("Tuffy", "Equip Upgrade") })
+        {
+            Tap(client, hero);
+            Assert.Equal(offers, string.Join(' ', new[] { "Equip", "Upgrade" }.Where(client.CanTap)));
+            Tap(client, "Back");
+        }
+
+        Tap(client, "Tuffy", "Upgrade", "Equip", "Back");
+        Assert.Equal((2, 2, 0), (Record.collectedCharacters[1].level, Record.collectedCharacters[1].cardCount, Record.gold));
+        Assert.Throws<HarnessException>(() => client.Find<Image>("Upgradable"));
+
+        Tap(client, "Edmund", "Home");
+        Assert.True(client.Sees("TUFFY"));
+        Tap(client, "Customize", "Balls");
+    }
+
+    [Fact]
+    public void The_chart_hands_out_each_reached_reward_once_and_the_bar_moves_on()
+    {
+        var client = world.SignedIn(edit: record => (record.xp, record.collectedLevelChartGifts) = (15, ["Level_1", "Level_2"]));
+        Assert.True(client.Sees("15/14 XP") && client.Sees("LEVEL 4"));
+        Tap(client, "XpBar");
+        Assert.Equal(0.25f, Hub.levelChartController.LevelChartGiftUIs()[3] is var level ? level.fillBar.Width / level.bar.Width : 0);
+        Assert.False(client.CanTap("Level_4/Collect"));
+
+        var place = client.Find<Button>("Level_3/Collect").ScreenBounds.Center;
+        client.TapAt(place);
+        client.TapAt(place);
+        Assert.Equal((20, false), (Record.gem, client.CanTap("Collect")));
+
+        client.Find<ScrollView>("Chart").ScrollPosition = 3000;
+        Tap(client, "ToTheLeft");
+        Assert.Equal(Screen.Size.X / 2, Hub.levelChartController.xpPointer.ScreenBounds.Center.X, tolerance: 1);
+        Tap(client, "Home");
+        Assert.True(client.Sees("15/18 XP"));
+    }
+
+    [Fact]
+    public void The_first_power_becomes_current_even_after_the_empty_page_was_opened()
+    {
+        var client = world.SignedIn(edit: record => record.xp = 26);
+        Tap(client, "Powers");
+        Assert.DoesNotContain(["StickyBall", "FireBall", "Watch"], client.CanTap);
+        Tap(client, "Home", "XpBar", "Level_5/Collect");
+        client.FinishReveal();
+        Tap(client, "Home");
+        Assert.Equal((GamePowerType.FireBall, true), (Record.currentPower, client.Sees("x3")));
+    }
+
+    [Fact]
+    public void Powers_are_selected_and_charged_by_videos_up_to_the_limit()
+    {
+        var client = world.SignedIn(edit: record => record.collectedPowers = [new(GamePowerType.StickyBall, 1), new(GamePowerType.Foggy, 2)]);
+        UserDataController.SetRewardedCountForPowers(1);
+        client.Advance(3);
+        Tap(client, "CurrentPower", "Foggy", "Foggy/Watch", "CollectReward", "Foggy/Watch", "CollectReward");
+        client.Advance(5);
+        Assert.Equal((true, false), (client.Sees("X8"), client.CanTap("Watch")));
+        Tap(client, "Home");
+        Assert.True(client.Sees("FOGGY") && client.Sees("x8"));
+    }
+
+    private static void Tap(GameClient client, params string[] names)
+    {
+        foreach (var name in names)
+        {
+            client.Tap(name);
+            client.Advance(1);
+        }
+    }
+}
