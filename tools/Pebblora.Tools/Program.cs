@@ -5,6 +5,7 @@ var tools = new Command("tools", "The content tools.");
 tools.Add(SoundCommand.Create());
 tools.Add(PlayCommands.Record());
 tools.Add(PlayCommands.Merge());
+tools.Add(NamesCommand.Create());
 
 var bench = new Command("bench", "Benchmarks. Each prints one \"key value\" pair a line.");
 bench.Add(StartBenchmark.Create());

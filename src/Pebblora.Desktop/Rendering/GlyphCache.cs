@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Pebblora.Desktop;
 
 /// <summary>A letter in white at a size in pixels, grown by an outline, its pen a fraction of a pixel to the right.</summary>
-internal readonly record struct GlyphKey(char Letter, FontWeight Weight, float Size, float Outline, float Phase);
+internal readonly record struct GlyphKey(char Letter, FontWeight Weight, float Size, float Narrowing, float Outline, float Phase);
 
 /// <param name="Box">In pixels from the pen, y down.</param>
 internal readonly record struct Glyph(Region Region, Rect Box);
@@ -30,23 +30,24 @@ internal sealed class GlyphCache(Atlas atlas) : IDisposable
             return null;
 
         var scale = key.Size / Typeface.OutlineSize;
-        var (bounds, reach) = (outline.Bounds, key.Outline + 1);
+        using var shape = new SKPath(outline);
+        shape.Transform(SKMatrix.CreateScale(scale * key.Narrowing, scale));
+        var (bounds, reach) = (shape.Bounds, key.Outline + 1);
         var box = new Rect(
-            new Vector2(MathF.Floor(bounds.Left * scale - reach), MathF.Floor(bounds.Top * scale - reach)),
-            new Vector2(MathF.Ceiling(bounds.Right * scale + reach + key.Phase), MathF.Ceiling(bounds.Bottom * scale + reach)));
+            new Vector2(MathF.Floor(bounds.Left - reach), MathF.Floor(bounds.Top - reach)),
+            new Vector2(MathF.Ceiling(bounds.Right + reach + key.Phase), MathF.Ceiling(bounds.Bottom + reach)));
 
         using var raster = new Raster((int)box.Width, (int)box.Height, rim: 1);
         raster.Paint(canvas =>
         {
             using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true, StrokeJoin = SKStrokeJoin.Round };
             canvas.Translate(key.Phase - box.Min.X, -box.Min.Y);
-            canvas.Scale(scale);
-            canvas.DrawPath(outline, paint);
+            canvas.DrawPath(shape, paint);
             if (key.Outline <= 0)
                 return;
 
-            (paint.Style, paint.StrokeWidth) = (SKPaintStyle.Stroke, 2 * key.Outline / scale);
-            canvas.DrawPath(outline, paint);
+            (paint.Style, paint.StrokeWidth) = (SKPaintStyle.Stroke, 2 * key.Outline);
+            canvas.DrawPath(shape, paint);
         });
         return new Glyph(atlas.Add(raster), box);
     }

@@ -8,10 +8,17 @@ internal sealed class TextLayout
 {
     private const float SmallestShare = 0.3f;
 
+    /// <summary>A line that has shrunk to this size is narrowed, down to a share of its width, before it shrinks any further.</summary>
+    private const float SmallestLegibleSize = 14;
+    private const float Narrowest = 0.66f;
+
     private readonly List<(int Start, int End, float Width, float Size)> lines = [];
     private (string Text, SizedSpan[] Spans, TextStyle Style, Rect Box, Vector2 Align, bool Wrap) source;
 
     public List<PlacedLetter> Letters { get; } = [];
+
+    /// <summary>The factor on every letter's width.</summary>
+    public float Narrowing { get; private set; }
 
     /// <summary>The middle of each line, as a thin rectangle to strike it through with.</summary>
     public List<Rect> Strikes { get; } = [];
@@ -48,15 +55,15 @@ internal sealed class TextLayout
         for (var index = 0; index < lines.Count; index++)
         {
             var line = lines[index];
-            var x = box.Min.X + outline + (box.Width - 2 * outline - line.Width) * source.Align.X;
+            var x = box.Min.X + outline + (box.Width - 2 * outline - line.Width * Narrowing) * source.Align.X;
             y -= line.Size * (index == 0 ? Typeface.CapHeight : Typeface.LineHeight);
-            Strikes.Add(new Rect(x - 2, y + line.Size * 0.25f, line.Width + 4, line.Size * 0.13f));
+            Strikes.Add(new Rect(x - 2, y + line.Size * 0.25f, line.Width * Narrowing + 4, line.Size * 0.13f));
             for (var i = line.Start; i < line.End; i++)
             {
                 var letterSize = SizeAt(i, size / style.Size);
                 caretStops.Add(x);
                 Letters.Add(new PlacedLetter(source.Text[i], new Vector2(x, y), letterSize));
-                x += typeface.AdvanceOf(source.Text[i]) * letterSize;
+                x += typeface.AdvanceOf(source.Text[i]) * letterSize * Narrowing;
             }
 
             caretStops.Add(x);
@@ -68,7 +75,7 @@ internal sealed class TextLayout
     {
         var (text, box, size) = (source.Text, source.Box, source.Style.Size * share);
         var room = box.Width > 0 ? box.Width - 2 * source.Style.Outline * size : float.PositiveInfinity;
-        var fits = true;
+        var widest = 0f;
         lines.Clear();
 
         for (var start = 0; start <= text.Length;)
@@ -89,12 +96,14 @@ internal sealed class TextLayout
                 }
             }
 
-            fits &= width <= room;
+            widest = MathF.Max(widest, width);
             lines.Add((start, end, width, largest > 0 ? largest : size));
             start = end + 1;
         }
 
-        return fits && (box.Height <= 0 || BlockHeight() + size * 0.25f <= box.Height);
+        var narrowest = source.Wrap || size > SmallestLegibleSize ? 1 : Narrowest;
+        Narrowing = Maths.Clamp(room / MathF.Max(widest, 1), narrowest, 1);
+        return widest * narrowest <= room && (box.Height <= 0 || BlockHeight() + size * 0.25f <= box.Height);
     }
 
     /// <summary>From the top of the first line's capitals to the last line's baseline.</summary>

@@ -54,7 +54,8 @@ internal sealed class TextPainter(GlyphCache glyphs, Batcher batcher, DetailLeve
                 lowered = Vector2.Round(lowered);
             }
 
-            if (glyphs.Find(new GlyphKey(letter, style.Weight, size * scale, outline * size * scale, phase)) is not { } glyph)
+            var key = new GlyphKey(letter, style.Weight, size * scale, MathF.Round(layout.Narrowing, 2), outline * size * scale, phase);
+            if (glyphs.Find(key) is not { } glyph)
                 continue;
 
             var pixelsToScreen = Matrix3x2.CreateScale(1 / scale, -1 / scale) * toScreen;

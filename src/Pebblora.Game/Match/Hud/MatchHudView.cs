@@ -11,7 +11,7 @@ public sealed class MatchHudView
         var back = BackButton();
         var swipeText = new Label("Drag back, then let go!", TextStyles.Display(34)) { Size = new Vector2(700, 60), Offset = new Vector2(0, 170), Alpha = 0 };
         var (swipeImage, swipeCorner) = (SwipeHand(), new Widget { Anchor = Anchors.BottomLeft, Offset = new Vector2(250, 70) });
-        var warning = new Label("", TextStyles.Body(24)) { Wrap = true, Color = Palette.Stone, Margin = new Edges(Bottom: 76) };
+        var warning = new Label("", TextStyles.Body(24)) { Wrap = true, Color = Palette.Stone, Margin = new Edges(60, 0, 60, 76) };
         var (stay, leave) = (Choice("Continue", Palette.Go, Anchors.BottomRight), Choice("Leave", Palette.Alert, Anchors.BottomLeft));
         var leavePop = Pieces.Blocker("LeaveWarning");
         leavePop.Add(new PopUp("PopUp", "LEAVE THE RACE?", new Vector2(500, 280)) { Body = { Children = { warning, leave, stay } } });

@@ -56,8 +56,8 @@ public static class MatchingView
             Fill = Axes.Both,
             Children =
             {
-                pulses,
                 new Image(Art.Get("heroes/edmund-ball").Silhouette()) { Size = new Vector2(170), Offset = new Vector2(0, 36), Color = Palette.Ink.WithAlpha(0.7f) },
+                pulses,
                 new Label("?", TextStyles.Heading(52)) { Size = new Vector2(80), Offset = new Vector2(0, 36), Color = Palette.Muted },
                 new Label("Searching...", TextStyles.Body(18)) { Anchor = Anchors.Bottom, Size = new Vector2(190, 92), Color = Palette.Muted },
             },

@@ -68,8 +68,8 @@ public sealed class RankingView
         {
             background = Pieces.Row(Palette.Panel),
             rankText = new Label($"{place}", TextStyles.Display(18)) { Anchor = Anchors.Left, Offset = new Vector2(7, 0), Size = new Vector2(22, 0) },
-            nameText = new Label("", TextStyles.Display(16)) { Align = Anchors.Left, Margin = new Edges(Left: 70, Right: 32) },
-            stateIcon = new Image { Anchor = Anchors.Right, Offset = new Vector2(-7, 0), Size = new Vector2(24), Active = false },
+            nameText = new Label("", TextStyles.Display(16)) { Align = Anchors.Left, Margin = new Edges(Left: 66, Right: 8) },
+            stateIcon = new Image { Anchor = Anchors.Right, Offset = new Vector2(12, 0), Size = new Vector2(30), Active = false },
             avatar = avatar,
             colorImage = disc,
             stateSprites = [Art.Get("icons/trophy"), Art.Get("icons/skull")],

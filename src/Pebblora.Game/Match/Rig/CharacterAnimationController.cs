@@ -9,7 +9,7 @@ public sealed class CharacterAnimationController : Component
     public const float BallScale = 0.5f;
 
     /// <summary>Pixels of a hero's standing sprites to a unit of the figure.</summary>
-    public const float FigurePixelsPerUnit = 60;
+    public const float FigurePixelsPerUnit = 54;
 
     private const float idleDuration = 0.75f;
     private const float HeadBob = 14f / 15;
