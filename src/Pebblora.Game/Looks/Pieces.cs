@@ -41,7 +41,8 @@ public static class Pieces
         FadeIn = 0.4f,
         FadeOut = 0.5f,
         Colors = [Color.White, Palette.Cream],
-    });
+    })
+    { AutoPlay = true };
 
     /// <summary>A shade over the whole screen that keeps the pointer off all below it. It starts hidden.</summary>
     public static Image Blocker(string name = "Blocker", float shade = 0.66f)

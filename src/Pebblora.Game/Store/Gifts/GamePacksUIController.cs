@@ -28,7 +28,7 @@ public sealed class GamePacksUIController : Singleton<GamePacksUIController>
         GameGiftType.Trail => GiftCardView.Unlock("TrailCard", inset: 10),
         GameGiftType.Gold or GameGiftType.Gem => GiftCardView.Plain("CurrencyCard"),
         GameGiftType.Power_Increment => GiftCardView.Counted("PowerCard", inset: 20),
-        _ => GiftCardView.Unlock("DefaultCard", inset: type == GameGiftType.Ball ? -18 : 20),
+        _ => GiftCardView.Unlock("DefaultCard", inset: type == GameGiftType.Ball ? -4 : 20),
     };
 
     public Sprite? GetCurrencyPackSprite(GameGiftType type) => ByCurrency(type, goldPackIcon, gemPackIcon);

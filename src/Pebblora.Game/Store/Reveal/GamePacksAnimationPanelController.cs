@@ -1,3 +1,4 @@
+using Pebblora.Game.Looks;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Shell;
 
@@ -73,7 +74,7 @@ public sealed class GamePacksAnimationPanelController : Component
 
     public required Label PackNameText { get; init; }
 
-    public required Label GiftsLeftText { get; init; }
+    public required Pill GiftsLeft { get; init; }
 
     private static MainSceneUIController Menu => MainSceneController.Instance.mainSceneUIController;
 
@@ -94,7 +95,7 @@ public sealed class GamePacksAnimationPanelController : Component
         var look = RevealLooks.GetPackUISet(pack);
         (packUpImage.Sprite, packUpMaskedImage.Sprite, packBottomImage.Sprite) = (look.packUp, look.packUp.Silhouette(), look.packBottom);
         PackNameText.Text = pack.name.ToUpperInvariant();
-        GiftsLeftText.Text = $"{Gifts.Count}";
+        ShowGiftsLeft();
 
         // A pack within a pack comes here twice, and the menu must still remember the page to go back to.
         if (Menu.currentActiveNavigation != packAnimationNavigation)
@@ -134,6 +135,7 @@ public sealed class GamePacksAnimationPanelController : Component
         (isAnimationStarted, nextGiftButton.Interactable) = (true, false);
         if (GameOrientationManager.Instance.orientationActive)
             GameOrientationManager.Instance.SetPointerHandState(false);
+
         animationObject.TweenPosition(packDownPosition.Position, DropTime).OnComplete(() =>
         {
             AudioManager.Instance.PlaySound(AudioManager.Instance.packOpenEffect);
@@ -154,7 +156,7 @@ public sealed class GamePacksAnimationPanelController : Component
         AudioManager.Instance.PlaySound(AudioManager.Instance.packGiftEffect);
         Log.Info("Next Gift");
         SetCurrentItemHeader("");
-        GiftsLeftText.Text = $"{Gifts.Count - currentGiftIndex}";
+        ShowGiftsLeft();
         nextGiftButton.Interactable = false;
         animationObject.PunchScale(new Vector2(PunchAmount), PunchTime, vibrato: 1).OnComplete(() => nextGiftButton.Interactable = true);
 
@@ -172,6 +174,9 @@ public sealed class GamePacksAnimationPanelController : Component
         giftUIs.Add(card);
         return card;
     }
+
+    private void ShowGiftsLeft() =>
+        (GiftsLeft.Caption.Text, GiftsLeft.Active) = ($"{Gifts.Count - currentGiftIndex}", currentGiftIndex < Gifts.Count);
 
     private void PutAside(Node card)
     {

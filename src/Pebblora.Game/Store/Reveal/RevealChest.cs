@@ -17,9 +17,10 @@ public sealed class RevealChest : Widget
 
     private readonly Widget body = new() { Size = PictureSize, Pivot = new Vector2(0.5f, 0.05f) };
     private readonly Image beam = new(Art.Get("store/beam")) { Size = new Vector2(450, 360), Origin = Anchors.Bottom, Pivot = Anchors.Bottom };
-    private readonly Image shockwave = new(Art.Get("store/shockwave")) { Offset = Mouth, Color = Palette.Cream };
+    private readonly Image shockwave = new(Art.Get("store/shockwave")) { Offset = Mouth };
     private readonly Image shadow = Pieces.Glow(Palette.Ink, 400);
     private readonly Widget invitation;
+    private readonly Label goOn = new("TAP TO GO ON", TextStyles.Display(20)) { Offset = new Vector2(250, -92), Size = new Vector2(200, 30) };
 
     public RevealChest()
         : base("Chest")
@@ -31,7 +32,7 @@ public sealed class RevealChest : Widget
         var hint = new Label("TAP TO OPEN", TextStyles.Display(34)) { Offset = new Vector2(0, -250), Size = new Vector2(400, 50) };
         hint.AddComponent(Animator.Loop(1.2f, turn => hint.Scale = 1 + 0.04f * MathF.Sin(turn * MathF.Tau)));
         invitation = new Widget { Children = { Title, hint, Pieces.Sparkles(new Vector2(520, 380), rate: 8) } };
-        Children.Add([shadow, body, shockwave, invitation]);
+        Children.Add([shadow, body, shockwave, invitation, goOn]);
 
         var waiting = new Animation(WaitPeriod, Wait, Loops: true);
         Animator = AddComponent(new Animator(waiting));
@@ -60,7 +61,7 @@ public sealed class RevealChest : Widget
         Stand(WaitingScale, squash: breath);
         body.LocalRotation = 4 * rattle * MathF.Sin(turn * 9 * MathF.Tau);
         (Lid.Offset, Lid.LocalRotation, Lid.Alpha, LidFlash.Alpha) = (new Vector2(0, 9 * rattle), 0, 1, 0);
-        (beam.Alpha, shockwave.Active, GiftsLeft.Scale) = (0, false, 0);
+        (beam.Alpha, shockwave.Active, GiftsLeft.Scale, goOn.Alpha) = (0, false, 0, 0);
         invitation.Active = Offset.LengthSquared() < 1;
     }
 
@@ -77,7 +78,7 @@ public sealed class RevealChest : Widget
         LidFlash.Alpha = crouch * Maths.Clamp01(1 - 5 * burst);
         (beam.Alpha, beam.LocalScale) = (Maths.Clamp01(6 * burst), new Vector2(1, Ease.OutBack.At(2 * burst)));
         (shockwave.Active, shockwave.Scale, shockwave.Alpha) = (burst is > 0 and < 0.6f, 9 * Ease.OutCubic.At(burst), 1 - burst / 0.6f);
-        GiftsLeft.Scale = Ease.OutBack.At(3 * burst - 2);
+        (GiftsLeft.Scale, goOn.Alpha) = (Ease.OutBack.At(3 * burst - 2), Maths.Clamp01(3 * burst - 2));
     }
 
     /// <summary>Grows about its middle, but squashes onto its feet.</summary>

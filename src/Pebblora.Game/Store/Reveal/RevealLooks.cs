@@ -18,11 +18,11 @@ public static class RevealLooks
     private static readonly GiftUIColorSet commonAssetColorSet = Colors(0x56789F, 0xD5E8FF);
     private static readonly GiftUIColorSet rareAssetColorSet = Colors(0x1679E0, 0x8FE6FF);
     private static readonly GiftUIColorSet epicAssetColorSet = Colors(0x8535E6, 0xE9B3FF);
-    private static readonly GiftUIColorSet legendaryAssetColorSet = Colors(0xF2681A, 0xFFE680);
+    private static readonly GiftUIColorSet legendaryAssetColorSet = Colors(0xFF6424, 0xFFE066);
     private static readonly GiftUIColorSet mythicAssetColorSet = Colors(0xE01E68, 0xFFB8D2);
     private static readonly GiftUIColorSet noRarityColorSet = Colors(0x0F958F, 0x9CFFE6);
     private static readonly GiftUIColorSet gemColorSet = Colors(0xBE2FB4, 0xFFB0EE);
-    private static readonly GiftUIColorSet goldColorSet = Colors(0xF0901E, 0xFFF0A0);
+    private static readonly GiftUIColorSet goldColorSet = Colors(0xFFA318, 0xFFF3A8);
 
     public static PackUISet GetPackUISet(GamePack pack)
     {

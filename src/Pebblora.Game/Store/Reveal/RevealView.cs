@@ -52,7 +52,7 @@ public static class RevealView
             packUpMaskedImage = chest.LidFlash,
             packBottomImage = chest.Base,
             PackNameText = chest.Title.Caption,
-            GiftsLeftText = chest.GiftsLeft.Caption,
+            GiftsLeft = chest.GiftsLeft,
             allGiftsLayout = table,
             allGiftsObject = all,
             CurrentGiftArea = current,

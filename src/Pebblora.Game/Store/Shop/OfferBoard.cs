@@ -16,7 +16,7 @@ public sealed class OfferBoard : Card
     {
         this.buttonWidth = buttonWidth;
         Buy = AddButton("Buy", Palette.Go, "0", Art.Get("currency/gem"));
-        FakePrice = Footer.Add(new Label("", TextStyles.Display(22), "FakePrice")
+        FakePrice = Footer.Add(new Label("", TextStyles.Heading(22), "FakePrice")
         {
             Offset = new Vector2(-buttonWidth / 2 - 12, 0),
             Origin = Anchors.Right,

@@ -20,7 +20,7 @@ public static class SpecialOfferView
     {
         var board = Board("Board");
         (board.Size, board.Scale, board.BlocksPointer) = (new Vector2(660, OfferBoard.BoardHeight), 1.2f, true);
-        var popUp = frame.PopUps.Add(new Widget("SpecialOfferPop") { Active = false, Children = { Pieces.Rays(Palette.Gold, 1150), board } });
+        var popUp = frame.PopUps.Add(new Widget("SpecialOfferPop") { Active = false, Children = { Pieces.Glow(Palette.Epic, 1500), board } });
         popUp.AddComponent(new Animator(new Animation(0.3f, progress => popUp.Scale = 0.7f + 0.3f * Ease.OutBack.At(progress))));
 
         // The confetti lies outside the pop-up, which a purchase closes.
@@ -33,7 +33,7 @@ public static class SpecialOfferView
 
     private static ShopSpecialOffer Bind(OfferBoard board, Particles bought, Widget? popUp)
     {
-        var sparkles = board.Picture.Add(Pieces.Sparkles(new Vector2(580, 300), rate: 6));
+        var sparkles = board.Picture.Add(new Particles(Pieces.Sparkles(new Vector2(580, 300), rate: 6).Style));
         var row = board.Picture.Add(new Stack(Axes.X) { Anchor = Anchors.Bottom, Offset = new Vector2(0, 18), Height = GiftCardView.Size.Y, Spacing = SlotSpacing });
         return board.AddComponent(new ShopSpecialOffer
         {
