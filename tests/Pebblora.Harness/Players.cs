@@ -11,8 +11,6 @@ public static class Players
     /// <summary>The main step that the menu tour has reached when it is over.</summary>
     private const int TourOver = 7;
 
-    private const int MostRevealTaps = 30;
-
     /// <summary>A first start, up to the login page.</summary>
     public static GameClient AtLoginPage(this TestWorld world, string device = "device", ClientOptions? options = null)
     {
@@ -63,15 +61,6 @@ public static class Players
         SocialManager.Instance.CloudAcceptFriendRequest(id);
         client.WaitUntil(() => SocialManager.Instance.friends.GetValueOrDefault(otherId) is { status: not Presence.Offline });
         SocialPanelUIController.Existing?.SetActiveResultPop(false);
-    }
-
-    /// <summary>Taps through the pack that is being revealed, and closes it.</summary>
-    public static void FinishReveal(this GameClient client)
-    {
-        for (var taps = 0; taps < MostRevealTaps && !client.CanTap("CloseReveal"); taps++)
-            client.Tap("NextGift");
-
-        client.Tap("CloseReveal");
     }
 
     /// <summary>Types a name on the login page and confirms it.</summary>

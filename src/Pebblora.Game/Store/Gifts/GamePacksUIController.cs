@@ -28,7 +28,10 @@ public sealed class GamePacksUIController : Singleton<GamePacksUIController>
         GameGiftType.Trail => GiftCardView.Unlock("TrailCard", inset: 10),
         GameGiftType.Gold or GameGiftType.Gem => GiftCardView.Plain("CurrencyCard"),
         GameGiftType.Power_Increment => GiftCardView.Counted("PowerCard", inset: 20),
-        _ => GiftCardView.Unlock("DefaultCard", inset: type == GameGiftType.Ball ? -4 : 20),
+
+        // A ball's picture leaves room all around it for a crest that only rises above it.
+        GameGiftType.Ball => GiftCardView.Unlock("DefaultCard", inset: new Edges(-16, 0, -16, -30)),
+        _ => GiftCardView.Unlock("DefaultCard", inset: 20),
     };
 
     public Sprite? GetCurrencyPackSprite(GameGiftType type) => ByCurrency(type, goldPackIcon, gemPackIcon);

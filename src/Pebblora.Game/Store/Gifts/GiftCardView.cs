@@ -12,9 +12,15 @@ public static class GiftCardView
     public static GamePackGiftUI Plain(string name, float inset = 10) => Build(name, inset, tag: null, count: null);
 
     /// <summary>For something that the player did not have.</summary>
-    public static GamePackGiftUI Unlock(string name, float inset)
+    public static GamePackGiftUI Unlock(string name, Edges inset)
     {
-        var tag = new Pill(Palette.Alert, "NEW", 14) { Anchor = Anchors.TopLeft, Offset = new Vector2(-8, 6), Width = 62, LocalRotation = 10 };
+        var tag = new Pill(Palette.Alert, "NEW", 14)
+        {
+            Anchor = Anchors.TopLeft,
+            Offset = new Vector2(-8, 6),
+            Width = 62,
+            LocalRotation = 10,
+        };
         var card = Build(name, inset, tag, count: null);
         card.icon.Add(Pieces.Sparkles(new Vector2(120, 130), rate: 2));
         return card;
@@ -23,7 +29,12 @@ public static class GiftCardView
     /// <param name="unit">Stands before the number in place of a times sign.</param>
     public static GamePackGiftUI Counted(string name, Sprite? unit = null, float inset = 8)
     {
-        var tag = new Pill(Palette.Panel, "", 20) { Anchor = Anchors.BottomRight, Offset = new Vector2(8, FooterHeight), Size = new Vector2(68, 34) };
+        var tag = new Pill(Palette.Panel, "", 20)
+        {
+            Anchor = Anchors.BottomRight,
+            Offset = new Vector2(8, FooterHeight),
+            Size = new Vector2(68, 34),
+        };
         tag.Caption.Margin = new Edges(Left: 24, Right: 8);
         tag.Add<Widget>(unit is null
             ? new Label("×", TextStyles.Display(20)) { Anchor = Anchors.Left, Offset = new Vector2(9, 0), Size = new Vector2(20, 30) }
@@ -31,7 +42,7 @@ public static class GiftCardView
         return Build(name, inset, tag, tag.Caption);
     }
 
-    private static GamePackGiftUI Build(string name, float inset, Widget? tag, Label? count)
+    private static GamePackGiftUI Build(string name, Edges inset, Widget? tag, Label? count)
     {
         var card = new Card(Palette.Common, FooterHeight, name) { Size = Size };
         if (tag is not null)

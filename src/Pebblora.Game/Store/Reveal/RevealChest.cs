@@ -16,11 +16,20 @@ public sealed class RevealChest : Widget
     private static readonly Vector2 Mouth = new(0, -12);
 
     private readonly Widget body = new() { Size = PictureSize, Pivot = new Vector2(0.5f, 0.05f) };
-    private readonly Image beam = new(Art.Get("store/beam")) { Size = new Vector2(450, 360), Origin = Anchors.Bottom, Pivot = Anchors.Bottom };
+    private readonly Image beam = new(Art.Get("store/beam"))
+    {
+        Size = new Vector2(450, 360),
+        Origin = Anchors.Bottom,
+        Pivot = Anchors.Bottom,
+    };
     private readonly Image shockwave = new(Art.Get("store/shockwave")) { Offset = Mouth };
     private readonly Image shadow = Pieces.Glow(Palette.Ink, 400);
     private readonly Widget invitation;
-    private readonly Label goOn = new("TAP TO GO ON", TextStyles.Display(20)) { Offset = new Vector2(250, -92), Size = new Vector2(200, 30) };
+    private readonly Label goOn = new("TAP TO GO ON", TextStyles.Display(20))
+    {
+        Offset = new Vector2(250, -92),
+        Size = new Vector2(200, 30),
+    };
 
     public RevealChest()
         : base("Chest")

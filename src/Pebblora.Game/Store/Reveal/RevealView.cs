@@ -26,7 +26,10 @@ public static class RevealView
         Particles[] dusts = [Motes(), Fountain(), Celebration.Confetti(pieces: 90, speed: 1500)];
         chestDown.Children.Add(dusts);
         var cardOnShow = new Widget("CurrentGift") { Scale = 1.25f };
-        var current = new Widget("CurrentGiftArea") { Children = { chest, chestDown, cardStart, cardShown, cardOnShow, headerStars, header } };
+        var current = new Widget("CurrentGiftArea")
+        {
+            Children = { chest, chestDown, cardStart, cardShown, cardOnShow, headerStars, header },
+        };
 
         var table = new GiftTable { Offset = new Vector2(0, 4), Size = new Vector2(1232, 470) };
         var title = new Ribbon("YOU GOT") { Offset = new Vector2(0, 292), Width = 360, Scale = 1.15f };
@@ -75,7 +78,8 @@ public static class RevealView
     private static Node Mark(Vector2 place) => new() { LocalPosition = place };
 
     /// <summary>The dust that rises from the pack for as long as it stands open.</summary>
-    private static Particles Motes() => new(Dust() with { Rate = 14, Lifetime = (1.6f, 3), Direction = (35, 145), Speed = (90, 220), Size = (10, 26) });
+    private static Particles Motes() =>
+        new(Dust() with { Rate = 14, Lifetime = (1.6f, 3), Direction = (35, 145), Speed = (90, 220), Size = (10, 26) });
 
     private static Particles Fountain() =>
         new(Dust() with { Rate = 110, Lifetime = (0.5f, 1), Direction = (55, 125), Speed = (500, 1100), Drag = 0.8f, Size = (18, 48) });

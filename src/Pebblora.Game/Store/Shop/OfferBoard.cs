@@ -35,11 +35,25 @@ public sealed class OfferBoard : Card
 
     public Label FakePrice { get; }
 
-    public Pill Clock { get; } = new(Palette.Panel, "", 17, "Clock") { Anchor = Anchors.Top, Offset = new Vector2(8, -38), Size = new Vector2(128, 32) };
+    public Pill Clock { get; } = new(Palette.Panel, "", 17, "Clock")
+    {
+        Anchor = Anchors.Top,
+        Offset = new Vector2(8, -38),
+        Size = new Vector2(128, 32),
+    };
 
-    public Label NoOffer { get; } = new("Sold out!\nCome back tomorrow.", TextStyles.Display(22), "NoOffer") { Margin = 16, Active = false };
+    public Label NoOffer { get; } = new("Sold out!\nCome back tomorrow.", TextStyles.Display(22), "NoOffer")
+    {
+        Margin = 16,
+        Active = false,
+    };
 
     /// <summary>Adds a way to pay. They all stand in the same place.</summary>
     public GameButton AddButton(string name, Color color, string caption, Sprite icon) =>
-        Footer.Add(new GameButton(name, color, caption, icon) { Size = new Vector2(buttonWidth, 64), CaptionSize = 26, IgnoresDoubleClick = true });
+        Footer.Add(new GameButton(name, color, caption, icon)
+        {
+            Size = new Vector2(buttonWidth, 64),
+            CaptionSize = 26,
+            IgnoresDoubleClick = true,
+        });
 }

@@ -16,10 +16,20 @@ public static class ShopItemViews
         card.Picture.Add(new Image(pack.packIcon) { Fill = Axes.Both, Margin = new Edges(8, 14, 8, 12) });
         if (rarity >= GameAssetRarity.Epic)
             card.Picture.Add(Pieces.Sparkles(new Vector2(130, 140), rate: 2));
-        card.Add(new Pill(Palette.Of(rarity), $"{rarity}".ToUpperInvariant(), 16) { Anchor = Anchors.Top, Offset = new Vector2(0, 12), Size = new Vector2(132, 30) });
+        card.Add(new Pill(Palette.Of(rarity), $"{rarity}".ToUpperInvariant(), 16)
+        {
+            Anchor = Anchors.Top,
+            Offset = new Vector2(0, 12),
+            Size = new Vector2(132, 30),
+        });
         card.Footer.Children.Add([Yield(pack, GameGiftType.Gold, "currency/gold", row: 0), Yield(pack, GameGiftType.Character_Card, "icons/card", row: 1)]);
 
-        var held = card.Picture.Add(new Pill(Palette.Alert, "", 20, "Held") { Anchor = Anchors.BottomRight, Margin = 6, Size = new Vector2(46, 34) });
+        var held = card.Picture.Add(new Pill(Palette.Alert, "", 20, "Held")
+        {
+            Anchor = Anchors.BottomRight,
+            Margin = 6,
+            Size = new Vector2(46, 34),
+        });
         var buy = BuyButton(card, "");
         var open = buy.Face.Add(new Label("OPEN", TextStyles.Display(24)));
         var amount = new Label("", TextStyles.Display(24)) { Margin = new Edges(Left: 42) };
@@ -42,8 +52,18 @@ public static class ShopItemViews
     {
         var card = parent.Add(new Card(Color.Hex(0xE8862A), footerHeight: 74, pack.ID));
         card.Picture.Add(new Image(pack.packIcon) { Fill = Axes.Both, Margin = new Edges(12, 22, 12, 52) });
-        var amount = card.Picture.Add(new Label("", TextStyles.Display(36)) { Anchor = Anchors.Bottom, Offset = new Vector2(0, 6), Size = new Vector2(0, 48) });
-        card.Add(new Pill(Palette.Panel, pack.name.ToUpperInvariant(), 16) { Anchor = Anchors.Top, Offset = new Vector2(0, 12), Size = new Vector2(180, 30) });
+        var amount = card.Picture.Add(new Label("", TextStyles.Display(36))
+        {
+            Anchor = Anchors.Bottom,
+            Offset = new Vector2(0, 6),
+            Size = new Vector2(0, 48),
+        });
+        card.Add(new Pill(Palette.Panel, pack.name.ToUpperInvariant(), 16)
+        {
+            Anchor = Anchors.Top,
+            Offset = new Vector2(0, 12),
+            Size = new Vector2(180, 30),
+        });
         var buy = BuyButton(card, "0", Art.Get("currency/gem"));
         (buy.Fill, buy.Width) = (Axes.None, 164);
         return card.AddComponent(new ShopInAppItem
@@ -80,7 +100,11 @@ public static class ShopItemViews
             Margin = new Edges(Left: 10, Right: 6),
             Children =
             {
-                new Pill(Palette.Panel, least == most ? $"{least}" : $"{least} – {most}", 15) { Fill = Axes.Both, Caption = { Margin = new Edges(Left: 26, Right: 8) } },
+                new Pill(Palette.Panel, least == most ? $"{least}" : $"{least} – {most}", 15)
+                {
+                    Fill = Axes.Both,
+                    Caption = { Margin = new Edges(Left: 26, Right: 8) },
+                },
                 new Image(Art.Get(icon)) { Anchor = Anchors.Left, Offset = new Vector2(-6, 0), Size = new Vector2(31) },
             },
         };

@@ -149,7 +149,8 @@ public sealed partial class ShopPanelUIController
         ShowSpecialOfferTime();
     }
 
-    private static bool IsCurrent(PackData offer) => offer.IsUseableAsOffer() && offer.Gifts().Count > 0 && DateText.Read(offer.expireDate) > Now;
+    private static bool IsCurrent(PackData offer) =>
+        offer.IsUseableAsOffer() && offer.Gifts().Count > 0 && DateText.Read(offer.expireDate) > Now;
 
     private void SetActiveDailyOfferTimer()
     {

@@ -25,7 +25,10 @@ public static class ShopView
             Section("GemsSection", "GOLD FOR GEMS", goldRow, GoldHeight),
         ];
         sections[^1].Add(GemAdvice());
-        var list = new ScrollList(Axes.Y, new Stack(Axes.Y) { Children = { sections } }, "ShopList") { Margin = new Edges(Bottom: -MenuFrame.Margin) };
+        var list = new ScrollList(Axes.Y, new Stack(Axes.Y)
+        {
+            Children = { sections } }, "ShopList") { Margin = new Edges(Bottom: -MenuFrame.Margin),
+        };
         page.Content.Add(list);
 
         // The last section is as tall as the view, so that its tab can bring it to the top like any other.

@@ -20,7 +20,11 @@ public static class SpecialOfferView
     {
         var board = Board("Board");
         (board.Size, board.Scale, board.BlocksPointer) = (new Vector2(660, OfferBoard.BoardHeight), 1.2f, true);
-        var popUp = frame.PopUps.Add(new Widget("SpecialOfferPop") { Active = false, Children = { Pieces.Glow(Palette.Epic, 1500), board } });
+        var popUp = frame.PopUps.Add(new Widget("SpecialOfferPop")
+        {
+            Active = false,
+            Children = { Pieces.Glow(Palette.Epic, 1500), board },
+        });
         popUp.AddComponent(new Animator(new Animation(0.3f, progress => popUp.Scale = 0.7f + 0.3f * Ease.OutBack.At(progress))));
 
         // The confetti lies outside the pop-up, which a purchase closes.
@@ -34,7 +38,13 @@ public static class SpecialOfferView
     private static ShopSpecialOffer Bind(OfferBoard board, Particles bought, Widget? popUp)
     {
         var sparkles = board.Picture.Add(new Particles(Pieces.Sparkles(new Vector2(580, 300), rate: 6).Style));
-        var row = board.Picture.Add(new Stack(Axes.X) { Anchor = Anchors.Bottom, Offset = new Vector2(0, 18), Height = GiftCardView.Size.Y, Spacing = SlotSpacing });
+        var row = board.Picture.Add(new Stack(Axes.X)
+        {
+            Anchor = Anchors.Bottom,
+            Offset = new Vector2(0, 18),
+            Height = GiftCardView.Size.Y,
+            Spacing = SlotSpacing,
+        });
         return board.AddComponent(new ShopSpecialOffer
         {
             offerSlots = [.. Enumerable.Range(0, Slots).Select(index => Slot(row, isFirst: index == 0))],
@@ -52,10 +62,21 @@ public static class SpecialOfferView
 
     private static ShopOfferSlot Slot(Stack row, bool isFirst)
     {
-        var header = new Label("", TextStyles.Display(17)) { Anchor = Anchors.Top, Origin = Anchors.Bottom, Offset = new Vector2(0, 4), Size = new Vector2(150, 46) };
+        var header = new Label("", TextStyles.Display(17))
+        {
+            Anchor = Anchors.Top,
+            Origin = Anchors.Bottom,
+            Offset = new Vector2(0, 4),
+            Size = new Vector2(150, 46),
+        };
         var slot = row.Add(new Widget("OfferSlot") { Size = GiftCardView.Size, Children = { header } });
         if (!isFirst)
-            slot.Add(new Label("+", TextStyles.Display(40)) { Anchor = Anchors.Left, Origin = Anchors.Right, Size = new Vector2(SlotSpacing, 60) });
+            slot.Add(new Label("+", TextStyles.Display(40))
+            {
+                Anchor = Anchors.Left,
+                Origin = Anchors.Right,
+                Size = new Vector2(SlotSpacing, 60),
+            });
         return slot.AddComponent(new ShopOfferSlot { headerText = header });
     }
 }

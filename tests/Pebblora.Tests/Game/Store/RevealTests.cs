@@ -1,6 +1,7 @@
 using Pebblora.Game.Profile;
 using Pebblora.Game.Store;
 using Pebblora.Harness;
+using Pebblora.Tools;
 
 namespace Pebblora.Tests;
 

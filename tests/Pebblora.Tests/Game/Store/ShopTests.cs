@@ -4,6 +4,7 @@ using Pebblora.Game.Store;
 using Pebblora.Harness;
 using Pebblora.Platform;
 using Pebblora.Protocol;
+using Pebblora.Tools;
 
 namespace Pebblora.Tests;
 
