@@ -9,7 +9,7 @@ internal sealed class WorldTour : IScreenTour
 {
     private const string Stage = "Stage";
 
-    private static readonly (string Part, float X)[] ThemeViews = [("jaws", -34), ("springs", -10), ("ledges", 2), ("cascade", -2)];
+    private static readonly (string Part, float X)[] ThemeViews = [("jaws", -38), ("springs", 2), ("ledges", 2), ("pillars", 18)];
 
     public string Name => "world";
 

@@ -7,17 +7,18 @@ internal static class PatchView
 {
     /// <summary>Pictures reach a little beyond their colliders, whose ends sink into the rock.</summary>
     private const float Overlap = 0.4f;
+    private const float WarningReach = 10;
 
     public static Node Build(Contour contour, Stretch patch)
     {
         var normal = contour.NormalAt(patch.Middle);
         var hangs = patch.Surface == Surface.Goo && normal.Y < -0.5f;
         var picture = Art.Get($"grounds/{patch.Surface.ToString().ToLowerInvariant()}{(hangs ? "-hanging" : "")}");
-        var view = new Node(patch.Surface.ToString())
-        {
-            SortingOrder = WorldOrder.Patches,
-            Children = { ShapeMeshes.Edge(contour, patch.From - Overlap, patch.To + Overlap, picture, WorldView.PixelsPerUnit) },
-        };
+        var view = new Node(patch.Surface.ToString()) { SortingOrder = WorldOrder.Patches };
+        if (patch.Surface == Surface.Spikes)
+            AddSpikes(view, contour, patch, picture);
+        else
+            view.Add(ShapeMeshes.Edge(contour, patch.From - Overlap, patch.To + Overlap, picture, WorldView.PixelsPerUnit));
 
         if (Liveliness(patch.Surface, hangs) is { } style)
         {
@@ -30,6 +31,22 @@ internal static class PatchView
         }
 
         return view;
+    }
+
+    /// <summary>Spikes stand on a straight bed, since in a hollow their tips would meet, and a red light warns of them from afar.</summary>
+    private static void AddSpikes(Node view, Contour contour, Stretch patch, Sprite picture)
+    {
+        var (first, last) = (contour.PointAt(patch.From), contour.PointAt(patch.To));
+        var sag = (contour.PointAt(patch.Middle) - (first + last) / 2) / 2;
+        var bed = new Contour([first + sag, last + sag], isClosed: false, rounding: 0);
+        view.Add(ShapeMeshes.Edge(bed, 0, bed.Length, picture, WorldView.PixelsPerUnit));
+        view.Add(new SpriteNode(Art.Get("effects/glow"), "Warning")
+        {
+            SortingOrder = WorldOrder.BehindRock,
+            LocalPosition = contour.Beside(patch.Middle, 1.5f),
+            Size = new Vector2(patch.Length + WarningReach),
+            Color = Palette.Alert.WithAlpha(0.7f),
+        });
     }
 
     /// <summary>The specks that hint at what a surface does; up is away from the rock, except under hanging goo.</summary>
