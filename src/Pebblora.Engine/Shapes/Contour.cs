@@ -48,7 +48,8 @@ public sealed class Contour
     }
 
     /// <summary>The unit vector to the left of the line's direction. It turns smoothly through the points.</summary>
-    public Vector2 NormalAt(float distance) => (PointAt(distance + NormalSpan) - PointAt(distance - NormalSpan)).Normalized().Perpendicular();
+    public Vector2 NormalAt(float distance) =>
+        (PointAt(distance + NormalSpan) - PointAt(distance - NormalSpan)).Normalized().Perpendicular();
 
     /// <summary>The point so far to the left of a place on the line.</summary>
     public Vector2 Beside(float distance, float offset) => PointAt(distance) + NormalAt(distance) * offset;

@@ -68,7 +68,7 @@ public sealed class ProjectedTrajectory : Component
     private Vector2 Travel(Vector2 velocity, float time) =>
         velocity * time + Physics.Gravity * (Body().GravityScale * time * (time + Time.FixedStep) / 2);
 
-    /// <summary>When the ball will have left the band and turn solid, and by how much it is then moved to keep it out of the ground.</summary>
+    /// <summary>When the ball will leave the band and turn solid, and how far it is then moved to keep it out of the ground.</summary>
     private (float Time, Vector2 Shift) Release(Vector2 start, Vector2 velocity, Vector2 restPoint)
     {
         var time = 0f;

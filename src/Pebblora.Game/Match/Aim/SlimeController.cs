@@ -85,7 +85,8 @@ public sealed class SlimeController : Component
         static float Slope(CurveKey from, CurveKey to) => (to.Value - from.Value) / (to.Time - from.Time);
     }
 
-    public void SetSlimeAnimationKeyTimes() => (currentCurve.Keys[0].Time, currentCurve.Keys[1].Time, currentCurve.Keys[2].Time) = (0, 0.1f, 0.975f);
+    public void SetSlimeAnimationKeyTimes() =>
+        (currentCurve.Keys[0].Time, currentCurve.Keys[1].Time, currentCurve.Keys[2].Time) = (0, 0.1f, 0.975f);
 
     protected override void OnCreate()
     {

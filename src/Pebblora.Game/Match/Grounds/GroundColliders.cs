@@ -35,7 +35,8 @@ public static class GroundColliders
         foreach (var patch in outline.Patches)
             part.Add(Slab(outline.Contour, patch));
 
-        return part.Add(new Node("Rock") { Tag = GroundTags.Standard }).AddComponent(new PolygonCollider(outline.Solid) { Material = Rock });
+        return part.Add(new Node("Rock") { Tag = GroundTags.Standard })
+            .AddComponent(new PolygonCollider(outline.Solid) { Material = Rock });
     }
 
     private static Node Slab(Contour contour, Stretch patch)

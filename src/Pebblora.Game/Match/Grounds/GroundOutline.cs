@@ -69,7 +69,9 @@ public sealed class GroundOutline
         {
             if (char.IsLetter(word[0]))
             {
-                surface = Enum.TryParse(word, ignoreCase: true, out Surface named) ? named : throw new FormatException($"\"{word}\" is no surface.");
+                surface = Enum.TryParse(word, ignoreCase: true, out Surface named)
+                    ? named
+                    : throw new FormatException($"\"{word}\" is no surface.");
                 continue;
             }
 

@@ -44,6 +44,7 @@ internal static class GroundProps
         }
 
         // From 0 to 1, without touching the match's random numbers.
-        float Noise(float slot, int draw) => (float)Math.Abs(Math.Sin(slot * 12.9898 + contour.Length * 3.7 + draw * 78.233) * 43758.5453 % 1);
+        float Noise(float slot, int draw) =>
+            (float)Math.Abs(Math.Sin(slot * 12.9898 + contour.Length * 3.7 + draw * 78.233) * 43758.5453 % 1);
     }
 }

@@ -32,10 +32,21 @@ public static class LavaView
         return new Node("Lava")
         {
             SortingOrder = WorldOrder.Lava,
-            Children = { new Node { LocalPosition = new Vector2(0, Middle), Children = { glow, Embers(), depths, front, bubbles1, bubbles2 } } },
+            Children =
+            {
+                new Node { LocalPosition = new Vector2(0, Middle), Children = { glow, Embers(), depths, front, bubbles1, bubbles2 } },
+            },
             Components =
             {
-                new Lava { backSprite = front, bubbles1 = bubbles1, bubbles2 = bubbles2, slideSpeed1 = -1.6f, slideSpeed2 = 1.1f, slideSpeed3 = 2.3f },
+                new Lava
+                {
+                    backSprite = front,
+                    bubbles1 = bubbles1,
+                    bubbles2 = bubbles2,
+                    slideSpeed1 = -1.6f,
+                    slideSpeed2 = 1.1f,
+                    slideSpeed3 = 2.3f,
+                },
             },
         };
     }

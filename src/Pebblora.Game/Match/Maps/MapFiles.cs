@@ -15,7 +15,8 @@ public static class MapFiles
     {
         var catalogue = ContentJson.Read<CatalogueEntry>(CatalogueFile);
         ContentJson.Require(catalogue is { Themes: [_, ..], LavaMaps: [_, ..] }, CatalogueFile, "", "A theme and a lava map are needed.");
-        var parts = catalogue.LavaMaps.Append(catalogue.TutorialMap).SelectMany(map => map.Parts).Distinct().ToDictionary(id => id, ReadPart);
+        var partIds = catalogue.LavaMaps.Append(catalogue.TutorialMap).SelectMany(map => map.Parts).Distinct();
+        var parts = partIds.ToDictionary(id => id, ReadPart);
         return new GameMapsBase([.. catalogue.Themes.Select(ToTheme)], ToMap(catalogue.TutorialMap), [.. catalogue.LavaMaps.Select(ToMap)]);
 
         GameMap ToMap(MapEntry map)
@@ -68,11 +69,13 @@ public static class MapFiles
             nearSprite = Picture("near"),
             glow = Picture("glow"),
             torchBottomSprite = Picture("torch"),
-            props = Enum.GetValues<Prop>().ToDictionary(prop => prop, prop => Picture(JsonNamingPolicy.KebabCaseLower.ConvertName($"{prop}"))),
+            props = Enum.GetValues<Prop>()
+                .ToDictionary(prop => prop, prop => Picture(JsonNamingPolicy.KebabCaseLower.ConvertName($"{prop}"))),
         };
 
         Sprite Picture(string name) =>
-            Art.Find($"themes/{theme.Name}/{name}") ?? throw ContentJson.Broken(CatalogueFile, theme.Name, $"It has no picture \"{name}\".");
+            Art.Find($"themes/{theme.Name}/{name}")
+            ?? throw ContentJson.Broken(CatalogueFile, theme.Name, $"It has no picture \"{name}\".");
     }
 
     private sealed record CatalogueEntry(ThemeEntry[] Themes, MapEntry TutorialMap, MapEntry[] LavaMaps);

@@ -28,7 +28,8 @@ public sealed class MapGenerator : Singleton<MapGenerator>
 
     public static float GetMapWidth(MapProperty map) => map.boundsCollider.Bounds.Width;
 
-    public void CreateSingleplayerMap(GameMode gameMode) => CreateMultiplayerMap(gameMode, GameAssetsManager.Instance.GetRandomMap(gameMode));
+    public void CreateSingleplayerMap(GameMode gameMode) =>
+        CreateMultiplayerMap(gameMode, GameAssetsManager.Instance.GetRandomMap(gameMode));
 
     public void CreateMultiplayerMap(GameMode gameMode, GameMap map)
     {

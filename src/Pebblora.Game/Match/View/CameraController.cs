@@ -167,7 +167,8 @@ public sealed class CameraController : Singleton<CameraController>
         MoveTowards(new Vector2(x, Maths.Clamp(wanted.Y, bounds.Min.Y, bounds.Max.Y)) + shakeTransform.LocalPosition);
     }
 
-    private void MoveTowards(Vector2 place) => camera.Position = Maths.SmoothDamp(camera.Position, place, ref refFollowingVector, Time.Delta, Time.Delta);
+    private void MoveTowards(Vector2 place) =>
+        camera.Position = Maths.SmoothDamp(camera.Position, place, ref refFollowingVector, Time.Delta, Time.Delta);
 
     private Tween TweenSize(float size, float duration) => Tween.To(Node, camera, SizeProperty, size, duration);
 }

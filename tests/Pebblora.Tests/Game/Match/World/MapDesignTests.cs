@@ -27,7 +27,7 @@ public class MapDesignTests
 
             var landings = forward.Append(130).Select(degrees => range.Throw(place, degrees)).ToList();
             Assert.All(landings, landing => Assert.InRange(landing.Place.Y, MapPart.Lowest, MapPart.Highest));
-            Assert.True(landings.TrueForAll(landing => landing.Seconds < TestRange.Patience), $"A throw from {place} does not come to rest.");
+            Assert.True(landings.TrueForAll(landing => landing.Seconds < TestRange.Patience), $"A throw from {place} never rests.");
             Assert.True(landings.Count(landing => landing.IsDeadly) <= forward.Length / 2, $"Most throws from {place} kill.");
 
             throws[CellOf(place)] = landings.FindAll(landing => !landing.IsDeadly);
@@ -76,7 +76,8 @@ public class MapDesignTests
     {
         foreach (var solid in Parts.Values.SelectMany(part => part.Outlines).Select(outline => outline.Solid))
         {
-            var covered = Polygon.Triangulate(solid).Chunk(3).Sum(corners => MathF.Abs(Polygon.SignedArea([.. corners.Select(i => solid[i])])));
+            var covered = Polygon.Triangulate(solid).Chunk(3)
+                .Sum(corners => MathF.Abs(Polygon.SignedArea([.. corners.Select(i => solid[i])])));
             Assert.Equal(MathF.Abs(Polygon.SignedArea(solid)), covered, 0.05f);
         }
     }

@@ -66,7 +66,7 @@ public sealed class StageTests : IDisposable
         var outAndBack = Enumerable.Range(0, 500).Concat(Enumerable.Range(0, 500).Reverse()).ToList();
         foreach (var (frame, step) in outAndBack.Index())
         {
-            Director.originalPosition = target.Position = new Vector2(step * 3, step % 2 == 0 ? Director.Bounds.Min.Y : Director.Bounds.Max.Y);
+            target.Position = new Vector2(step * 3, step % 2 == 0 ? Director.Bounds.Min.Y : Director.Bounds.Max.Y);
             Camera.Main.Position = target.Position + new Vector2(frame < outAndBack.Count / 2 ? 24 : -24, 0);
             Camera.Main.Size = CameraController.AimSize;
             Generator.ScrollMap(target);
@@ -76,8 +76,10 @@ public sealed class StageTests : IDisposable
             var places = Generator.selectedMaps.Select(part => part.Node.Position.X).ToList();
             Assert.True(places.Min() - Width / 2 < view.Min.X && view.Max.X < places.Max() + Width / 2, $"The ring ends in {view}.");
             Assert.True(GroundOutline.Bottom < view.Min.Y && view.Max.Y < GroundOutline.Top, $"The rock ends in {view}.");
-            Assert.True(lava.backSprite.Bounds.Min.Y < view.Min.Y && view.Max.Y < lava.backSprite.Bounds.Max.Y, $"The lava ends in {view}.");
-            Assert.All(background.parallaxLayers, layer => AssertCovers([.. layer.units.Cast<SpriteNode>().Select(tile => tile.Bounds)], view));
+            var wall = lava.backSprite.Bounds;
+            Assert.True(wall.Min.Y < view.Min.Y && view.Max.Y < wall.Max.Y, $"The lava ends in {view}.");
+            foreach (var layer in background.parallaxLayers)
+                AssertCovers([.. layer.units.Cast<SpriteNode>().Select(tile => tile.Bounds)], view);
         }
 
         static void AssertCovers(List<Rect> tiles, Rect view)
@@ -96,7 +98,8 @@ public sealed class StageTests : IDisposable
         Camera.Main.Position += new Vector2(10, 3);
         run.Step();
 
-        Assert.All(layers.Zip(before), pair => Assert.Equal(pair.Second + 10 * pair.First.scrollSpeed, pair.First.units[2].Position.X, 0.001f));
+        foreach (var (layer, x) in layers.Zip(before))
+            Assert.Equal(x + 10 * layer.scrollSpeed, layer.units[2].Position.X, 0.001f);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ internal sealed record Landing(Vector2 Place, float Seconds, HashSet<string> Met
     public bool IsDeadly => Met.Contains(GroundTags.Killer);
 }
 
-/// <summary>The colliders of some outlines and a bare ball like the starter hero's: enough to try thousands of throws in a second.</summary>
+/// <summary>The colliders of some outlines and a bare ball like the starter hero's, for trying many throws quickly.</summary>
 internal sealed class TestRange : IDisposable
 {
     public const float Radius = 1.2f;
@@ -59,9 +59,10 @@ internal sealed class TestRange : IDisposable
     {
         (body.Node.Position, body.Velocity, met, stuckAt) = (from, velocity, [], null);
         var (seconds, slow) = (0f, 0f);
-        for (; seconds < Patience && slow <= 0.25f && stuckAt is null && MathF.Abs(body.Node.Position.X) < MapPart.Width / 2; seconds += run.FrameTime)
+        while (seconds < Patience && slow <= 0.25f && stuckAt is null && MathF.Abs(body.Node.Position.X) < MapPart.Width / 2)
         {
             run.Step();
+            seconds += run.FrameTime;
             slow += body.Velocity.Length() < 0.5f ? run.FrameTime : 0;
         }
 
