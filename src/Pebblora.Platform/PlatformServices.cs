@@ -53,8 +53,7 @@ public sealed record PlatformServices : IDisposable
             Preferences = new FilePreferences(files, context.Log),
             Credentials = credentials,
             Device = new DesktopDevice(context),
-            Notifications = new NotificationSchedule(
-                files, context.Clock, context.UseDesktopServices ? due => DesktopNotifier.Show(due, context.Log) : due => context.Log.Info(due.Message)),
+            Notifications = new NotificationSchedule(files, context.Clock, context.Log, due => Notify(due, context)),
             Ads = new HouseAdService(),
             Backend = new HttpBackend(context),
             RemoteConfig = new HttpRemoteConfig(context, files),
@@ -72,5 +71,13 @@ public sealed record PlatformServices : IDisposable
         Realtime.Dispose();
         RemoteConfig.Dispose();
         Backend.Dispose();
+    }
+
+    private static void Notify(Notification notification, PlatformContext context)
+    {
+        if (context.UseDesktopServices)
+            DesktopNotifier.Show(notification, context.Log);
+        else
+            context.Log.Info(notification.Message);
     }
 }

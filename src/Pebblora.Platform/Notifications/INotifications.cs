@@ -26,6 +26,6 @@ public interface INotifications : IDisposable
     /// <summary>Takes the place of one with the same id.</summary>
     void Schedule(Notification notification);
 
-    /// <exception cref="IOException">The schedule could not be written.</exception>
+    /// <exception cref="IOException">The device refused.</exception>
     void Cancel(int id);
 }

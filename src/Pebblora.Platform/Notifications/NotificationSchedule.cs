@@ -13,14 +13,15 @@ public sealed class NotificationSchedule : INotifications
 
     private readonly DataFolder folder;
     private readonly TimeProvider clock;
+    private readonly ILog log;
     private readonly Action<Notification> notify;
     private readonly List<Entry> entries;
     private readonly ITimer timer;
     private readonly Lock gate = new();
 
-    public NotificationSchedule(DataFolder folder, TimeProvider clock, Action<Notification> notify)
+    public NotificationSchedule(DataFolder folder, TimeProvider clock, ILog log, Action<Notification> notify)
     {
-        (this.folder, this.clock, this.notify) = (folder, clock, notify);
+        (this.folder, this.clock, this.log, this.notify) = (folder, clock, log, notify);
         entries = Load().FindAll(entry => entry?.Notification is not null && entry.Due > clock.GetUtcNow());
         timer = clock.CreateTimer(_ => DeliverDue(), null, CheckInterval, CheckInterval);
     }
@@ -65,13 +66,24 @@ public sealed class NotificationSchedule : INotifications
         {
             return JsonSerializer.Deserialize<List<Entry>>(folder.ReadText(FileName) ?? "[]") ?? [];
         }
-        catch (JsonException)
+        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException)
         {
             return [];
         }
     }
 
-    private void Save() => folder.WriteText(FileName, JsonSerializer.Serialize(entries));
+    /// <summary>A full disk costs the notifications of later runs, never the start-up or the pack that asked for one.</summary>
+    private void Save()
+    {
+        try
+        {
+            folder.WriteText(FileName, JsonSerializer.Serialize(entries));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The notifications could not be saved: {exception.Message}");
+        }
+    }
 
     private sealed record Entry(DateTimeOffset Due, Notification Notification);
 }

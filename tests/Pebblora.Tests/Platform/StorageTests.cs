@@ -70,7 +70,7 @@ public sealed class StorageTests : IDisposable
     {
         var clock = new ShiftedClock();
         List<Notification> shown = [];
-        using (var first = new NotificationSchedule(folder, clock, shown.Add))
+        using (var first = new NotificationSchedule(folder, clock, new RecordingLog(), shown.Add))
         {
             first.Schedule(new Notification(1, TimeSpan.FromHours(1), "Pebblora", "replaced"));
             first.Schedule(new Notification(1, TimeSpan.FromHours(2), "Pebblora", "--help; $(reboot)"));
@@ -78,7 +78,7 @@ public sealed class StorageTests : IDisposable
             first.Cancel(2);
         }
 
-        using var second = new NotificationSchedule(folder, clock, shown.Add);
+        using var second = new NotificationSchedule(folder, clock, new RecordingLog(), shown.Add);
         second.DeliverDue();
         Assert.Empty(shown);
 

@@ -48,4 +48,44 @@ public sealed class RewardedVideoTests : IDisposable
 
         Assert.Equal(before, UserDataController.userData.ToJson());
     }
+
+    [Fact]
+    public void AVideoChargesAPowerThatThePlayerNeverHadAndTheNextMustBeEarnedAnew()
+    {
+        var client = world.SignedIn();
+        AdmostController.Instance.power = GamePowerType.Foggy;
+        foreach (var button in new[] { "CollectReward", "CloseVideo" })
+        {
+            client.WaitUntil(AdmostController.Instance.IsRewardedVideoReady);
+            AdmostController.Instance.ShowRewardedVideo(AdmostController.PowerReward);
+            Close(client, button);
+        }
+
+        client.Dispose();
+        world.Open("Rocky").WaitForMenu();
+        Assert.Equal((3, 1), (UserDataController.GetPowerCount(GamePowerType.Foggy), UserDataController.GetRewardedCountForPowers()));
+    }
+
+    [Fact]
+    public void ALoadThatFailedIsTriedAgainAndAskingMeanwhileShowsNothing()
+    {
+        var client = world.SignedIn();
+        client.Tap("WatchForGems");
+        Close(client, "CloseVideo");
+        client.Runtime.SetPaused(true);
+        client.Advance(5);
+        AdmostController.Instance.ShowRewardedVideo(AdmostController.GemsReward);
+        client.Advance(1);
+        Assert.Equal((false, false), (AdmostController.Instance.IsRewardedVideoReady(), client.CanTap("CloseVideo")));
+
+        client.Runtime.SetPaused(false);
+        client.WaitUntil(AdmostController.Instance.IsRewardedVideoReady, seconds: 2.1f);
+    }
+
+    private static void Close(GameClient client, string button)
+    {
+        client.WaitUntil(() => Time.Scale == 0);
+        client.Tap(button);
+        client.WaitUntil(() => Time.Scale == 1);
+    }
 }
