@@ -58,9 +58,9 @@ public sealed class PowersView
 
     private static Particles Fog() => new(new ParticleStyle(Art.Get("match/fog"))
     {
-        Burst = 7,
-        Rate = 5,
-        Area = new Vector2(1100, 480),
+        Burst = 5,
+        Rate = 3,
+        Area = new Vector2(900, 320),
         Lifetime = (1.8f, 2.4f),
         Direction = (170, 190),
         Speed = (20, 70),
@@ -68,7 +68,7 @@ public sealed class PowersView
         EndScale = 1.15f,
         FadeIn = 0.2f,
         FadeOut = 0.35f,
-        Colors = [Palette.Muted, Color.Hex(0xE4DFFA), Color.Hex(0xB3A9E0)],
+        Colors = [Palette.Muted.WithAlpha(0.85f), Color.Hex(0xE4DFFA, 0.85f), Color.Hex(0xB3A9E0, 0.85f)],
     });
 
     /// <summary>Grows under the pointer and gives under a press.</summary>
