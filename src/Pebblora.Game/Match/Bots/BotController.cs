@@ -55,6 +55,8 @@ public sealed class BotController : PlayerRoot
 
         playerState = state;
         characterAnimationController.SetState(state);
+        if (state == PlayerState.Dead)
+            characterAnimationController.ball.Scale = characterAnimationController.character.Scale = 0;
     }
 
     public override void SetVelocityMultiplier(float multiplier) => isFrozen = multiplier == 0;

@@ -9,16 +9,28 @@ public sealed class BotManager : Component
 
     public void SetBots()
     {
-        var plays = DataController.gamePlayArchive.GetCategorizedGamePlays(MapGenerator.Instance.currentMap.GetMapID()).gameplays;
-        var count = Math.Min(GameManager.maxNumberOfPlayers - GameManager.Instance.players.Count, plays.Count);
+        var mapID = MapGenerator.Instance.currentMap.GetMapID();
+        var count = MaxAvailableBotCount(mapID, DataController.gamePlayArchive, GameManager.maxNumberOfPlayers - GameManager.Instance.players.Count);
         Log.Info($"Bots: {count}");
-
-        var bag = new RandomGenerator(plays.Count);
-        foreach (var slot in MatchingController.Instance.botSlots.Take(count))
-            CreateBot(slot.playerName, slot.character ?? GameAssetsManager.Instance.CurrentCharacter, slot.playerColor, plays[bag.RandomInt()]);
+        SetRandomGamePlayGenerators(mapID);
+        CreateBots(count, mapID);
     }
 
     public void StartBots() => botControllers.ForEach(bot => bot.StartBot());
+
+    private static int MaxAvailableBotCount(string mapID, GamePlayArchive archive, int limit) =>
+        Math.Min(limit, archive.GetCategorizedGamePlays(mapID).gameplays.Count);
+
+    private static void SetRandomGamePlayGenerators(string mapID) => DataController.SetRandomGenerator(mapID);
+
+    private void CreateBots(int botCount, string mapID)
+    {
+        foreach (var slot in MatchingController.Instance.botSlots.Take(botCount))
+        {
+            var character = slot.character ?? GameAssetsManager.Instance.CurrentCharacter;
+            CreateBot(slot.playerName, character, slot.playerColor, DataController.GetRandomGamePlay(mapID));
+        }
+    }
 
     private void CreateBot(string name, GameCharacter character, Color color, GamePlay play)
     {

@@ -36,9 +36,11 @@ public sealed class JoystickController : Component
 
     public void MoveCircle(Vector2 inputForce) => inCircle.LocalPosition = inputForce * KnobTravel;
 
+    public void ResetJoystick() => MoveCircle(Vector2.Zero);
+
     private void Place(Vector2 position)
     {
         joystick.Position = position;
-        MoveCircle(Vector2.Zero);
+        ResetJoystick();
     }
 }

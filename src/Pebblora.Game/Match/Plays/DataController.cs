@@ -16,6 +16,15 @@ public static class DataController
             gamePlayArchive.AddCategorizedGamePlays(map.GetMapID(), plays);
     }
 
+    /// <summary>Puts all of a map's plays back into the bag that its bots draw from.</summary>
+    public static void SetRandomGenerator(string mapID)
+    {
+        var plays = gamePlayArchive.GetCategorizedGamePlays(mapID);
+        plays.SetRandomGenerator(plays.gameplays.Count);
+    }
+
+    public static GamePlay GetRandomGamePlay(string mapID) => gamePlayArchive.GetCategorizedGamePlays(mapID).RandomGamePlay();
+
     /// <summary>Adds a play to the map's file.</summary>
     public static void SaveGamePlay(string mapID, GamePlay gamePlay)
     {

@@ -7,6 +7,9 @@ public sealed class FlightLog
 {
     private const float SampleInterval = 0.1f;
 
+    /// <summary>The part that positions are taken against.</summary>
+    private const int currentMapIndex = 0;
+
     private Vector2 lastLogPos;
     private float lastLogTime;
     private Vector2 playerVelocityPreviousFrame;
@@ -62,6 +65,6 @@ public sealed class FlightLog
     {
         (lastLogPos, lastLogTime) = (position, globalTimer);
         if (GameManager.gamePlayRecording)
-            gamePlay.AddLog(position, globalTimer, state);
+            gamePlay.AddLog(GamePlay.NormalizedPosition(position, currentMapIndex), globalTimer, state);
     }
 }

@@ -15,6 +15,10 @@ public sealed class GamePlay
 
     public List<Log> logs { get; init; } = [];
 
+    /// <summary>A place as a recording holds it: measured from a map part's height, and mirrored on an odd part.</summary>
+    public static Vector2 NormalizedPosition(Vector2 position, int mapIndex) =>
+        new(mapIndex % 2 == 0 ? position.X : -position.X, position.Y - MapGenerator.Instance.selectedMaps[mapIndex].Node.Position.Y);
+
     public void AddLog(Vector2 position, float time, PlayerState state) =>
         logs.Add(new Log((int)(position.X * Log.Unit), (int)(position.Y * Log.Unit), (int)(time * Log.Unit), (int)state));
 

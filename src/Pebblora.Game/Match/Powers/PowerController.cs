@@ -50,20 +50,22 @@ public sealed class PowerController : Singleton<PowerController>
             case GamePowerType.JellyTrap:
                 JellyTrapView.Build(Node, position, creator.IsLocalPlayer).Begin(power, creator);
                 break;
-            case GamePowerType.Freeze:
-                foreach (var racer in Hub.activePlayers)
-                {
-                    if (racer != creator && racer.IsActive)
-                        Freeze(racer, power, creator);
-                }
-
-                break;
-            case GamePowerType.Foggy when !creator.IsLocalPlayer && Hub.player is { IsActive: true }:
-                fogProcessor.Start(power, creator, fog.Stop);
-                StartCountdown(fogProcessor);
-                fog.Play();
+            case GamePowerType.Freeze or GamePowerType.Foggy:
+                SetPowerToAffectAllPlayers(power, creator);
                 break;
         }
+    }
+
+    /// <summary>What times a freeze or a fog on a racer. Only the local player is ever fogged, and other powers have none.</summary>
+    public PowerProcessor? GetProcessorWithPlayerRoot(PlayerRoot player, GamePowerType type)
+    {
+        if (type != GamePowerType.Freeze)
+            return type == GamePowerType.Foggy && player.IsLocalPlayer ? fogProcessor : null;
+
+        if (!freezeProcessors.TryGetValue(player, out var processor))
+            freezeProcessors[player] = processor = Node.AddComponent(new PowerProcessor());
+
+        return processor;
     }
 
     protected override void OnCreate()
@@ -79,6 +81,7 @@ public sealed class PowerController : Singleton<PowerController>
             && Hub.activePlayers is [_, var debugCreator, ..] && button.currentPower is { } debugPower)
         {
             SetPower(debugPower, debugCreator, debugCreator.Node.Position);
+            Log.Info("here");
         }
     }
 
@@ -89,26 +92,40 @@ public sealed class PowerController : Singleton<PowerController>
             player.SetPlayerState(PlayerState.StandardBall, player.IsMoving);
     }
 
-    private void Freeze(PlayerRoot racer, GamePower power, PlayerRoot creator)
+    private void SetPowerToAffectAllPlayers(GamePower power, PlayerRoot creator)
     {
-        if (!freezeProcessors.TryGetValue(racer, out var processor))
-            freezeProcessors[racer] = processor = Node.AddComponent(new PowerProcessor());
+        foreach (var racer in Hub.activePlayers)
+        {
+            if (racer == creator || !racer.IsActive || GetProcessorWithPlayerRoot(racer, power.type) is not { } processor)
+                continue;
 
-        processor.Start(power, creator, () => Thaw(racer));
+            var isFreeze = power.type == GamePowerType.Freeze;
+            processor.Start(power, creator, isFreeze ? () => Thaw(racer) : fog.Stop);
+            if (racer.IsLocalPlayer)
+                StartCountdown(processor);
+
+            if (isFreeze)
+                Freeze(racer);
+            else
+                fog.Play();
+        }
+    }
+
+    private void Freeze(PlayerRoot racer)
+    {
         if (racer.IsLocalPlayer)
         {
             AudioManager.Instance.PlaySound(AudioManager.Instance.freezeStartEffect);
             SetFrost(true);
-            StartCountdown(processor);
             Hub.inputController.CancelAim();
         }
 
-        racer.SetVelocityMultiplier(0);
+        racer.SetFrozen(true);
     }
 
     private void Thaw(PlayerRoot racer)
     {
-        racer.SetVelocityMultiplier(1);
+        racer.SetFrozen(false);
         if (!racer.IsLocalPlayer)
             return;
 

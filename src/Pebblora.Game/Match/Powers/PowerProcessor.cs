@@ -21,9 +21,14 @@ public sealed class PowerProcessor : Component
     /// <summary>The share of its time that is left.</summary>
     public float Remaining => power is null ? 0 : Maths.Clamp01(usageTimer / power.usageTime);
 
+    public void SetProperties(GamePower started, PlayerRoot user) => (power, creator, usageTimer) = (started, user, started.usageTime);
+
     /// <summary>Starting one that is running gives it its whole time again, and one end.</summary>
-    public void Start(GamePower started, PlayerRoot user, Action end) =>
-        (power, creator, usageTimer, onEnd, Enabled) = (started, user, started.usageTime, end, true);
+    public void Start(GamePower started, PlayerRoot user, Action end)
+    {
+        SetProperties(started, user);
+        (onEnd, Enabled) = (end, true);
+    }
 
     protected override void OnFrame()
     {

@@ -19,6 +19,7 @@ public sealed partial class PlayerController
 
     private bool playerOnStickyGround;
     private float slowRate = 1;
+    private string? stillInJellyLine;
 
     private void OnCollision(Collision collision)
     {
@@ -41,13 +42,13 @@ public sealed partial class PlayerController
                 break;
             case GroundTags.Icy:
                 AudioManager.Instance.PlaySoundOneShot(AudioManager.Instance.impactIceEffect);
-                rb.AngularDrag = IceDrag;
+                ChangeGrip(IceDrag);
                 break;
             case GroundTags.Bouncy:
                 AudioManager.Instance.PlaySound(AudioManager.Instance.impactBouncyEffect);
                 break;
             case GroundTags.Standard:
-                rb.AngularDrag = defaultGrip;
+                ChangeGrip(defaultGrip);
                 break;
         }
     }
@@ -112,7 +113,11 @@ public sealed partial class PlayerController
 
     private void CheckJellies()
     {
-        if (collidedJellies.Count == 0 || !IsClearOfJellies())
+        if (collidedJellies.Count == 0)
+            return;
+
+        Log.Info(stillInJellyLine ??= $"{Name} Hala etkide.");
+        if (!IsClearOfJellies())
             return;
 
         Log.Info($"{Name} Jelly etkisi geçti.");

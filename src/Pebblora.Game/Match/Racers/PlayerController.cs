@@ -56,15 +56,23 @@ public sealed partial class PlayerController : PlayerRoot
         characterAnimationController.localPlayerPointer = pin;
     }
 
-    public void SetCharacterGrip(float grip) => rb.AngularDrag = defaultGrip = grip * DragPerGrip;
+    public void SetCharacterGrip(float grip) => ChangeGrip(defaultGrip = grip * DragPerGrip);
+
+    public void ChangeGrip(float grip) => rb.AngularDrag = grip;
 
     public void SetCharacterBounciness(float bounciness) => playerCollider.Material = playerCollider.Material with { Bounciness = bounciness };
 
     /// <summary>Lets the race begin for this player.</summary>
     public void EnableInput()
     {
-        IsActive = GameManager.Instance.inputController.isActive = rb.Simulated = true;
+        IsActive = GameManager.Instance.inputController.isActive = true;
         CameraController.Instance.originalPosition = Camera.Main.Position;
+        SetActivePhysics();
+    }
+
+    public void SetActivePhysics()
+    {
+        rb.Simulated = true;
         SetPlayerState(PlayerState.Character, true);
     }
 
@@ -88,8 +96,11 @@ public sealed partial class PlayerController : PlayerRoot
         if (playerState == PlayerState.Character && IsLocalPlayer)
             GameManager.Instance.inputController.EnableInputs(true);
 
-        if (forceState)
-            Node.Get<PhotonPlayerController>()?.Announce(playerState);
+        if (forceState && Node.Get<PhotonPlayerController>() is { } network)
+        {
+            Log.Info("Making RPC call for other photon players to change animation.");
+            network.Announce(playerState);
+        }
     }
 
     public override void SetVelocityMultiplier(float multiplier)

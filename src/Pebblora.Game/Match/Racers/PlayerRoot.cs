@@ -65,6 +65,13 @@ public abstract class PlayerRoot : Component
         characterAnimationController.SetTrail(TrailView.Build(look.Trail));
     }
 
+    /// <summary>Stops the racer in a block of ice, or lets it go on.</summary>
+    public void SetFrozen(bool isFrozen)
+    {
+        SetVelocityMultiplier(isFrozen ? 0 : 1);
+        characterAnimationController.SetFrozen(isFrozen && playerState != PlayerState.Dead);
+    }
+
     public void SetRank(int rank)
     {
         Rank = rank;
