@@ -31,7 +31,9 @@ internal static class MenuBenchmark
         List<double> frames = [];
         var frameStart = 0L;
         var isDrawing = false;
-        var client = world.SignedIn(edit: record => (record.gem, record.collectedPowers) = (100, [new(GamePowerType.StickyBall, 3)]), options: new ClientOptions { AfterFrame = Draw });
+        var client = world.SignedIn(
+            edit: record => (record.gem, record.collectedPowers) = (100, [new(GamePowerType.StickyBall, 3)]),
+            options: new ClientOptions { AfterFrame = Draw });
 
         // The scene's own first frames lie behind the loading overlay, and are no part of the walk.
         (client.StepOthers, isDrawing) = (() => frameStart = Stopwatch.GetTimestamp(), true);

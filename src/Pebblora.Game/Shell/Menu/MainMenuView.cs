@@ -66,12 +66,17 @@ public static class MainMenuView
 
     private static MainSceneUIController Menu => MainSceneController.Instance.mainSceneUIController;
 
-    /// <summary>Its fingertip is its position, and it has its proper size at the scale that the tour gives it.</summary>
+    /// <summary>Its fingertip is just under its position, and it has its proper size at the scale that the tour gives it.</summary>
     private static Node PointerHand()
     {
-        var hand = new Image(Art.Get("icons/hand")) { Origin = new Vector2(0.4f, 0.96f), Size = new Vector2(84) };
-        var fitted = new Widget { Scale = 1 / GameOrientationManager.HandScale, LocalRotation = 24, Children = { hand } };
-        return new Widget("PointerHand") { SortingOrder = CanvasOrder.TourHand, Active = false, Children = { fitted } };
+        const float Tilt = 24;
+        var picture = new Image(Art.Get("icons/hand")) { Origin = new Vector2(0.4f, 1.08f), Size = new Vector2(84) };
+        var fitted = new Widget { Scale = 1 / GameOrientationManager.HandScale, Children = { picture } };
+        var hand = new Widget("PointerHand") { SortingOrder = CanvasOrder.TourHand, Active = false, Children = { fitted } };
+
+        // At the right edge it leans the other way, to stay in the window.
+        hand.AddComponent(Animator.Loop(1, _ => fitted.LocalRotation = hand.ScreenBounds.Center.X > 0.9f * Screen.Width ? -Tilt : Tilt));
+        return hand;
     }
 
     private static void CloseError() => Menu.SetActiveLobbyErrorPop(false);
