@@ -11,7 +11,10 @@ internal sealed class Atlas(GraphicsDevice device, int side) : IDisposable
 {
     private const int ShelfStep = 8;
 
-    private readonly List<Texture2D> pages = [];
+    /// <summary>Making a page stalls a frame, so as many as a walk through the menu fills are made at the start, and kept.</summary>
+    private const int StandingPages = 2;
+
+    private readonly List<Texture2D> pages = [.. Enumerable.Range(0, StandingPages).Select(_ => new Texture2D(device, side, side))];
     private readonly List<Shelf> shelves = [];
     private int page;
     private int nextShelfY;
@@ -38,7 +41,7 @@ internal sealed class Atlas(GraphicsDevice device, int side) : IDisposable
     {
         shelves.Clear();
         (page, nextShelfY) = (0, 0);
-        while (pages.Count > 1)
+        while (pages.Count > StandingPages)
         {
             pages[^1].Dispose();
             pages.RemoveAt(pages.Count - 1);

@@ -30,13 +30,12 @@ internal static class MenuBenchmark
         using var world = new TestWorld();
         List<double> frames = [];
         var frameStart = 0L;
-        var isDrawing = false;
         var client = world.SignedIn(
             edit: record => (record.gem, record.collectedPowers) = (100, [new(GamePowerType.StickyBall, 3)]),
             options: new ClientOptions { AfterFrame = Draw });
 
-        // The scene's own first frames lie behind the loading overlay, and are no part of the walk.
-        (client.StepOthers, isDrawing) = (() => frameStart = Stopwatch.GetTimestamp(), true);
+        // The way to the menu is drawn as a player sees it, but is no part of the walk.
+        client.StepOthers = () => frameStart = Stopwatch.GetTimestamp();
         client.Advance(3);
         frames.Clear();
 
@@ -57,9 +56,6 @@ internal static class MenuBenchmark
 
         void Draw()
         {
-            if (!isDrawing)
-                return;
-
             window.Draw();
             frames.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
         }

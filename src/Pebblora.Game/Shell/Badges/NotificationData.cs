@@ -66,6 +66,8 @@ public sealed class NotificationData
         }
     }
 
+    public bool IsSocialNotificationActive(int pendingRequests) => numberOfFriendRequests < pendingRequests;
+
     public void NotifySocial(int count)
     {
         if (numberOfFriendRequests == count)

@@ -54,7 +54,7 @@ public sealed class NotificationElement(NotificationElementType type, Widget not
             NotificationElementType.CustomItemUI => itemUI is { item: var item } && data.NotifiedAssets(item.Kind)?.Contains(item.ID) == true,
             NotificationElementType.GamePowerUI => powerUI is not null && data.notifiedPowers.Contains(powerUI.power.type),
             NotificationElementType.GamePackUI => data.notifiedPacks.Contains(PackType),
-            NotificationElementType.SocialSubMenuUI => data.numberOfFriendRequests < SocialManager.Instance.NumberOfFriendRequests(),
+            NotificationElementType.SocialSubMenuUI => data.IsSocialNotificationActive(SocialManager.Instance.NumberOfFriendRequests()),
             NotificationElementType.CustomizeSubMenuUI => data.NotifiedAssets((AssetKind)itemType)?.Count > 0,
             NotificationElementType.PowersSubMenuUI => data.notifiedPowers.Count > 0,
             NotificationElementType.PacksSubMenuUI => data.notifiedPacks.Count > 0,

@@ -48,7 +48,7 @@ public sealed class CustomItem(GameAsset item) : Component
     public void Initialize()
     {
         SetItemStateUI();
-        characterLevelBar?.Show(gameCharacterData);
+        characterLevelBar?.SetCharacterLevelBar(gameCharacterData);
         if (itemState == GameAssetState.Equipped)
             Customize.SetAsCurrentItem(type, this);
     }

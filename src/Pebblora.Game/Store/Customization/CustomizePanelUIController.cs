@@ -55,7 +55,7 @@ public sealed class CustomizePanelUIController : Component
         panel.Force.Show(current.force / FullStat, upgraded.force / FullStat);
         panel.Bounciness.Show(current.bounciness / FullStat, upgraded.bounciness / FullStat);
         panel.Grip.Show(current.grip / FullStat, upgraded.grip / FullStat);
-        panel.Level.Show(card.gameCharacterData);
+        panel.Level.SetCharacterLevelBar(card.gameCharacterData);
 
         panel.UpgradeCost.Text = $"{catalogue.GetRequiredGoldToUpgrade(next)}";
         panel.Upgrade.Active = level < catalogue.GetMaxCharacterUpgradeLevel();

@@ -21,7 +21,7 @@ public sealed class HeroLevelBar : Widget
         Children.Add([bar, disc]);
     }
 
-    public void Show(GameCharacterData hero)
+    public void SetCharacterLevelBar(GameCharacterData hero)
     {
         var catalogue = GameAssetsManager.Instance;
         var isMax = hero.level >= catalogue.GetMaxCharacterUpgradeLevel();

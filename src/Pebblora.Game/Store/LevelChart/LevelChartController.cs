@@ -46,11 +46,8 @@ public sealed class LevelChartController : Component
     /// <summary>The elements in level order, which are built when they are first wanted.</summary>
     public IReadOnlyList<LevelChartGiftUI> LevelChartGiftUIs()
     {
-        for (var index = giftUIs.Count; index < levelGifts.Count; index++)
-        {
-            giftUIs.Add(ElementTemplate(levelGifts[index], index + 1, giftLayout));
-            giftUIs[index].SetUI();
-        }
+        while (giftUIs.Count < levelGifts.Count)
+            CreateChartElement(giftUIs.Count);
 
         return giftUIs;
     }
@@ -97,6 +94,12 @@ public sealed class LevelChartController : Component
     }
 
     protected override void OnStart() => SetNextLevelChartGiftOnMainScene();
+
+    private void CreateChartElement(int index)
+    {
+        giftUIs.Add(ElementTemplate(levelGifts[index], index + 1, giftLayout));
+        giftUIs[index].SetUI();
+    }
 
     private void SetLevelChartUIOnMainScene(int playerXP, int requiredXP, int lastCollectedGiftXP, Sprite? nextGiftIcon)
     {

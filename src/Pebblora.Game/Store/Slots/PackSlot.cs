@@ -151,7 +151,7 @@ public sealed class PackSlot : Component
     {
         bacgroundImage.Sprite = isReadyToOpen ? readyBackgroundSprite : waitBackgroundSprite;
         fillImage.Sprite = isReadyToOpen ? readyFillSprite : waitFillSprite;
-        notificationObject.SetPulsing(isReadyToOpen);
+        SetActiveNotification(isReadyToOpen);
         foreach (var effect in ReadyEffects)
             effect.Active = isReadyToOpen;
 
@@ -163,6 +163,8 @@ public sealed class PackSlot : Component
         timeText.Text = "READY";
         packImage.TweenScale(ReadyScale, 0.25f);
     }
+
+    private void SetActiveNotification(bool isActive) => notificationObject.SetPulsing(isActive);
 
     private void CheckWatchIconState()
     {
