@@ -7,7 +7,9 @@ namespace Pebblora.Tools;
 /// <summary>Acts as somebody does who has never seen the game: races a little, and taps what the hand points at.</summary>
 public static class Newcomer
 {
-    /// <summary>Sees the match that is on its way to its end, and goes to the menu. It races the tutorial, and sits any other out.</summary>
+    /// <summary>
+    /// Sees the match that is on its way to its end, and goes to the menu. It races the tutorial, and sits any other out.
+    /// </summary>
     public static void FinishMatch(this GameClient client)
     {
         client.WaitForScene("Game");
@@ -25,7 +27,9 @@ public static class Newcomer
         client.Step();
     }
 
-    /// <summary>Waits until the tour's hand is on something that can be tapped, and answers the name of the button that it is about.</summary>
+    /// <summary>
+    /// Waits until the tour's hand is on something that can be tapped, and answers the name of the button that it is about.
+    /// </summary>
     /// <returns>Null when the tour is resting.</returns>
     public static string? AwaitHand(this GameClient client)
     {
@@ -34,7 +38,8 @@ public static class Newcomer
             return null;
 
         var hand = MainSceneController.Instance.mainSceneUIController.gameOrientationPointerHand;
-        client.WaitUntil(() => hand.IsShown && Input.HitTest(Camera.Interface.WorldToScreen(hand.Position))?.IsWithin(target.targetCanvas) == true);
+        client.WaitUntil(() => hand.IsShown
+            && Input.HitTest(Camera.Interface.WorldToScreen(hand.Position))?.IsWithin(target.targetCanvas) == true);
         return target.targetButton.Name;
     }
 

@@ -16,7 +16,8 @@ public static class BadgesView
     public static MenuNavigationNotificationController Build(
         MenuFrame frame, HomeView home, IReadOnlyList<MenuSection> customize, Widget powers, MenuSection packs, MenuSection requests)
     {
-        NotificationElement[] kinds = [.. customize.Select((section, kind) => Mark(section, NotificationElementType.CustomizeSubMenuUI, kind))];
+        NotificationElement[] kinds =
+            [.. customize.Select((section, kind) => Mark(section, NotificationElementType.CustomizeSubMenuUI, kind))];
         var packsMarker = Mark(packs, NotificationElementType.PacksSubMenuUI);
         var requestsMarker = Mark(requests, NotificationElementType.SocialSubMenuUI);
         return frame.AddController(new MenuNavigationNotificationController

@@ -28,7 +28,8 @@ public sealed class NotificationData
     {
         try
         {
-            if (Services.Files.ReadText(UserDataController.BadgeFile) is { } json && JsonSerializer.Deserialize<NotificationData>(json, Format) is { } data)
+            if (Services.Files.ReadText(UserDataController.BadgeFile) is { } json
+                && JsonSerializer.Deserialize<NotificationData>(json, Format) is { } data)
             {
                 Log.Info("Notification Data Loaded.");
                 return data;

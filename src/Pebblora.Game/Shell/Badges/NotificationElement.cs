@@ -51,7 +51,8 @@ public sealed class NotificationElement(NotificationElementType type, Widget not
         var data = Badges.notificationData;
         return type switch
         {
-            NotificationElementType.CustomItemUI => itemUI is { item: var item } && data.NotifiedAssets(item.Kind)?.Contains(item.ID) == true,
+            NotificationElementType.CustomItemUI =>
+                itemUI is { item: var item } && data.NotifiedAssets(item.Kind)?.Contains(item.ID) == true,
             NotificationElementType.GamePowerUI => powerUI is not null && data.notifiedPowers.Contains(powerUI.power.type),
             NotificationElementType.GamePackUI => data.notifiedPacks.Contains(PackType),
             NotificationElementType.SocialSubMenuUI => data.IsSocialNotificationActive(SocialManager.Instance.NumberOfFriendRequests()),
@@ -104,7 +105,8 @@ public sealed class NotificationElement(NotificationElementType type, Widget not
         Badges.RemoveAllNotifications(type, (AssetKind)itemType);
 
         // Left showing, the section would come up with its page the next time, and be cleared unseen.
-        if (type is NotificationElementType.SocialSubMenuUI or NotificationElementType.CustomizeSubMenuUI or NotificationElementType.PowersSubMenuUI)
+        if (type is NotificationElementType.SocialSubMenuUI or NotificationElementType.CustomizeSubMenuUI
+            or NotificationElementType.PowersSubMenuUI)
             Node.Active = false;
     }
 }

@@ -19,9 +19,11 @@ public sealed class HomeView
 
         page.Panel.Children.Add([Hall(), Stage(), PlayerCard(), LeaguePlate(), frame.XpBarPlace, frame.PowerPlace, VideoOffer()]);
         FreeSlot = PackSlotView.Build(page.Panel, PackSlotType.FreePackSlot, new Vector2(Margin));
-        StandardSlot = PackSlotView.Build(page.Panel, PackSlotType.StandardPackSlot, new Vector2(Margin + SideWidth - PackSlotView.Size.X, Margin));
+        StandardSlot =
+            PackSlotView.Build(page.Panel, PackSlotType.StandardPackSlot, new Vector2(Margin + SideWidth - PackSlotView.Size.X, Margin));
 
-        (Play.Anchor, Play.Offset, Play.Size, Play.CaptionSize) = (Anchors.BottomRight, new Vector2(-Margin, Margin), new Vector2(SideWidth, 116), 60);
+        (Play.Anchor, Play.Offset, Play.Size, Play.CaptionSize) =
+            (Anchors.BottomRight, new Vector2(-Margin, Margin), new Vector2(SideWidth, 116), 60);
         Play.Face.Add(new Image(Art.Get("icons/play")) { Anchor = Anchors.Left, Offset = new Vector2(30, 0), Size = new Vector2(70) });
         Play.Caption.Offset = new Vector2(32, 0);
         (PlayWithFriends.Anchor, PlayWithFriends.Offset) = (Anchors.BottomRight, new Vector2(-Margin, 156));
@@ -45,15 +47,29 @@ public sealed class HomeView
 
     public GameButton PlayWithFriends { get; } = new("PlayWithFriends", Palette.Go, "PLAY WITH FRIENDS", Art.Get("icons/friends"));
 
-    public Label PlayerName { get; } = new("", TextStyles.Display(21), "PlayerName") { Align = Anchors.Left, Margin = new Edges(76, 5, 12, 37) };
+    public Label PlayerName { get; } = new("", TextStyles.Display(21), "PlayerName")
+    {
+        Align = Anchors.Left,
+        Margin = new Edges(76, 5, 12, 37),
+    };
 
     public Pill Level { get; } = new(Palette.Action, "", 14) { Anchor = Anchors.BottomLeft, Offset = new Vector2(76, 9) };
 
     public Image Avatar { get; } = new() { Size = new Vector2(56) };
 
-    public Image Flag { get; } = new(null, "PlayerFlag") { Anchor = Anchors.BottomLeft, Offset = new Vector2(184, 6), Size = new Vector2(48, 32) };
+    public Image Flag { get; } = new(null, "PlayerFlag")
+    {
+        Anchor = Anchors.BottomLeft,
+        Offset = new Vector2(184, 6),
+        Size = new Vector2(48, 32),
+    };
 
-    public Image League { get; } = new(null, "PlayerLeague") { Anchor = Anchors.Left, Offset = new Vector2(-34, 0), Size = new Vector2(84) };
+    public Image League { get; } = new(null, "PlayerLeague")
+    {
+        Anchor = Anchors.Left,
+        Offset = new Vector2(-34, 0),
+        Size = new Vector2(84),
+    };
 
     public Label Trophies { get; } = new("", TextStyles.Display(22), "Trophies") { Margin = new Edges(Left: 90, Right: 12) };
 
@@ -63,9 +79,18 @@ public sealed class HomeView
 
     public Pill HeroRarity { get; } = new(Palette.Common, "", 14) { Offset = new Vector2(0, -322), Width = 124 };
 
-    public GameButton WatchVideo { get; } = new("WatchForGems", Palette.Epic, "WATCH VIDEO") { Size = new Vector2(SideWidth, 68), CaptionSize = 19 };
+    public GameButton WatchVideo { get; } = new("WatchForGems", Palette.Epic, "WATCH VIDEO")
+    {
+        Size = new Vector2(SideWidth, 68),
+        CaptionSize = 19,
+    };
 
-    public Image WatchVideoGem { get; } = new(Art.Get("currency/gem")) { Anchor = Anchors.Right, Offset = new Vector2(-6, 0), Size = new Vector2(36) };
+    public Image WatchVideoGem { get; } = new(Art.Get("currency/gem"))
+    {
+        Anchor = Anchors.Right,
+        Offset = new Vector2(-6, 0),
+        Size = new Vector2(36),
+    };
 
     public Node WatchVideoIn { get; } = new("In");
 
@@ -109,7 +134,12 @@ public sealed class HomeView
         Anchor = Anchors.TopLeft,
         Offset = new Vector2(Margin + SideWidth + 48, -34),
         Size = new Vector2(172, 46),
-        Children = { League, new Image(Art.Get("icons/trophy")) { Anchor = Anchors.Left, Offset = new Vector2(54, 0), Size = new Vector2(36) }, Trophies },
+        Children = { League, new Image(Art.Get("icons/trophy"))
+        {
+            Anchor = Anchors.Left,
+            Offset = new Vector2(54, 0),
+            Size = new Vector2(36),
+        }, Trophies },
     };
 
     private Widget VideoOffer()
@@ -118,7 +148,13 @@ public sealed class HomeView
         WatchVideo.Face.Children.Add(
         [
             new Image(Art.Get("icons/video")) { Anchor = Anchors.Left, Offset = new Vector2(12, 0), Size = new Vector2(54) },
-            new Widget { Anchor = Anchors.Right, Offset = new Vector2(-12, 0), Size = new Vector2(82, 38), Children = { Pieces.Well(), reward, WatchVideoGem } },
+            new Widget
+            {
+                Anchor = Anchors.Right,
+                Offset = new Vector2(-12, 0),
+                Size = new Vector2(82, 38),
+                Children = { Pieces.Well(), reward, WatchVideoGem },
+            },
         ]);
         WatchVideo.Caption.Offset = new Vector2(-16, 0);
         WatchVideo.Offset = WatchVideoOut.LocalPosition;

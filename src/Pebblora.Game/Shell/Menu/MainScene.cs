@@ -39,7 +39,8 @@ public static class MainScene
             accountPanelUIController = AccountView.Build(frame),
             lobbyController = LobbyView.Build(frame),
             settingsManager = SettingsView.Build(frame, topBar.Settings),
-            menuNavigationNotificationController = BadgesView.Build(frame, home, customize.Sections, powers.gamePowerUIParent, packs, requests),
+            menuNavigationNotificationController =
+                BadgesView.Build(frame, home, customize.Sections, powers.gamePowerUIParent, packs, requests),
             mainSceneGameOrientation = TourSteps.Build(frame, topBar, home, customize, chart.XpBar, opening),
         });
         root.Add(frame.Canvas);

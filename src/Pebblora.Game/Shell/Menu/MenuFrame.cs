@@ -56,10 +56,20 @@ public sealed class MenuFrame
     public Widget PopUps { get; } = new("PopUps") { Fill = Axes.Both, SortingOrder = CanvasOrder.PopUp };
 
     /// <summary>For the bar towards the next level reward, under the player's name.</summary>
-    public Widget XpBarPlace { get; } = new("XpBarPlace") { Anchor = Anchors.TopLeft, Offset = new Vector2(Margin, -106), Size = new Vector2(SideWidth, 58) };
+    public Widget XpBarPlace { get; } = new("XpBarPlace")
+    {
+        Anchor = Anchors.TopLeft,
+        Offset = new Vector2(Margin, -106),
+        Size = new Vector2(SideWidth, 58),
+    };
 
     /// <summary>For the card of the current power, above the play buttons.</summary>
-    public Widget PowerPlace { get; } = new("PowerPlace") { Anchor = Anchors.BottomRight, Offset = new Vector2(-Margin, 244), Size = new Vector2(SideWidth, 244) };
+    public Widget PowerPlace { get; } = new("PowerPlace")
+    {
+        Anchor = Anchors.BottomRight,
+        Offset = new Vector2(-Margin, 244),
+        Size = new Vector2(SideWidth, 244),
+    };
 
     /// <summary>Gives a controller a node that is never hidden, so it runs and stays subscribed whichever page shows.</summary>
     public T AddController<T>(T controller)

@@ -12,11 +12,20 @@ public sealed class MenuPage
     /// <param name="columnTop">The offset of the first button's top edge from the anchor.</param>
     internal MenuPage(string name, Widget layer, Vector2 columnAnchor, float columnTop)
     {
-        Content = new Widget("Content") { Fill = Axes.Both, Margin = new Edges(MenuFrame.Margin, MenuFrame.TopBarHeight, MenuFrame.Margin, MenuFrame.Margin) };
+        Content = new Widget("Content")
+        {
+            Fill = Axes.Both,
+            Margin = new Edges(MenuFrame.Margin, MenuFrame.TopBarHeight, MenuFrame.Margin, MenuFrame.Margin),
+        };
         Panel = layer.Add(new Widget(name + "Page") { Fill = Axes.Both, Active = false, Children = { Content } });
 
         // The column lies outside the panel, so that its buttons can still slide away once the panel has gone.
-        column = layer.Add(new Widget(name + "Buttons") { Anchor = columnAnchor, Offset = new Vector2(0, columnTop), SortingOrder = CanvasOrder.Scene + 1 });
+        column = layer.Add(new Widget(name + "Buttons")
+        {
+            Anchor = columnAnchor,
+            Offset = new Vector2(0, columnTop),
+            SortingOrder = CanvasOrder.Scene + 1,
+        });
         var inPosition = column.Add(new Node("In") { LocalPosition = new Vector2(MenuFrame.Margin + ButtonSize.X / 2, 0) });
         var outPosition = column.Add(new Node("Out") { LocalPosition = new Vector2(OutX, 0) });
         Navigation = new MenuNavigation(Panel, inPosition, outPosition);

@@ -25,7 +25,16 @@ public sealed class OpenPackPopUp : PopUp
 
     public Label TimeLeft { get; } = new("", TextStyles.Display(26), "TimeLeft") { Margin = new Edges(Left: 40, Right: 10) };
 
-    public GameButton Pay { get; } = new("Pay", Palette.Go, "0", Art.Get("currency/gem")) { Size = new Vector2(190, 70), CaptionSize = 30, IgnoresDoubleClick = true };
+    public GameButton Pay { get; } = new("Pay", Palette.Go, "0", Art.Get("currency/gem"))
+    {
+        Size = new Vector2(190, 70),
+        CaptionSize = 30,
+        IgnoresDoubleClick = true,
+    };
 
-    public GameButton Watch { get; } = new("Watch", Palette.Epic, "FREE", Art.Get("icons/video")) { Size = new Vector2(190, 70), IgnoresDoubleClick = true };
+    public GameButton Watch { get; } = new("Watch", Palette.Epic, "FREE", Art.Get("icons/video"))
+    {
+        Size = new Vector2(190, 70),
+        IgnoresDoubleClick = true,
+    };
 }

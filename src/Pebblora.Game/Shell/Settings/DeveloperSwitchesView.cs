@@ -10,8 +10,12 @@ public static class DeveloperSwitchesView
     public static Widget Build()
     {
         var toggle = new CheckBox("VideoRecord") { Anchor = Anchors.Left, IsOn = VideoRecordingManager.isVideoVersion };
-        var type = new GameDropdown("VideoRecordType", ["Scrolling map", "Gameplay without UI"]) { Value = (int)VideoRecordingManager.recordType };
-        var theme = new GameDropdown("VideoMapColor", [.. GameAssetsManager.Instance.gameMapsBase.Themes.Select((_, i) => $"Theme {i + 1}")])
+        var type = new GameDropdown("VideoRecordType", ["Scrolling map", "Gameplay without UI"])
+        {
+            Value = (int)VideoRecordingManager.recordType,
+        };
+        var theme =
+            new GameDropdown("VideoMapColor", [.. GameAssetsManager.Instance.gameMapsBase.Themes.Select((_, i) => $"Theme {i + 1}")])
         {
             Value = VideoRecordingManager.videoMapColor,
         };
@@ -31,7 +35,11 @@ public static class DeveloperSwitchesView
             Offset = new Vector2(-470, -128),
             Size = new Vector2(280, 190),
             BlocksPointer = true,
-            Children = { new Stack(Axes.Y) { Spacing = 14, Children = { new Widget { Size = type.Size, Children = { toggle, caption } }, type, theme } } },
+            Children = { new Stack(Axes.Y)
+            {
+                Spacing = 14,
+                Children = { new Widget { Size = type.Size, Children = { toggle, caption } }, type, theme },
+            } },
         };
     }
 }

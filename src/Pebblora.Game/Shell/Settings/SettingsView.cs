@@ -16,7 +16,13 @@ public static class SettingsView
         var hidden = new Node("Hidden") { LocalPosition = new Vector2(Size.X + 80, 0) };
         var pop = new PopUp("SettingsPop", "SETTINGS", Size) { Springs = false, Offset = hidden.LocalPosition };
         var outside = new Button("OutsideSettings") { Fill = Axes.Both, Children = { Image.Filled(Palette.Ink.WithAlpha(0.66f)) } };
-        var place = new Widget { Anchor = Anchors.TopRight, Offset = new Vector2(-MenuFrame.Margin, -128), Size = Size, Children = { shown, hidden, pop } };
+        var place = new Widget
+        {
+            Anchor = Anchors.TopRight,
+            Offset = new Vector2(-MenuFrame.Margin, -128),
+            Size = Size,
+            Children = { shown, hidden, pop },
+        };
         var panel = frame.PopUps.Add(new Widget("SettingsPanel") { Fill = Axes.Both, Active = false, Children = { outside, place } });
         var settings = frame.AddController(new SettingsManager
         {
@@ -62,7 +68,13 @@ public static class SettingsView
     }
 
     private static GameButton Link(string name, string caption, string icon, bool isAvailable, Action onClick) =>
-        new(name, Palette.Action, caption, Art.Get(icon)) { Fill = Axes.X, Height = RowHeight, Interactable = isAvailable, OnClick = onClick };
+        new(name, Palette.Action, caption, Art.Get(icon))
+        {
+            Fill = Axes.X,
+            Height = RowHeight,
+            Interactable = isAvailable,
+            OnClick = onClick,
+        };
 
     private static Panel Switch(string name, string caption, string icon, string settingKey, string mixerParameter)
     {

@@ -2,7 +2,9 @@ using Pebblora.Game.Profile;
 
 namespace Pebblora.Game.Shell;
 
-/// <summary>The tour through one "Main" scene. It hands itself to the manager whenever the player comes home with the tour switched on.</summary>
+/// <summary>
+/// The tour through one "Main" scene. It hands itself to the manager whenever the player comes home with the tour switched on.
+/// </summary>
 public sealed class GameOrientation(IReadOnlyList<GameOrientationMainStep> steps) : Component
 {
     private bool isDue = true;

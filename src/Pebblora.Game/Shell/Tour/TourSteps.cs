@@ -17,7 +17,8 @@ public static class TourSteps
     private static MainSceneController Hub => MainSceneController.Instance;
 
     /// <param name="reveal">The pack reveal, the button that closes it, and the pack in it.</param>
-    public static GameOrientation Build(MenuFrame frame, TopBarView topBar, HomeView home, CustomizeView customize, Button xpBar, TourTarget reveal)
+    public static GameOrientation Build(
+        MenuFrame frame, TopBarView topBar, HomeView home, CustomizeView customize, Button xpBar, TourTarget reveal)
     {
         var openCustomize = Press(home.Customize);
         return frame.AddController(new GameOrientation(
@@ -25,14 +26,18 @@ public static class TourSteps
             Reward(FirstReward, gift: 0),
             new(Hero, 2, [openCustomize, Press(() => Newest(AssetKind.Character)), Press(customize.Detail.Equip), Press(topBar.Back)]),
             new(Ball, 2, [openCustomize, Press(customize.Sections[(int)CustomItemType.Ball].Button), Press(() => Newest(AssetKind.Ball))]),
-            new(Trail, 2, [openCustomize, Press(customize.Sections[(int)CustomItemType.Trail].Button), Press(() => Newest(AssetKind.Trail))]),
+            new(Trail, 2,
+                [openCustomize, Press(customize.Sections[(int)CustomItemType.Trail].Button), Press(() => Newest(AssetKind.Trail))]),
             Reward(SecondReward, gift: 1),
             new(Power, 1, [Press(home.Powers), Press(CurrentPower)]),
             new(Upgrade, 2, [openCustomize, Press(FirstUpgradable), Press(customize.Detail.Upgrade)]),
         ]));
 
         GameOrientationMainStep Reward(int index, int gift) =>
-            new(index, 1, [Press(xpBar), new(() => Collect(gift)), new(() => reveal) { IsUnblocked = index == FirstReward }, Press(topBar.Home)])
+            new(index, 1, [Press(xpBar), new(() => Collect(gift)), new(() => reveal)
+            {
+                IsUnblocked = index == FirstReward,
+            }, Press(topBar.Home)])
             {
                 IsAlreadyDone = () => LevelManager.Instance.Gifts.ElementAtOrDefault(gift)?.IsCollected == true,
             };

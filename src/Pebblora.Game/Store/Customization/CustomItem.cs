@@ -28,7 +28,8 @@ public sealed class CustomItem(GameAsset item) : Component
     public GameAssetState itemState { get; private set; }
 
     /// <summary>A hero that is not owned shows as one of level 1 without cards.</summary>
-    public GameCharacterData gameCharacterData => UserDataController.GetCollectedCharacterData(item.ID) ?? new GameCharacterData(item.ID, 1, 0);
+    public GameCharacterData gameCharacterData =>
+        UserDataController.GetCollectedCharacterData(item.ID) ?? new GameCharacterData(item.ID, 1, 0);
 
     public required Button selectButton { get; init; }
 
@@ -60,12 +61,14 @@ public sealed class CustomItem(GameAsset item) : Component
             : GameAssetsManager.Instance.Current(item.Kind) == item ? GameAssetState.Equipped
             : GameAssetState.Unlocked;
         lockedWrapper.Active = itemState == GameAssetState.Locked;
-        unlockedWrapper.Active = itemState == GameAssetState.Unlocked || (itemState == GameAssetState.Equipped && type == CustomItemType.Character);
+        unlockedWrapper.Active =
+            itemState == GameAssetState.Unlocked || (itemState == GameAssetState.Equipped && type == CustomItemType.Character);
         equippedWrapper.Active = itemState == GameAssetState.Equipped;
         upgradableWrapper?.Active = IsUpgradable();
     }
 
-    public bool IsUpgradable() => type == CustomItemType.Character && itemState != GameAssetState.Locked && gameCharacterData.IsUpgradable();
+    public bool IsUpgradable() =>
+        type == CustomItemType.Character && itemState != GameAssetState.Locked && gameCharacterData.IsUpgradable();
 
     public void ShowSelectedPlayer() => Customize.ShowSelectedPlayer(this);
 

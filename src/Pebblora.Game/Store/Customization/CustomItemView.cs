@@ -16,7 +16,11 @@ public static class CustomItemView
         var (hero, isFlag) = (asset as GameCharacter, asset is GameFlag);
         var card = new Card(isFlag ? Palette.Frame : Palette.Of(asset.rarity), footerHeight: 72);
         var button = new CardButton(asset.ID, card) { IgnoresDoubleClick = true };
-        card.Picture.Add(new Image(hero?.characterCard ?? asset.sprite) { Fill = Axes.Both, Margin = asset is GameBall ? 0 : new Edges(8, 10, 8, 6) });
+        card.Picture.Add(new Image(hero?.characterCard ?? asset.sprite)
+        {
+            Fill = Axes.Both,
+            Margin = asset is GameBall ? 0 : new Edges(8, 10, 8, 6),
+        });
         card.Footer.Add(new Label(asset.assetName.ToUpperInvariant(), TextStyles.Display(18)) { Margin = new Edges(4, 2, 4, StateHeight) });
 
         var levelBar = hero is null ? null : new HeroLevelBar(StateHeight);
@@ -27,7 +31,12 @@ public static class CustomItemView
         if (!isFlag)
         {
             var rarity = $"{asset.rarity}".ToUpperInvariant();
-            card.Add(new Pill(Palette.Of(asset.rarity), rarity, 12) { Anchor = Anchors.Top, Offset = new Vector2(0, 11), Size = new Vector2(98, 24) });
+            card.Add(new Pill(Palette.Of(asset.rarity), rarity, 12)
+            {
+                Anchor = Anchors.Top,
+                Offset = new Vector2(0, 11),
+                Size = new Vector2(98, 24),
+            });
         }
 
         var item = button.AddComponent(new CustomItem(asset)

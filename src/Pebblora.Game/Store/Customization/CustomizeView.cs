@@ -4,14 +4,17 @@ using Pebblora.Game.Shell;
 
 namespace Pebblora.Game.Store;
 
-/// <summary>Lays out the customization page: a tab and two lists of cards for each kind, and the hero panel that slides over them.</summary>
+/// <summary>
+/// Lays out the customization page: a tab and two lists of cards for each kind, and the hero panel that slides over them.
+/// </summary>
 public sealed class CustomizeView
 {
     /// <summary>Far enough down to be out of the tallest window.</summary>
     private const float DetailDrop = 1000;
 
     private static readonly (string Name, string Icon)[] Tabs =
-        [("Heroes", "heroes/edmund-avatar"), ("Balls", "heroes/brinna-ball"), ("Flags", "flags/star-banner"), ("Trails", "trails/rainbow-trail")];
+        [("Heroes", "heroes/edmund-avatar"), ("Balls", "heroes/brinna-ball"), ("Flags", "flags/star-banner"),
+            ("Trails", "trails/rainbow-trail")];
 
     public CustomizeView(MenuFrame frame)
     {
@@ -23,7 +26,12 @@ public sealed class CustomizeView
             var list = new Stack(Axes.Y);
             var (owned, others) = (CardGroup(list, "COLLECTED"), CardGroup(list, kind == AssetKind.Flag ? "FOR SALE" : "FOUND IN PACKS"));
             var scroll = new ScrollList(Axes.Y, list, name + "List") { Margin = 4 };
-            var panel = page.Content.Add(new Widget(name + "Panel") { Fill = Axes.Both, Active = false, Children = { Pieces.Well(), scroll } });
+            var panel = page.Content.Add(new Widget(name + "Panel")
+            {
+                Fill = Axes.Both,
+                Active = false,
+                Children = { Pieces.Well(), scroll },
+            });
             lists[kind] = new CustomItemObject(others, owned);
             Sections.Add(new MenuSection(panel, page.AddTab(name, CustomizePanelUIController.Headers[index], Art.Get(icon))));
         }
@@ -32,9 +40,20 @@ public sealed class CustomizeView
         var away = new Node("Away") { LocalPosition = new Vector2(0, -DetailDrop) };
         var margin = page.Content.Margin with { Left = MenuFrame.Margin };
         (Detail.Fill, Detail.Offset) = (Axes.Both, away.LocalPosition);
-        page.Panel.Add(new Widget { Fill = Axes.Both, Margin = margin, SortingOrder = CanvasOrder.Scene + 2, Children = { shown, away, Detail } });
+        page.Panel.Add(new Widget
+        {
+            Fill = Axes.Both,
+            Margin = margin,
+            SortingOrder = CanvasOrder.Scene + 2,
+            Children = { shown, away, Detail },
+        });
 
-        Cards = frame.AddController(new CustomizeController { customItemObjects = lists, CardTemplate = CustomItemView.Build, previewCharacter = Detail.Figure.Rig });
+        Cards = frame.AddController(new CustomizeController
+        {
+            customItemObjects = lists,
+            CardTemplate = CustomItemView.Build,
+            previewCharacter = Detail.Figure.Rig,
+        });
         Panel = frame.AddController(new CustomizePanelUIController
         {
             Sections = Sections,

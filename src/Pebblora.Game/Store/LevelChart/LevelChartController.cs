@@ -90,7 +90,8 @@ public sealed class LevelChartController : Component
         if (next == passed)
             Log.Info($"Next Gift: {levelGifts[next].levelChartGiftID}");
 
-        SetLevelChartUIOnMainScene(xp, levels.GetLevelCompleteXPByLevel(next + 1), levels.GetLevelCompleteXPByLevel(next), levelGifts[next].giftPack.packIcon);
+        SetLevelChartUIOnMainScene(
+            xp, levels.GetLevelCompleteXPByLevel(next + 1), levels.GetLevelCompleteXPByLevel(next), levelGifts[next].giftPack.packIcon);
     }
 
     protected override void OnStart() => SetNextLevelChartGiftOnMainScene();

@@ -17,15 +17,31 @@ public static class LevelChartGiftView
         var card = new Card(look.Tone, footerHeight: 48) { Anchor = Anchors.Top, Size = new Vector2(208, 290) };
         card.Footer.Add(new Label(look.Name.ToUpperInvariant(), TextStyles.Display(21)) { Margin = 6 });
         Picture(card.Picture, look);
-        card.Add(new Pill(Palette.Action, $"LEVEL {level}", 15) { Anchor = Anchors.Top, Offset = new Vector2(0, 14), Size = new Vector2(112, 30) });
+        card.Add(new Pill(Palette.Action, $"LEVEL {level}", 15)
+        {
+            Anchor = Anchors.Top,
+            Offset = new Vector2(0, 14),
+            Size = new Vector2(112, 30),
+        });
 
-        var collect = new GameButton("Collect", Palette.Go, "COLLECT") { Anchor = Anchors.Bottom, Size = new Vector2(176, 60), IgnoresDoubleClick = true };
+        var collect = new GameButton("Collect", Palette.Go, "COLLECT")
+        {
+            Anchor = Anchors.Bottom,
+            Size = new Vector2(176, 60),
+            IgnoresDoubleClick = true,
+        };
         var collected = new Image(Art.Get("icons/check"), "Collected") { Anchor = Anchors.Bottom, Size = new Vector2(64) };
         var holder = new Widget { Offset = new Vector2(0, 70), Size = new Vector2(Pitch, 366), Children = { card, collect, collected } };
 
         var fill = new Image(ProgressBar.FillSprite(Palette.Mint)) { Anchor = Anchors.Left, Height = 22 };
         var bar = new Widget { Size = new Vector2(Pitch - Milestone + 8, 22), Children = { fill } };
-        var track = new ProgressBar(Palette.Mint) { Offset = new Vector2(-Pitch / 2, RoadY), Size = bar.Size + new Vector2(6), FillAmount = 0, Children = { bar } };
+        var track = new ProgressBar(Palette.Mint)
+        {
+            Offset = new Vector2(-Pitch / 2, RoadY),
+            Size = bar.Size + new Vector2(6),
+            FillAmount = 0,
+            Children = { bar },
+        };
         var milestone = Pieces.Disc(Palette.Frame, Milestone);
         milestone.Offset = new Vector2(0, RoadY);
 

@@ -13,12 +13,21 @@ public static class PowersView
 
     public static PowerPanelUIController Build(MenuFrame frame)
     {
-        var cards = frame.Powers.Content.Add(new Grid(CardSize, "PowerCards") { Width = 3 * CardSize.X + 2 * 18, Spacing = 18, CenterRows = true });
+        var cards = frame.Powers.Content.Add(new Grid(CardSize, "PowerCards")
+        {
+            Width = 3 * CardSize.X + 2 * 18,
+            Spacing = 18,
+            CenterRows = true,
+        });
 
         var picture = new Image { Fill = Axes.Both };
         var window = Window(picture, MenuFrame.SideWidth, top: 36);
         window.Add(new Image(Art.Get("icons/lock")) { Size = new Vector2(64) }).SiblingIndex = 1;
-        var name = new Label("NO POWER YET", TextStyles.Display(22), "PowerName") { Align = Anchors.Left, Margin = new Edges(16, 162, 90, 50) };
+        var name = new Label("NO POWER YET", TextStyles.Display(22), "PowerName")
+        {
+            Align = Anchors.Left,
+            Margin = new Edges(16, 162, 90, 50),
+        };
         var count = new Label("", TextStyles.Display(22), "PowerCount") { Align = Anchors.Right, Margin = new Edges(226, 162, 16, 50) };
         var info = Info("Race on: your first one waits on the level chart.", 14, new Edges(16, 194, 16, 10));
         var heading = new Label("CURRENT POWER", TextStyles.Display(15)) { Anchor = Anchors.Top, Height = 38, Color = Palette.Heading };
@@ -33,7 +42,12 @@ public static class PowersView
             currentPowerCountTextOnMainScene = count,
             currentPowerIconOnMainScene = picture,
             currentPowerButtonOnMainScene =
-                frame.PowerPlace.Add(new CardButton("CurrentPower", look) { Fill = Axes.Both, Interactable = false, OnClick = frame.Powers.Open }),
+                frame.PowerPlace.Add(new CardButton("CurrentPower", look)
+                {
+                    Fill = Axes.Both,
+                    Interactable = false,
+                    OnClick = frame.Powers.Open,
+                }),
         });
         frame.Powers.Opened += controller.InitializePowerPanel;
         return controller;
@@ -54,11 +68,21 @@ public static class PowersView
             Children =
             {
                 new Image(Art.Get("ui/outline")) { Fill = Axes.Both, Margin = -4 },
-                new Pill(Palette.Go, "SELECTED", 16) { Anchor = Anchors.TopLeft, Offset = new Vector2(22, -22), Size = new Vector2(116, 30) },
+                new Pill(Palette.Go, "SELECTED", 16)
+                {
+                    Anchor = Anchors.TopLeft,
+                    Offset = new Vector2(22, -22),
+                    Size = new Vector2(116, 30),
+                },
             },
         };
         var locked = Pieces.Shade();
-        locked.Add(new Image(Art.Get("icons/lock")) { Anchor = Anchors.BottomRight, Offset = new Vector2(-22, 22), Size = new Vector2(70) });
+        locked.Add(new Image(Art.Get("icons/lock"))
+        {
+            Anchor = Anchors.BottomRight,
+            Offset = new Vector2(-22, 22),
+            Size = new Vector2(70),
+        });
 
         var look = new Panel
         {
@@ -66,7 +90,12 @@ public static class PowersView
             Children =
             {
                 Window(new Image(power.billboard) { Fill = Axes.Both }, CardSize.X, top: Inset),
-                new Label(power.name.ToUpperInvariant(), TextStyles.Display(26)) { Align = Anchors.Left, Color = power.color, Margin = new Edges(18, 174, 130, 72) },
+                new Label(power.name.ToUpperInvariant(), TextStyles.Display(26))
+                {
+                    Align = Anchors.Left,
+                    Color = power.color,
+                    Margin = new Edges(18, 174, 130, 72),
+                },
                 count,
                 Info(power.info, 16, new Edges(18, 216, 134, 12)),
                 watch,

@@ -75,7 +75,8 @@ public sealed class PackSlot : Component
         var packs = GamePacksManager.Instance;
         var pack = slotType == PackSlotType.StandardPackSlot ? packs.GetNextStandardPack() : packs.GetPack(GamePackType.Free);
         if (slotType == PackSlotType.FreePackSlot)
-            UserDataController.SetCurrentFreeSlotPackUnpackDate(ServerTimeProcessor.Instance.CurrentTime().AddHours(pack.requiredTimeToOpen));
+            UserDataController.SetCurrentFreeSlotPackUnpackDate(
+                ServerTimeProcessor.Instance.CurrentTime().AddHours(pack.requiredTimeToOpen));
 
         SetPack(pack);
         NotificationScheduler.SchedulePackNotification(this);

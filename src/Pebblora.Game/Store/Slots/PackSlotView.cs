@@ -20,13 +20,31 @@ public static class PackSlotView
         var gleam = Gleam(pack);
         var sparkles = Pieces.Sparkles(new Vector2(120, 130));
         var time = new Label("", TextStyles.Display(21), "Time") { Anchor = Anchors.Bottom, Height = 30, Offset = new Vector2(0, 33) };
-        var bar = new ProgressBar(Palette.Action) { Anchor = Anchors.Bottom, Offset = new Vector2(0, 12), Size = new Vector2(126, 20), FillAmount = 0 };
+        var bar = new ProgressBar(Palette.Action)
+        {
+            Anchor = Anchors.Bottom,
+            Offset = new Vector2(0, 12),
+            Size = new Vector2(126, 20),
+            FillAmount = 0,
+        };
         var badge = new Badge { Active = false };
-        var video = new Button("WatchIcon") { Anchor = Anchors.TopRight, Offset = new Vector2(12, 16), Size = new Vector2(54), Active = false };
+        var video = new Button("WatchIcon")
+        {
+            Anchor = Anchors.TopRight,
+            Offset = new Vector2(12, 16),
+            Size = new Vector2(54),
+            Active = false,
+        };
         video.Add(new Image(Art.Get("icons/video")) { Fill = Axes.Both });
 
         var look = new Widget { Children = { Pieces.Shadow(), background, sunburst, pack, sparkles, time, bar, badge, video } };
-        var button = parent.Add(new CardButton($"{type}", look) { Anchor = Anchors.BottomLeft, Offset = offset, Size = Size, IgnoresDoubleClick = true });
+        var button = parent.Add(new CardButton($"{type}", look)
+        {
+            Anchor = Anchors.BottomLeft,
+            Offset = offset,
+            Size = Size,
+            IgnoresDoubleClick = true,
+        });
         var slot = button.AddComponent(new PackSlot
         {
             slotType = type,

@@ -18,7 +18,8 @@ public sealed class MenuTests
     {
         using var world = new TestWorld();
         var client = world.SignedIn(options: new ClientOptions { ScreenSize = (width, height) });
-        foreach (var (button, title) in new[] { ("Shop", "SHOP"), ("Customize", "HEROES"), ("Powers", "POWERS"), ("Friends", "FRIENDS"), ("XpBar", "LEVEL CHART") })
+        foreach (var (button, title) in
+            new[] { ("Shop", "SHOP"), ("Customize", "HEROES"), ("Powers", "POWERS"), ("Friends", "FRIENDS"), ("XpBar", "LEVEL CHART") })
         {
             client.Advance(1);
             var place = client.Find<Button>(button).ScreenBounds.Center;
@@ -135,7 +136,8 @@ public sealed class MenuTests
             device.Opened);
     }
 
-    private sealed record Device(string ApplicationVersion = "1.0", string Language = "English", string Model = "A+B & C", string OperatingSystem = "Plan 9")
+    private sealed record Device(
+        string ApplicationVersion = "1.0", string Language = "English", string Model = "A+B & C", string OperatingSystem = "Plan 9")
         : IDevice
     {
         public string Opened { get; private set; } = "";

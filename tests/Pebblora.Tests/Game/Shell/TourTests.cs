@@ -55,7 +55,8 @@ public sealed class TourTests : IDisposable
 
         Reopen();
         Assert.Null(client.AwaitHand());
-        Assert.Equal((7, "Tuffy", "Leaf_Trail", 2), (Record.orientationStepIndex, Record.currentCharacter, Record.currentTrail, Record.collectedCharacters[0].level));
+        Assert.Equal((7, "Tuffy", "Leaf_Trail", 2),
+            (Record.orientationStepIndex, Record.currentCharacter, Record.currentTrail, Record.collectedCharacters[0].level));
         Assert.Equal(["Level_1", "Level_2", "Level_4"], Record.collectedLevelChartGifts);
 
         void FollowWithInterruptions()

@@ -40,7 +40,8 @@ public sealed class CollectionPagesTests : IDisposable
         var client = world.SignedIn(edit: record =>
         {
             (record.gold, record.collectedCharacters[0].cardCount) = (GameAssetsManager.Instance.GetRequiredGoldToUpgrade(2), 10);
-            record.collectedCharacters.AddRange([new("Tuffy", 1, 12), new("Brinna", GameAssetsManager.Instance.GetMaxCharacterUpgradeLevel(), 999)]);
+            record.collectedCharacters.AddRange(
+                [new("Tuffy", 1, 12), new("Brinna", GameAssetsManager.Instance.GetMaxCharacterUpgradeLevel(), 999)]);
         });
         client.Tap("Customize");
         foreach (var (hero, offers) in new[] { ("Cinder", ""), ("Brinna", "Equip"), ("Edmund", "Upgrade"), ("Tuffy", "Equip Upgrade") })
@@ -95,7 +96,8 @@ public sealed class CollectionPagesTests : IDisposable
     [Fact]
     public void Powers_are_selected_and_charged_by_videos_up_to_the_limit()
     {
-        var client = world.SignedIn(edit: record => record.collectedPowers = [new(GamePowerType.StickyBall, 1), new(GamePowerType.Foggy, 2)]);
+        var client =
+            world.SignedIn(edit: record => record.collectedPowers = [new(GamePowerType.StickyBall, 1), new(GamePowerType.Foggy, 2)]);
         UserDataController.SetRewardedCountForPowers(1);
         client.Advance(3);
         Tap(client, "CurrentPower", "Foggy", "Foggy/Watch", "CollectReward", "Foggy/Watch", "CollectReward");

@@ -47,7 +47,8 @@ public sealed class PackSlotTests : IDisposable
     {
         WithSecondsLeft(seconds + 1);
         Slot.OpenPack(forceOpen: false);
-        Assert.Equal((gems, hasVideo, hasVideo), (Menu.openPackForGemText.Text, Menu.openPackByWatchingAdButton.Active, Slot.watchRewardedIcon.Active));
+        Assert.Equal((gems, hasVideo, hasVideo),
+            (Menu.openPackForGemText.Text, Menu.openPackByWatchingAdButton.Active, Slot.watchRewardedIcon.Active));
     }
 
     [Theory]
