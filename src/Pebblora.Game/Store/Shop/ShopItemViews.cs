@@ -22,7 +22,8 @@ public static class ShopItemViews
             Offset = new Vector2(0, 12),
             Size = new Vector2(132, 30),
         });
-        card.Footer.Children.Add([Yield(pack, GameGiftType.Gold, "currency/gold", row: 0), Yield(pack, GameGiftType.Character_Card, "icons/card", row: 1)]);
+        card.Footer.Add(Yield(pack, GameGiftType.Gold, "currency/gold", row: 0));
+        card.Footer.Add(Yield(pack, GameGiftType.Character_Card, "icons/card", row: 1));
 
         var held = card.Picture.Add(new Pill(Palette.Alert, "", 20, "Held")
         {
@@ -30,7 +31,7 @@ public static class ShopItemViews
             Margin = 6,
             Size = new Vector2(46, 34),
         });
-        var buy = BuyButton(card, "");
+        var buy = card.Footer.Add(BuyButton());
         var open = buy.Face.Add(new Label("OPEN", TextStyles.Display(24)));
         var amount = new Label("", TextStyles.Display(24)) { Margin = new Edges(Left: 42) };
         var gem = new Image(Art.Get("currency/gem")) { Anchor = Anchors.Left, Size = new Vector2(40) };
@@ -64,7 +65,7 @@ public static class ShopItemViews
             Offset = new Vector2(0, 12),
             Size = new Vector2(180, 30),
         });
-        var buy = BuyButton(card, "0", Art.Get("currency/gem"));
+        var buy = card.Footer.Add(BuyButton(Art.Get("currency/gem")));
         (buy.Fill, buy.Width) = (Axes.None, 164);
         return card.AddComponent(new ShopInAppItem
         {
@@ -76,7 +77,7 @@ public static class ShopItemViews
         });
     }
 
-    private static GameButton BuyButton(Card card, string caption, Sprite? icon = null) => card.Footer.Add(new GameButton("Buy", Palette.Go, caption, icon)
+    private static GameButton BuyButton(Sprite? icon = null) => new("Buy", Palette.Go, "", icon)
     {
         Anchor = Anchors.Bottom,
         Height = ButtonHeight,
@@ -84,7 +85,7 @@ public static class ShopItemViews
         Margin = new Edges(6, 0, 6, 8),
         CaptionSize = 24,
         IgnoresDoubleClick = true,
-    });
+    };
 
     /// <summary>A line that says how much of something the pack is sure to hold.</summary>
     private static Widget Yield(GamePack pack, GameGiftType type, string icon, int row)

@@ -49,7 +49,9 @@ public sealed partial class ShopPanelUIController
     private static DateTime Now => ServerTimeProcessor.Instance.CurrentTime();
 
     private static bool MayPopUp =>
-        UserDataController.GetGameOrientationMainStepIndex() > LastQuietTourStep && UserDataController.GetSessionCount() > 1 && !IsOnShopPage;
+        UserDataController.GetGameOrientationMainStepIndex() > LastQuietTourStep
+        && UserDataController.GetSessionCount() > 1
+        && !IsOnShopPage;
 
     public static GamePackGiftUI OfferItem(GiftData gift, Node parent, List<GamePackGiftUI> list)
     {

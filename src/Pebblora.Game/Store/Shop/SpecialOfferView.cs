@@ -29,7 +29,8 @@ public static class SpecialOfferView
 
         // The confetti lies outside the pop-up, which a purchase closes.
         var offer = Bind(board, frame.PopUps.Add(Celebration.Confetti(pieces: 90, speed: 1100)), popUp);
-        board.Add(new CloseButton { Anchor = Anchors.TopRight, Offset = new Vector2(14), OnClick = () => offer.SetActiveSpecialOfferPopUp(false) });
+        var close = board.Add(new CloseButton { Anchor = Anchors.TopRight, Offset = new Vector2(14) });
+        close.Clicked += () => offer.SetActiveSpecialOfferPopUp(false);
         return offer;
     }
 

@@ -80,8 +80,9 @@ public sealed class RevealTests : IDisposable
     {
         world.SignedIn();
         var (catalogue, looks) = (Packs.gamePacksBase, GamePacksUIController.Instance);
+        GamePack[] offers = [.. catalogue.SpecialOfferPacks_0, .. catalogue.SpecialOfferPacks_1, .. catalogue.SpecialOfferPacks_2];
 
-        Assert.All([.. catalogue.SpecialOfferPacks_0, .. catalogue.SpecialOfferPacks_1, .. catalogue.SpecialOfferPacks_2], (GamePack pack) =>
+        Assert.All(offers, pack =>
         {
             var gifts = new PackData(pack, 0, 0).Gifts();
             Assert.InRange(gifts.Count, 1, SpecialOfferView.Slots);

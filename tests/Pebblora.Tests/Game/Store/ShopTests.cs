@@ -54,7 +54,8 @@ public sealed class ShopTests : IDisposable
     public void OffersShowTheirPricesAndMoveOnWhenBought()
     {
         var client = InShop(gems: 1000);
-        Assert.Superset(new HashSet<string> { "15", "60", "40 GEMS", "200 GEMS", "700\nGOLD", "300 Gold" }, client.VisibleTexts().ToHashSet());
+        string[] texts = ["15", "60", "40 GEMS", "200 GEMS", "700\nGOLD", "300 Gold"];
+        Assert.Empty(texts.Except(client.VisibleTexts()));
 
         client.Tap("SpecialOffer/Buy");
         client.Tap("DailyOffer/Buy");
@@ -95,7 +96,7 @@ public sealed class ShopTests : IDisposable
     [Fact]
     public void AnOfferOfSomethingWonMeanwhileIsReplacedBeforeItCanBeBought()
     {
-        var client = InShop(gems: 100, record => record.currentDailyOfferPack.giftsData = [new GiftData(GameGiftType.Trail, "Leaf_Trail", 1)]);
+        var client = InShop(gems: 100, record => record.currentDailyOfferPack.giftsData = [new(GameGiftType.Trail, "Leaf_Trail", 1)]);
         Assert.True(client.Sees("Leaf Trail"));
 
         GamePacksManager.Instance.CollectGifts(GamePacksManager.Instance.GetPack("Starter_Pack"));
@@ -110,7 +111,7 @@ public sealed class ShopTests : IDisposable
     [InlineData(2, 5, false, false)]
     [InlineData(2, 7, true, false)]
     [InlineData(2, 6, false, true)]
-    public void OffersRenewWhenTheyRunOutAndOnlyAReturningPlayerOutsideTheShopGetsThePopUp(int launches, int tourStep, bool inShop, bool popsUp)
+    public void OffersRenewAndPopUpOnlyForAReturningPlayerOutsideTheShop(int launches, int tourStep, bool inShop, bool popsUp)
     {
         var client = InShop(gems: 0);
         if (!inShop)
