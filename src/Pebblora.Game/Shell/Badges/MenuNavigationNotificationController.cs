@@ -74,21 +74,27 @@ public sealed class MenuNavigationNotificationController : Component
 
     private void SetCollectAssetNotificationStatus(AssetKind kind, string id, bool isActive)
     {
-        if (notificationData.NotifiedAssets(kind) is { } ids)
-            notificationData.Notify(ids, id, isActive);
-
+        Action<bool, string>? notify = kind switch
+        {
+            AssetKind.Character => notificationData.NotifyCharacter,
+            AssetKind.Ball => notificationData.NotifyBall,
+            AssetKind.Trail => notificationData.NotifyTrail,
+            AssetKind.Flag => notificationData.NotifyFlag,
+            _ => null,
+        };
+        notify?.Invoke(isActive, id);
         SectionOf(kind)?.RefreshWithChildren();
     }
 
     private void SetCollectPowerNotificationStatus(GamePowerType power, bool isActive)
     {
-        notificationData.Notify(notificationData.notifiedPowers, power, isActive);
+        notificationData.NotifyPower(isActive, power);
         power_MainNotificationElement.RefreshWithChildren();
     }
 
     private void SetCollectPackNotificationStatus(GamePackType pack, bool isActive)
     {
-        notificationData.Notify(notificationData.notifiedPacks, pack, isActive);
+        notificationData.NotifyPack(isActive, pack);
         shop_PacksNotificationElement.RefreshWithChildren();
     }
 

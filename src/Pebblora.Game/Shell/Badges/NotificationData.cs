@@ -53,19 +53,17 @@ public sealed class NotificationData
         _ => null,
     };
 
-    /// <summary>A new entry is written at once; a removal waits for the next write.</summary>
-    public void Notify<T>(List<T> notified, T entry, bool isActive)
-    {
-        if (!isActive)
-        {
-            notified.Remove(entry);
-        }
-        else if (!notified.Contains(entry))
-        {
-            notified.Add(entry);
-            SaveData();
-        }
-    }
+    public void NotifyCharacter(bool isActive, string ID) => Notify(notifiedCharacters, ID, isActive);
+
+    public void NotifyBall(bool isActive, string ID) => Notify(notifiedBalls, ID, isActive);
+
+    public void NotifyTrail(bool isActive, string ID) => Notify(notifiedTrails, ID, isActive);
+
+    public void NotifyFlag(bool isActive, string ID) => Notify(notifiedFlags, ID, isActive);
+
+    public void NotifyPower(bool isActive, GamePowerType power) => Notify(notifiedPowers, power, isActive);
+
+    public void NotifyPack(bool isActive, GamePackType pack) => Notify(notifiedPacks, pack, isActive);
 
     public bool IsSocialNotificationActive(int pendingRequests) => numberOfFriendRequests < pendingRequests;
 
@@ -98,5 +96,19 @@ public sealed class NotificationData
     {
         Services.Files.WriteText(UserDataController.BadgeFile, JsonSerializer.Serialize(this, Format));
         Log.Info("Notification Data Saved.");
+    }
+
+    /// <summary>A new entry is written at once; a removal waits for the next write.</summary>
+    private void Notify<T>(List<T> notified, T entry, bool isActive)
+    {
+        if (!isActive)
+        {
+            notified.Remove(entry);
+        }
+        else if (!notified.Contains(entry))
+        {
+            notified.Add(entry);
+            SaveData();
+        }
     }
 }

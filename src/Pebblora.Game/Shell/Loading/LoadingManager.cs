@@ -39,7 +39,7 @@ public sealed class LoadingManager : Singleton<LoadingManager>
         loadingPanel.KillTweens();
         if (!status)
         {
-            loadingPanel.TweenAlpha(0, HideTime).OnComplete(() => loadingPanel.Active = false);
+            HidePanel();
             return;
         }
 
@@ -58,7 +58,7 @@ public sealed class LoadingManager : Singleton<LoadingManager>
         else if (scene is "Game")
             ChangeMusic(Audio.mainMusic, Audio.gameMusic, "Game");
 
-        Scenes.Load(scene);
+        LoadAsyncScene(scene);
     }
 
     public void SetActiveInputDisablerPanel(bool status) => inputDisabler.Active = status;
@@ -79,6 +79,11 @@ public sealed class LoadingManager : Singleton<LoadingManager>
 
         SetMessage(messageList[random.RandomInt()]);
     }
+
+    /// <summary>The scene takes over in one step, at the start of the next frame.</summary>
+    private static void LoadAsyncScene(string scene) => Scenes.Load(scene);
+
+    private void HidePanel() => loadingPanel.TweenAlpha(0, HideTime).OnComplete(() => loadingPanel.Active = false);
 
     private static void ChangeMusic(AudioSource from, AudioSource to, string snapshot)
     {

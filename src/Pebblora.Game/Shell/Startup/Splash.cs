@@ -61,6 +61,9 @@ public sealed class Splash : Component
 
         player.Play();
         AudioManager.Instance.PlaySound(AudioManager.Instance.introEffect);
-        login = Scenes.LoadHeldBack(LoginScene.Name);
+        LoadAsyncScene(LoginScene.Name);
     }
+
+    /// <summary>The scene is held back until the intro has ended.</summary>
+    private void LoadAsyncScene(string scene) => login = Scenes.LoadHeldBack(scene);
 }

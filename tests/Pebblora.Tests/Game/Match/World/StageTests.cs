@@ -157,6 +157,17 @@ public sealed class StageTests : IDisposable
     }
 
     [Fact]
+    public void ForAScrollingVideoTheCameraPansByItselfAndTheRingFollowsIt()
+    {
+        (VideoRecordingManager.isVideoVersion, VideoRecordingManager.recordType) = (true, VideoRecordType.ScrollingMap);
+        Camera.Main.Position = new Vector2(3 * Width - 5, 0);
+        run.Advance(3);
+
+        Assert.InRange(Camera.Main.Position.X, 3 * Width, 3 * Width + 10);
+        Assert.Equal(4 * Width, Generator.selectedMaps[0].Node.Position.X);
+    }
+
+    [Fact]
     public void LookupsFallBackToTheFirstEntryAndAVideoFixesTheTheme()
     {
         var last = Catalogue.LavaMaps[^1];
