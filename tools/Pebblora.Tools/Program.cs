@@ -10,6 +10,9 @@ tools.Add(NamesCommand.Create());
 var bench = new Command("bench", "Benchmarks. Each prints one \"key value\" pair a line.");
 bench.Add(StartBenchmark.Create());
 bench.Add(MenuBenchmark.Create());
+bench.Add(MatchBenchmarks.Frame());
+bench.Add(MatchBenchmarks.Match());
+bench.Add(BalanceBenchmark.Create());
 bench.Add(ServerBenchmark.Create());
 
 return new RootCommand("Pebblora's content tools, screen captures and benchmarks.") { tools, bench, ScreensCommand.Create() }.Parse(args).Invoke();

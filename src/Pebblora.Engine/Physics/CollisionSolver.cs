@@ -44,6 +44,9 @@ internal sealed class CollisionSolver
         }
 
         Dress(ball.Twin, body.Shape.Material);
+
+        // The drag also resists the spin that friction gives within the step; without this, a ball creeps down slopes that should hold it.
+        ball.Twin.Inertia = body.Mass * radius * radius / 2 * (1 + (body.AngularDrag * Time.FixedStep));
         ball.Twin.LinearVelocity = ToSolver(body.Velocity);
         ball.Twin.AngularVelocity = body.AngularVelocity * Maths.DegreesToRadians;
     }

@@ -20,6 +20,9 @@ public sealed class Rehearsal : IDisposable
     private Collision? stop;
     private bool isSticky;
 
+    /// <summary>The ball's velocity before the step in which it hit something.</summary>
+    private Vector2 heading;
+
     public Rehearsal(GameMap map)
     {
         var match = Runtime.Current;
@@ -73,10 +76,11 @@ public sealed class Rehearsal : IDisposable
             if (!ball.Shape.Enabled && Vector2.Distance(node.Position, start) >= stance.Pull)
             {
                 ball.Shape.Enabled = true;
-                if (Physics.CrossesGround(node.Position, node.Position, RacerTemplates.Radius))
+                if (Physics.CrossesGround(node.Position, node.Position, RacerTemplates.Radius - PlayerController.Graze))
                     node.Position = stance.RestPoint;
             }
 
+            heading = ball.Velocity;
             run.Step(Time.FixedStep);
             slowTime += ball.Velocity.Length() < PlayerController.RestSpeed ? Time.FixedStep : 0;
         }
@@ -86,6 +90,11 @@ public sealed class Rehearsal : IDisposable
 
     private void OnCollision(Collision collision)
     {
+        // Goo lets go of a ball that is leaving it.
+        var ahead = collision.Position + heading * Time.FixedStep;
+        if (collision.Other.Tag == GroundTags.Sticky && !collision.Other.Overlaps(ahead, RacerTemplates.Radius - PlayerController.Graze))
+            return;
+
         if (isSticky || collision.Other.Tag is GroundTags.Killer or GroundTags.Sticky)
             stop ??= collision;
     }

@@ -17,11 +17,11 @@ public static class GroundColliders
     /// <summary>Less than the spikes look, so that a ball which grazes their tips lives.</summary>
     private const float SpikeHeight = 1.4f;
 
-    private const float BoostPush = 70;
-    private const float SandDrag = 9;
+    private const float BoostPush = 88;
+    private const float SandDrag = 10;
 
     /// <summary>A throw rises faster than this, so sand takes nothing from it and its dots stay true.</summary>
-    private const float SandEscapeSpeed = 5;
+    private const float SandEscapeSpeed = 5.6f;
 
     /// <summary>With more friction a ball would creep down steep slopes, too fast to rest and too slow to get anywhere.</summary>
     private static readonly PhysicsMaterial Rock = new(0.85f, 0);

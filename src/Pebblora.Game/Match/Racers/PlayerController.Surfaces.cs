@@ -12,7 +12,7 @@ public sealed partial class PlayerController
     private const float StickyRelease = 0.5f;
 
     /// <summary>How deep the ball may reach into ground without counting as inside it.</summary>
-    private const float Graze = 0.05f;
+    public const float Graze = 0.05f;
 
     /// <summary>The sticky grounds that are switched off under the ball, oldest first.</summary>
     private readonly List<Collider> currentCollisionColliders = [];

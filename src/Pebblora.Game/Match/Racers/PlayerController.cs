@@ -10,7 +10,7 @@ namespace Pebblora.Game.Match;
 /// </summary>
 public sealed partial class PlayerController : PlayerRoot
 {
-    public const float GravityScale = 2;
+    public const float GravityScale = 2.5f;
 
     public const float RestSpeed = 0.5f;
 

@@ -6,7 +6,7 @@ public static class RacerTemplates
     public const float Radius = 1.2f;
 
     /// <summary>With this, the starter hero's best throw carries half a screen.</summary>
-    private const float Mass = 2.45f;
+    private const float Mass = 2.19f;
 
     private const float Friction = 0.8f;
 

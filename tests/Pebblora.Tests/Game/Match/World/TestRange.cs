@@ -17,7 +17,7 @@ internal sealed class TestRange : IDisposable
 
     /// <summary>A throw begins this far behind the rest point, at this speed.</summary>
     private const float Pull = 5.8f;
-    private const float Speed = 28;
+    private const float Speed = 31.4f;
     private const float Grip = 1000;
 
     private readonly BareRun run = new() { FrameTime = Time.FixedStep };
@@ -33,7 +33,7 @@ internal sealed class TestRange : IDisposable
 
         var ball = root.Add(new Node());
         var shape = ball.AddComponent(new CircleCollider(Radius) { Material = new PhysicsMaterial(0.8f, 0.26f) });
-        body = ball.AddComponent(new RigidBody(shape) { GravityScale = 2, AngularDrag = Grip });
+        body = ball.AddComponent(new RigidBody(shape) { GravityScale = PlayerController.GravityScale, AngularDrag = Grip });
         Scenes.Persistent.Add(root);
 
         body.TriggerEntered.Subscribe(body, trigger => met.Add(trigger.Tag));

@@ -1,0 +1,92 @@
+using System.CommandLine;
+using System.Diagnostics;
+using Pebblora.Desktop;
+using Pebblora.Game.Match;
+using Pebblora.Game.Profile;
+using Pebblora.Harness;
+
+namespace Pebblora.Tools;
+
+/// <summary>What the frames of a five-racer match cost, with powers in use. The autopilot's thinking is left out.</summary>
+internal static class MatchBenchmarks
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+
+    /// <summary>Seconds of each match that are measured; by then the lava has begun to thin the field.</summary>
+    private const float MeasuredTime = 30;
+
+    /// <summary>Wall-clock seconds after which no further match is begun.</summary>
+    private const float TimeBudget = 50;
+
+    private static readonly GamePowerType[] Powers = Enum.GetValues<GamePowerType>();
+
+    public static Command Frame()
+    {
+        var command = new Command("frame", "A match in the real window at 1280x720, as fast as it can be drawn.");
+        command.SetAction(_ =>
+        {
+            using var window = DesktopWindow.Open(Width, Height, verticalSync: false);
+            var frames = Measure(window).SelectMany(match => match).ToList();
+            Figures.Print("fps", 1000 / frames.Average(frame => frame.Milliseconds));
+            Figures.Print("p99_frame_ms", Figures.Percentile(frames.Select(frame => frame.Milliseconds), 99));
+            Figures.Print("draw_calls", frames.Max(frame => frame.DrawCalls));
+            Figures.Print("alloc_bytes_per_frame", frames.Average(frame => frame.Bytes));
+            Figures.Print("rss_mb", frames.Max(frame => frame.Memory) / 1048576.0);
+        });
+        return command;
+    }
+
+    public static Command Match()
+    {
+        var command = new Command("match", "A match without a window at 60 frames a second, as the median of several.");
+        command.SetAction(_ => Figures.Print(
+            "times_real_time",
+            Figures.Median(Measure(window: null).Select(frames => 1000.0 / 60 / frames.Average(frame => frame.Milliseconds)))));
+        return command;
+    }
+
+    private static List<List<FrameCost>> Measure(DesktopWindow? window)
+    {
+        using var world = new TestWorld();
+        var client = world.SignedIn(options: new ClientOptions { ScreenSize = (Width, Height) });
+
+        // Against the best history the bots use their powers most.
+        (DifficultyTest.isDebugMode, DifficultyTest.debugRankAverage) = (true, 1);
+        var clock = Stopwatch.StartNew();
+        return
+        [
+            .. MapFiles.Load().LavaMaps.TakeWhile(_ => clock.Elapsed.TotalSeconds < TimeBudget).Select((map, index) =>
+            {
+                UserDataController.userData.Arm(Powers[index % Powers.Length]);
+                client.StartMatch(map);
+                return Race(client, window, index);
+            }),
+        ];
+    }
+
+    private static List<FrameCost> Race(GameClient client, DesktopWindow? window, int seed)
+    {
+        // A player's window has drawn the countdown, and with it has loaded the map's pictures.
+        for (var frame = 0; frame < 30; frame++)
+            window?.Draw();
+
+        using var pilot = new Autopilot(Skill.Strong, seed);
+        var frames = new List<FrameCost>();
+        while (frames.Count < MeasuredTime / client.FrameTime && GameManager.Instance.currentGameState == GameStates.GameStarted)
+        {
+            pilot.Act();
+            var (start, allocated) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+            client.Runtime.Step(client.FrameTime);
+            window?.Draw();
+            var (time, bytes) = (Stopwatch.GetElapsedTime(start), GC.GetAllocatedBytesForCurrentThread() - allocated);
+            var memory = frames.Count % 60 == 0 ? Environment.WorkingSet : 0;
+            frames.Add(new FrameCost(time.TotalMilliseconds, bytes, window?.Renderer.DrawCalls ?? 0, memory));
+        }
+
+        client.Log.ThrowOnErrors();
+        return frames;
+    }
+
+    private readonly record struct FrameCost(double Milliseconds, long Bytes, int DrawCalls, long Memory);
+}
