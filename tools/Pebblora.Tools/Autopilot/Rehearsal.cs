@@ -28,14 +28,7 @@ public sealed class Rehearsal : IDisposable
         var match = Runtime.Current;
         run = new Runtime(0, (_, _) => { });
         ringLength = map.maps.Count * MapPart.Width;
-        for (var place = -1; place <= map.maps.Count + 1; place++)
-        {
-            var part = new Node { LocalPosition = new Vector2(place * MapPart.Width, 0) };
-            foreach (var outline in map.maps[Maths.Wrap(place, map.maps.Count)].Outlines)
-                GroundColliders.Add(part, outline);
-
-            Scenes.Persistent.Add(part);
-        }
+        LayGround(map);
 
         var node = new Node();
         var shape = node.AddComponent(new CircleCollider(RacerTemplates.Radius) { Enabled = false });
@@ -44,6 +37,19 @@ public sealed class Rehearsal : IDisposable
         ball.Collided.Subscribe(ball, OnCollision);
         run.Step(Time.FixedStep);
         match.MakeCurrent();
+    }
+
+    /// <summary>Puts a lap of a map into the current run, with room for a throw beyond either end.</summary>
+    public static void LayGround(GameMap map)
+    {
+        for (var place = -1; place <= map.maps.Count + 1; place++)
+        {
+            var part = new Node { LocalPosition = new Vector2(place * MapPart.Width, 0) };
+            foreach (var outline in map.maps[Maths.Wrap(place, map.maps.Count)].Outlines)
+                GroundColliders.Add(part, outline);
+
+            Scenes.Persistent.Add(part);
+        }
     }
 
     /// <param name="degrees">The direction of the flight; 0 is forwards and 90 is up.</param>
@@ -76,8 +82,7 @@ public sealed class Rehearsal : IDisposable
             if (!ball.Shape.Enabled && Vector2.Distance(node.Position, start) >= stance.Pull)
             {
                 ball.Shape.Enabled = true;
-                if (Physics.CrossesGround(node.Position, node.Position, RacerTemplates.Radius - PlayerController.Graze))
-                    node.Position = stance.RestPoint;
+                node.Position = PlayerController.PlaceToTurnSolid(stance.RestPoint, node.Position, RacerTemplates.Radius);
             }
 
             heading = ball.Velocity;

@@ -16,7 +16,7 @@ internal sealed class ThrowChooser(Rehearsal rehearsal, Skill skill, Random rand
     /// <summary>After so many throws without getting farther, it also looks backwards for a way out.</summary>
     private const int Patience = 2;
 
-    private static readonly float[] Ahead = Fan(-30, 88);
+    private static readonly float[] Ahead = Fan(-23, 103);
     private static readonly float[] AllRound = Fan(-80, 175);
 
     private readonly List<Vector2> visited = [];

@@ -20,8 +20,8 @@ public static class PlayRecording
 
     private static readonly Entrant[] Field =
     [
-        new(Skill.At(0.1f)), new(Skill.At(0.2f)), new(Skill.At(0.3f), GamePowerType.FireBall), new(Skill.At(0.35f)), new(Skill.At(0.4f)),
-        new(Skill.At(0.45f), GamePowerType.StickyBall), new(Skill.At(0.5f)), new(Skill.At(0.55f)), new(Skill.At(0.6f)), new(Skill.At(0.7f)),
+        new(Skill.At(0.2f)), new(Skill.At(0.3f)), new(Skill.At(0.35f), GamePowerType.FireBall), new(Skill.At(0.4f)), new(Skill.At(0.5f)),
+        new(Skill.At(0.55f)), new(Skill.At(0.65f)), new(Skill.At(0.75f)), new(Skill.At(0.85f)), new(Skill.At(0.95f), GamePowerType.StickyBall),
     ];
 
     /// <summary>The first match is made to be won.</summary>

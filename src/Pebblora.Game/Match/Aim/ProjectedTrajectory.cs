@@ -76,7 +76,7 @@ public sealed class ProjectedTrajectory : Component
             time += Time.FixedStep;
 
         var reached = start + Travel(velocity, time);
-        return (time, PlayerController.PlaceToTurnSolid(reached, Body().Shape.Radius) - reached);
+        return (time, PlayerController.PlaceToTurnSolid(restPoint, reached, Body().Shape.Radius) - reached);
     }
 
     private RigidBody Body()

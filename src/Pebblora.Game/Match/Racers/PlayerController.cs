@@ -43,9 +43,9 @@ public sealed partial class PlayerController : PlayerRoot
     };
 
     /// <summary>A thrown ball overshoots its rest point, perhaps into rock or right through it; then it goes on from that point.</summary>
-    public static Vector2 PlaceToTurnSolid(Vector2 reached, float radius) =>
-        Physics.CrossesGround(Pivot.Position, reached, radius / 2) || Physics.CrossesGround(reached, reached, radius - Graze)
-            ? Pivot.Position
+    public static Vector2 PlaceToTurnSolid(Vector2 restPoint, Vector2 reached, float radius) =>
+        Physics.CrossesGround(restPoint, reached, radius / 2) || Physics.CrossesGround(reached, reached, radius - Graze)
+            ? restPoint
             : reached;
 
     public void SetAsLocalPlayer()
@@ -194,7 +194,7 @@ public sealed partial class PlayerController : PlayerRoot
 
     private void BecomeSolid()
     {
-        Node.Position = PlaceToTurnSolid(Node.Position, playerCollider.Radius);
+        Node.Position = PlaceToTurnSolid(Pivot.Position, Node.Position, playerCollider.Radius);
         Node.Get<PhotonPlayerTransformView>()?.Enabled = true;
         playerCollider.Enabled = FlightLog.isLogging = true;
         LeaveStickyGround();
