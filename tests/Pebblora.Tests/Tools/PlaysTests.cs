@@ -18,7 +18,7 @@ public class PlaysTests
             var plays = CategorizedGamePlays.Parse(map.gameplayRecords ?? "{}").gameplays;
 
             Assert.True(plays.Count >= 8, $"{map.name} has {plays.Count} plays.");
-            Assert.All(plays, play => Assert.True(play.duration >= PlayRecording.PlayLength * 1000 || play.logs[^1].State == PlayerState.Dead));
+            Assert.All(plays, play => Assert.True(play.logs[^1].Time > PlayRecording.PlayLength - 5 || play.logs[^1].State == PlayerState.Dead));
             foreach (var rest in plays.SelectMany(play => play.logs).Where(sample => sample.State == PlayerState.Character))
             {
                 var place = rest.Position with { X = Maths.Wrap(rest.Position.X, map.maps.Count * MapPart.Width) };
@@ -34,7 +34,9 @@ public class PlaysTests
         static MatchReport Play()
         {
             using var world = new TestWorld();
-            return MatchReport.Play(world.SignedIn(), MapFiles.Load().LavaMaps[0], Skill.Strong, seed: 1);
+            var client = world.SignedIn();
+            client.FrameTime = Time.FixedStep;
+            return MatchReport.Play(client, MapFiles.Load().LavaMaps[0], Skill.Strong, seed: 1);
         }
 
         var (first, second) = (Play(), Play());

@@ -87,8 +87,11 @@ public sealed partial class PlayerController
 
     private void EnableCollider()
     {
-        currentCollisionColliders[0].Enabled = true;
+        var ground = currentCollisionColliders[0];
         currentCollisionColliders.RemoveAt(0);
+
+        // The ball may have stuck to the same ground again by now, and would never get off it if that came back under it.
+        ground.Enabled |= !currentCollisionColliders.Contains(ground);
     }
 
     /// <summary>Sticky ground that is still switched off comes back early for a ball that would sink into it.</summary>

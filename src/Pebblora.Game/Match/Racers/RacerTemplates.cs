@@ -8,7 +8,7 @@ public static class RacerTemplates
     /// <summary>With this, the starter hero's best throw carries half a screen.</summary>
     private const float Mass = 2.19f;
 
-    private const float Friction = 0.8f;
+    private const float Friction = 0.5f;
 
     public static PlayerController Player(Node parent, Vector2 position)
     {

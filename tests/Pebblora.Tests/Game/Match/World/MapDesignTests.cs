@@ -25,7 +25,7 @@ public class MapDesignTests
             if (MathF.Abs(place.X) > exit || throws.ContainsKey(CellOf(place)))
                 continue;
 
-            var landings = forward.Append(130).Select(degrees => range.Throw(place, degrees)).ToList();
+            var landings = forward.Concat([130, -110]).Select(degrees => range.Throw(place, degrees)).ToList();
             Assert.All(landings, landing => Assert.InRange(landing.Place.Y, MapPart.Lowest, MapPart.Highest));
             Assert.True(landings.TrueForAll(landing => landing.Seconds < TestRange.Patience), $"A throw from {place} never rests.");
             Assert.True(landings.Count(landing => landing.IsDeadly) <= forward.Length / 2, $"Most throws from {place} kill.");

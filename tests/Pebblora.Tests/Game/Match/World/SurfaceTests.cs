@@ -13,7 +13,7 @@ public class SurfaceTests
     [InlineData("boost", GroundTags.Boost, 2, 10)]
     public void ASurfaceChangesHowFarALandingCarries(string surface, string tag, float leastShare, float mostShare)
     {
-        var (from, velocity) = (new Vector2(-55, 3), new Vector2(20, -15));
+        var (from, velocity) = (new Vector2(-58, 2.8f), new Vector2(24, -10));
         var onRock = On("rock", range => range.Fly(from, velocity));
         var landing = On(surface, range => range.Fly(from, velocity));
 

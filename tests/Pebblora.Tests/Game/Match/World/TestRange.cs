@@ -32,7 +32,7 @@ internal sealed class TestRange : IDisposable
             GroundColliders.Add(root, outline);
 
         var ball = root.Add(new Node());
-        var shape = ball.AddComponent(new CircleCollider(Radius) { Material = new PhysicsMaterial(0.8f, 0.26f) });
+        var shape = ball.AddComponent(new CircleCollider(Radius) { Material = new PhysicsMaterial(0.5f, 0.26f) });
         body = ball.AddComponent(new RigidBody(shape) { GravityScale = PlayerController.GravityScale, AngularDrag = Grip });
         Scenes.Persistent.Add(root);
 
