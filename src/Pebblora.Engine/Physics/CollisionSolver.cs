@@ -1,7 +1,7 @@
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using SolverVector = nkast.Aether.Physics2D.Common.Vector2;
-using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 
 namespace Pebblora.Engine;
 
@@ -43,7 +43,7 @@ internal sealed class CollisionSolver
             ball.Twin.Position = ToSolver(position);
         }
 
-        Dress(ball.Twin, body.Shape.Material);
+        Dress(ball.Twin.FixtureList[0], body.Shape.Material);
 
         // The drag also resists the spin that friction gives within the step; without this, a ball creeps down slopes that should hold it.
         ball.Twin.Inertia = body.Mass * radius * radius / 2 * (1 + (body.AngularDrag * Time.FixedStep));
@@ -81,8 +81,7 @@ internal sealed class CollisionSolver
 
     private static Vector2 FromSolver(SolverVector vector) => new(vector.X, vector.Y);
 
-    private static void Dress(Body body, PhysicsMaterial material) =>
-        (body.FixtureList[0].Friction, body.FixtureList[0].Restitution) = material;
+    private static void Dress(Fixture fixture, PhysicsMaterial material) => (fixture.Friction, fixture.Restitution) = material;
 
     private void Update(PolygonCollider ground, bool isNear)
     {
@@ -94,14 +93,22 @@ internal sealed class CollisionSolver
         if (!isNear || !ground.IsRunning)
             return;
 
-        var vertices = new Vertices(ground.WorldPoints.Length);
-        foreach (var point in ground.WorldPoints)
-            vertices.Add(ToSolver(point));
-
+        // Not a chain shape: the library collides those through static scratch objects, which runs on other threads would overwrite.
         var body = world.CreateBody();
         body.Tag = ground;
-        body.CreateLoopShape(vertices);
-        Dress(body, ground.Material);
+        var points = ground.WorldPoints;
+        for (var i = 0; i < points.Length; i++)
+        {
+            var edge = new EdgeShape(ToSolver(points[(i + 1) % points.Length]), ToSolver(points[(i + 2) % points.Length]))
+            {
+                Vertex0 = ToSolver(points[i]),
+                Vertex3 = ToSolver(points[(i + 3) % points.Length]),
+                HasVertex0 = true,
+                HasVertex3 = true,
+            };
+            Dress(body.CreateFixture(edge), ground.Material);
+        }
+
         grounds[ground] = (body, ground.Placement);
     }
 
