@@ -58,7 +58,7 @@ public sealed class AdmostController(IRewardedClip clip) : Singleton<AdmostContr
             DailyOfferReward => BuyDailyOffer(),
             _ => "",
         };
-        Log.Info(report); EventLogger.Instance.LogRewardedVideo(report);
+        EventLogger.Instance.LogRewardedVideo(report);
     }
 
     protected override void OnStart()
