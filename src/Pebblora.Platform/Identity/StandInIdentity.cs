@@ -5,12 +5,15 @@ namespace Pebblora.Platform;
 /// <summary>Stands in for a provider on this device: the player's identity is a random secret that outlives the stored login.</summary>
 public sealed class StandInIdentity(IdentityProvider provider, ICredentialStore credentials, Action<Action> post) : IIdentityProvider
 {
+    private readonly string name = $"{provider}Identity";
+
+    public bool KnowsPlayer => credentials.Read(name).Length > 0;
+
     public void Authenticate(Action<string> onSecret, Action<string> onFailure)
     {
-        var name = $"{provider}Identity";
         try
         {
-            if (credentials.Read(name).Length == 0)
+            if (!KnowsPlayer)
                 credentials.Store(name, Secrets.New());
 
             post(() => onSecret(credentials.Read(name)));

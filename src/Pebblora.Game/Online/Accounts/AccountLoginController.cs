@@ -24,19 +24,31 @@ public sealed class AccountLoginController : ProviderRoads
     /// <summary>The road of the current attempt.</summary>
     public LoginType loginType { get; set; }
 
+    /// <summary>
+    /// Whether the secret that opens the stored login is at hand; if not, the player has been told. A key store that is locked today
+    /// may open tomorrow, but an attempt without it would erase the login, or put a new account in its place.
+    /// </summary>
+    public bool CheckStoredSecret()
+    {
+        var isAtHand = loginType switch
+        {
+            LoginType.GooglePlayGamesLogin => Services.Identity(IdentityProvider.Google).KnowsPlayer,
+            LoginType.GameCenterLogin => Services.Identity(IdentityProvider.GameCenter).KnowsPlayer,
+            LoginType.FacebookLogin => Services.Identity(IdentityProvider.Facebook).KnowsPlayer,
+            _ => UserDataController.GetPassword().Length > 0,
+        };
+        if (!isAtHand)
+            Warn("Your saved login could not be read.");
+
+        return isAtHand;
+    }
+
     public void LoginWithPlayFab()
     {
         Login.username = UserDataController.GetUsername();
         Login.playFabID = UserDataController.GetPlayFabID();
         Login.password = UserDataController.GetPassword();
         Log.Info($"Signing in as {Login.username}, {Login.playFabID}");
-
-        // A key store that is locked today may open tomorrow; the backend's refusal would erase the login for good.
-        if (Login.password.Length == 0)
-        {
-            Warn("Your saved login could not be read.");
-            return;
-        }
 
         Services.Backend.Send(
             BackendApi.SignIn,

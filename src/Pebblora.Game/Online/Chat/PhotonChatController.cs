@@ -56,7 +56,7 @@ public sealed class PhotonChatController : Singleton<PhotonChatController>, ICha
 
     void IChatListener.OnPrivateMessage(string senderId, string[] texts)
     {
-        if (senderId == UserDataController.GetPlayFabID() || texts is not [var kind, var subject, var senderName])
+        if (senderId == UserDataController.GetPlayFabID() || texts is not [var kind, var subject, _])
             return;
 
         var social = SocialManager.Instance;
@@ -64,8 +64,9 @@ public sealed class PhotonChatController : Singleton<PhotonChatController>, ICha
         switch (kind)
         {
             case PrivateMessageKinds.GameInvitation when friendship == FriendshipStatus.Accepted:
+                // The name in the message is whatever its sender wrote there.
                 if (MainSceneController.Existing?.lobbyController is { isInRoom: false } lobby)
-                    lobby.OnGameInvitationRecieved(new PartyInvitation(subject, senderName));
+                    lobby.OnGameInvitationRecieved(new PartyInvitation(subject, social.friends[senderId].username));
 
                 break;
             case PrivateMessageKinds.FriendshipRequest:

@@ -15,6 +15,8 @@ public sealed class SocialManager : Singleton<SocialManager>
     private string? owner;
     private IChatClient? subscriber;
 
+    private bool isListOutdated;
+
     /// <summary>By backend id.</summary>
     public Dictionary<string, FriendRoot> friends { get; } = [];
 
@@ -82,7 +84,7 @@ public sealed class SocialManager : Singleton<SocialManager>
     public void OnFriendshipRequestReceived(string senderPlayFabID)
     {
         Log.Info($"Friendship request received from {senderPlayFabID}");
-        GetFriendList();
+        isListOutdated = true;
     }
 
     public void OnFriendshipAcceptCompleted(string senderPlayFabID)
@@ -91,7 +93,7 @@ public sealed class SocialManager : Singleton<SocialManager>
         if (friends.TryGetValue(senderPlayFabID, out var friend))
             friend.UpdateFriendshipStatus(FriendshipStatus.Accepted);
         else
-            GetFriendList();
+            isListOutdated = true;
 
         FriendListUpdated.Raise();
     }
@@ -103,6 +105,19 @@ public sealed class SocialManager : Singleton<SocialManager>
         Chat?.Unsubscribe([senderPlayFabID]);
         Panel?.RemoveFriendUIObject(senderPlayFabID);
         FriendListUpdated.Raise();
+    }
+
+    /// <summary>
+    /// Any stranger can send notices by the hundred. Those of one round of the chat share a request, so that they cannot use up the
+    /// rate that the backend allows this player's saves.
+    /// </summary>
+    protected override void OnLateFrame()
+    {
+        if (!isListOutdated)
+            return;
+
+        isListOutdated = false;
+        GetFriendList();
     }
 
     private static void SendFriendshipRequest(string id) => SendNotice(id, PrivateMessageKinds.FriendshipRequest);

@@ -26,6 +26,9 @@ public sealed class GameInvitation : Component
 
     public void AcceptInvitation()
     {
+        // The tour's blocker would follow into the lobby, where nothing that it points at can be seen.
+        GameOrientationManager.Instance.SetGameOrientationActive(false);
+
         // By way of home, so that this is where the lobby's back button leads.
         Hub.mainSceneUIController.BackToHomeNavigation();
         OpenLobbyPage();

@@ -35,7 +35,7 @@ internal sealed class InvitableFriendsPopUp : PopUp
         // The whole row is as good as its box.
         (look.Fill, row.selectToggle.IgnoresPointer) = (Axes.Both, true);
         var button = new Button("Friend") { Fill = Axes.X, Height = 62, Children = { look }, Components = { row } };
-        button.Clicked += () => row.selectToggle.IsOn = !row.selectToggle.IsOn;
+        button.Clicked += row.Select;
         rows.Add(button);
         return row;
     }

@@ -9,10 +9,13 @@ public sealed partial class LobbyController
 {
     private void SetPlayerSlot(RoomMember player)
     {
-        ReleaseSlot(player.UserId);
-        if ((player.Actor == Network.Room?.LocalActor ? playerSlots[0] : AvailableSlot()) is not { } slot)
-            return;
+        if ((player.Actor == Network.Room?.LocalActor ? playerSlots[0] : AvailableSlot()) is { } slot)
+            SetSlot(player, slot);
+    }
 
+    private void SetSlot(RoomMember player, LobbyPlayerSlotUI slot)
+    {
+        ReleaseSlot(player.UserId);
         Log.Info($"Set Slot: {player.UserId}");
         playerSlotDictionary[player.UserId] = slot;
         slot.SetPlayer(player.Nickname, player.Properties);
@@ -42,11 +45,18 @@ public sealed partial class LobbyController
         if (changedProps is { Power: { } power, PowerCount: { } count })
             slot.SetPower((GamePowerType)power, count);
         if (changedProps.Color is { } colorHex)
-        {
-            playerColors.RemoveAll(color => color.ToHex() == colorHex);
-            slot.SetColor(GameManager.GetPlayerColor(colorHex));
-        }
+            SetPlayerColor(slot, colorHex);
     }
+
+    private void SetPlayerColor(LobbyPlayerSlotUI slot, string colorHex)
+    {
+        RemoveFromColorList(colorHex);
+        slot.SetColor(GameManager.GetPlayerColor(colorHex));
+    }
+
+    private void RemoveFromColorList(string colorHex) => playerColors.RemoveAll(color => color.ToHex() == colorHex);
+
+    private Color GetAvailableColor() => Rng.Pick(playerColors.Count > 0 ? playerColors : Palette.Players);
 
     /// <summary>The master's duty. The colour leaves the pool on every client when it comes back as the player's property.</summary>
     private void GiveColor(RoomMember player)
@@ -54,7 +64,7 @@ public sealed partial class LobbyController
         if (!Network.IsMaster)
             return;
 
-        var colorHex = Rng.Pick(playerColors.Count > 0 ? playerColors : Palette.Players).ToHex();
+        var colorHex = GetAvailableColor().ToHex();
         Log.Info($"(Player Properties) Renk set edildi: {colorHex}");
         Network.Send(new ClientMessage.SetMemberProperties(player.Actor, new MemberProperties { Color = colorHex }));
     }

@@ -40,8 +40,6 @@ public sealed partial class LobbyController : Component
 
     private static MainSceneUIController Menu => MainSceneController.Instance.mainSceneUIController;
 
-    private static RoomProperties PropertiesOf(int mapIndex) => new(mapIndex, GameModeIndex(GameManager.defaultGameMode));
-
     public static int GameModeIndex(GameMode gameMode) => gameMode == GameMode.Lava ? LavaModeIndex : 0;
 
     /// <summary>Makes a room of the player's own.</summary>
@@ -81,7 +79,7 @@ public sealed partial class LobbyController : Component
     public void OnGameModeButtonClicked(int gameModeIndex)
     {
         SetGameMode(gameModeIndex);
-        Network.Send(new ClientMessage.SetRoomProperties(PropertiesOf(currentMapIndex)));
+        SetRoomOptions(update: true);
     }
 
     public void SetGameMode(int gameIndex)
@@ -112,6 +110,9 @@ public sealed partial class LobbyController : Component
         Network.Called.Subscribe(this, OnCall);
     }
 
+    /// <summary>A player who has said nothing counts as ready.</summary>
+    private static bool IsAllPlayersReady(RoomState room) => room.Members.All(player => player.Properties.IsReady != false);
+
     private static string MessageOf(RoomRefusal reason) => reason switch
     {
         RoomRefusal.NotFound => "This party is over.",
@@ -136,13 +137,25 @@ public sealed partial class LobbyController : Component
         });
 
         if (invitedRoomName is not null)
-        {
             Network.Send(new ClientMessage.JoinRoom(invitedRoomName));
-            return;
-        }
+        else
+            CreateRoom();
+    }
 
+    private void CreateRoom()
+    {
         Log.Info("Creating Room");
-        Network.Send(new ClientMessage.CreateRoom(RealtimeLimits.RoomSize, PropertiesOf(currentMapIndex)));
+        Network.Send(new ClientMessage.CreateRoom(RealtimeLimits.RoomSize, SetRoomOptions(update: false)));
+    }
+
+    /// <param name="update">Gives the properties to the current room too.</param>
+    private RoomProperties SetRoomOptions(bool update)
+    {
+        var properties = new RoomProperties(currentMapIndex, GameModeIndex(GameManager.defaultGameMode));
+        if (update)
+            Network.Send(new ClientMessage.SetRoomProperties(properties));
+
+        return properties;
     }
 
     private void OnJoined()
@@ -191,11 +204,8 @@ public sealed partial class LobbyController : Component
     private void OnPlayerChanged(RoomMember player, MemberProperties changes)
     {
         UpdateProps(player, changes);
-        if (isStarting || Network.Room is not { IsMaster: true, Members: { Count: >= FewestRacers } players }
-            || players.Any(each => each.Properties.IsReady == false))
-        {
+        if (isStarting || Network.Room is not { IsMaster: true, Members.Count: >= FewestRacers } room || !IsAllPlayersReady(room))
             return;
-        }
 
         isStarting = true;
         Network.Call(new RemoteCall.RPC_StartGame());
@@ -211,7 +221,9 @@ public sealed partial class LobbyController : Component
     /// <summary>The new master finishes what the last one left half done.</summary>
     private void OnMasterSwitched(RoomMember master)
     {
-        Log.Info($"{master.Nickname} is new master.");
+        foreach (var player in Network.Room?.Members ?? [])
+            Log.Info(player.Nickname + (player.Actor == master.Actor ? " is new master." : " is not master."));
+
         if (Network.Room?.Members.FirstOrDefault(player => player.Properties.Color is null) is { } uncolored)
             GiveColor(uncolored);
         if (isStarting)

@@ -13,6 +13,9 @@ public sealed class LobbyInvitablePlayerSlotUI : Component
 
     public string playerPlayfabID { get; private set; } = "";
 
+    /// <summary>Ticks the row, or takes its tick away.</summary>
+    public void Select() => selectToggle.IsOn = !selectToggle.IsOn;
+
     public void SetPlayer(FriendRoot friend)
     {
         selectToggle.IsOn = false;

@@ -29,6 +29,9 @@ public sealed partial class LobbyPanelUIController
         foreach (var row in inUseInvitablePlayerSlots.Values)
             row.selectToggle.IsOn = false;
 
+        if (isActive && !SocialManager.Instance.friendListReceived)
+            Log.Info("Arkadaş listesi yüklenmedi.");
+
         UpdateOnlineFriendsSlots();
     }
 
@@ -54,13 +57,7 @@ public sealed partial class LobbyPanelUIController
 
         var social = SocialManager.Instance;
         var online = social.GetOnlinePlayersIDs();
-        foreach (var (friendID, row) in inUseInvitablePlayerSlots.ExceptBy(online.Select(friend => friend.playFabID), each => each.Key).ToList())
-        {
-            row.Node.Active = false;
-            availableInvitablePlayerSlots.Enqueue(row);
-            inUseInvitablePlayerSlots.Remove(friendID);
-        }
-
+        ResetInvitablePlayerSlots();
         foreach (var friend in online.Where(friend => !inUseInvitablePlayerSlots.ContainsKey(friend.playFabID)))
         {
             var row = inUseInvitablePlayerSlots[friend.playFabID] = GetInvitablePlayerSlot();
@@ -71,6 +68,22 @@ public sealed partial class LobbyPanelUIController
         friendsLoadingObject.Active = !social.friendListReceived;
         noFriendsObject.Active = social.friendListReceived && online.Count == 0;
         UpdateInviteButton();
+        Log.Info("Online Friends Slots Updated");
+    }
+
+    /// <summary>Puts aside the rows of those who are no longer online, or no longer friends.</summary>
+    private void ResetInvitablePlayerSlots()
+    {
+        var online = SocialManager.Instance.GetOnlinePlayersIDs().Select(friend => friend.playFabID);
+        inUseInvitablePlayerSlots.Values.ExceptBy(online, row => row.playerPlayfabID).ToList().ForEach(ResetInvitablePlayerSlot);
+    }
+
+    private void ResetInvitablePlayerSlot(LobbyInvitablePlayerSlotUI row)
+    {
+        row.Node.Active = false;
+        availableInvitablePlayerSlots.Enqueue(row);
+        inUseInvitablePlayerSlots.Remove(row.playerPlayfabID);
+        Log.Info($"{row.playerPlayfabID} Slot Reset!");
     }
 
     private LobbyInvitablePlayerSlotUI GetInvitablePlayerSlot()

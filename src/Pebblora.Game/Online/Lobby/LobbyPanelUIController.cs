@@ -1,12 +1,13 @@
 using Pebblora.Game.Looks;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
 
 namespace Pebblora.Game.Online;
 
 /// <summary>The lobby's page around its slots: the ready button, and the choice of a power until the player is ready.</summary>
 public sealed partial class LobbyPanelUIController : Component
 {
+    private bool lobbyPowerMenuInitialized;
+
     public required GameButton readyButton { get; init; }
 
     public required Button powerButton { get; init; }
@@ -46,29 +47,21 @@ public sealed partial class LobbyPanelUIController : Component
     public void SetActivePowerMenuPop()
     {
         powerMenuPop.Active = !powerMenuPop.Active;
-        ShowPowers();
-    }
-
-    /// <summary>Makes a card's power the player's current one, here, in the room and in the record.</summary>
-    public void Select(LobbyPowerUI card)
-    {
-        if (card.currentPower is not { } power || power.type == UserDataController.GetCurrentPower())
+        if (!powerMenuPop.Active)
             return;
 
-        UserDataController.SetCurrentPower(power.type);
-        UserDataController.SaveUserData();
-        RoomNetwork.Instance.Publish(LobbyController.CurrentPower());
-        MainSceneController.Instance.powerPanelUIController.SetCurrentPowerUI(power);
         ShowPowers();
+        Log.Info(lobbyPowerMenuInitialized ? "Power Menu Pop Refreshed" : "Power Menu Pop Initialized");
+        lobbyPowerMenuInitialized = true;
     }
 
-    protected override void OnStart() => SocialManager.Instance.FriendListUpdated.Subscribe(this, UpdateOnlineFriendsSlots);
-
-    private void ShowPowers()
+    public void ShowPowers()
     {
         var (powers, ownsAny) = (GamePowersManager.Instance, UserDataController.GetCollectedPowersTypes().Count > 0);
         currentPowerUIOnSlot.SetPower(ownsAny ? powers.GetPower(UserDataController.GetCurrentPower()) : null);
         foreach (var (card, power) in powerUIs.Zip(powers.GetPowers()))
             card.SetPower(power);
     }
+
+    protected override void OnStart() => SocialManager.Instance.FriendListUpdated.Subscribe(this, UpdateOnlineFriendsSlots);
 }

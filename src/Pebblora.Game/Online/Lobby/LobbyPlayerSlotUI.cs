@@ -40,17 +40,21 @@ public sealed class LobbyPlayerSlotUI : Component
     /// <summary>What the catalogue does not know shows as the starter item.</summary>
     public void SetPlayer(string playerName, MemberProperties properties)
     {
-        var (assets, trophy) = (GameAssetsManager.Instance, properties.Trophy ?? 0);
         (wrapperInvite.Active, wrapperPlayer.Active) = (false, true);
-        (nameText.Text, trophyText.Text) = (playerName, $"{trophy}");
-        flagImage.Sprite = assets.FlagOrStarter(properties.FlagId ?? "").sprite;
-        leagueImage.Sprite = LeagueManager.Instance.GetLeagueSprite(trophy);
-        character.SetStructureAndSprites(assets.CharacterOrStarter(properties.CharacterId ?? ""), null);
+        nameText.Text = playerName;
+        SetFlag(properties.FlagId ?? "");
+        SetTrophyText(properties.Trophy ?? 0);
+        character.SetStructureAndSprites(GameAssetsManager.Instance.CharacterOrStarter(properties.CharacterId ?? ""), null);
         character.IdleAnimation(true);
         SetPower((GamePowerType)(properties.Power ?? 0), properties.PowerCount ?? 0);
         SetReady(properties.IsReady == true);
         Pop(wrapperPlayer);
     }
+
+    public void SetFlag(string flagID) => flagImage.Sprite = GameAssetsManager.Instance.FlagOrStarter(flagID).sprite;
+
+    public void SetTrophyText(int trophy) =>
+        (trophyText.Text, leagueImage.Sprite) = ($"{trophy}", LeagueManager.Instance.GetLeagueSprite(trophy));
 
     public void SetPower(GamePowerType type, int count) =>
         (powerImage.Active, powerImage.Sprite) = (count > 0, GamePowersManager.Instance.GetPower(type)?.icon);

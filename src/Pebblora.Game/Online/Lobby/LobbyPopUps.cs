@@ -79,7 +79,7 @@ internal static class LobbyPopUps
             Color = Palette.Stone,
         });
         var card = PowerPicture(look, button);
-        button.Clicked += () => Panel.Select(card);
+        button.Clicked += card.Select;
         return card;
     }
 

@@ -1,4 +1,5 @@
 using Pebblora.Game.Profile;
+using Pebblora.Game.Shell;
 
 namespace Pebblora.Game.Online;
 
@@ -27,10 +28,30 @@ public sealed class LobbyPowerUI : Component
     public void SetPower(GamePower? power)
     {
         var count = power is null ? 0 : UserDataController.GetPowerCount(power.type);
-        var isSelected = count > 0 && power?.type == UserDataController.GetCurrentPower();
-        (currentPower, iconImage.Sprite, iconImage.Color) = (power, power?.icon, count > 0 ? Color.White : UnavailableColor);
-        (countObject.Active, countText.Text) = (count > 0, $"{count}");
+        (currentPower, iconImage.Sprite, countText.Text) = (power, power?.icon, $"{count}");
+        SetState(isAvailable: count > 0);
+    }
+
+    /// <summary>Makes its power the player's current one, in the lobby, in the room and in the record.</summary>
+    public void Select()
+    {
+        if (currentPower is not { } power || power.type == UserDataController.GetCurrentPower())
+            return;
+
+        UserDataController.SetCurrentPower(power.type);
+        UserDataController.SaveUserData();
+        RoomNetwork.Instance.Publish(LobbyController.CurrentPower());
+        MainSceneController.Instance.powerPanelUIController.SetCurrentPowerUI(power);
+        MainSceneController.Instance.lobbyPanelUIController.ShowPowers();
+    }
+
+    private void SetState(bool isAvailable)
+    {
+        var isSelected = isAvailable && currentPower?.type == UserDataController.GetCurrentPower();
+        (iconImage.Color, countObject.Active) = (isAvailable ? Color.White : UnavailableColor, isAvailable);
         frameImage.Sprite = isSelected ? selectedFrameSprite : unselectedFrameSprite;
-        selectButton?.Interactable = count > 0;
+        selectButton?.Interactable = isAvailable;
+        if (currentPower is not null)
+            Log.Info(currentPower.name + (isSelected ? " Selected" : isAvailable ? " Available" : " Not Available"));
     }
 }

@@ -226,7 +226,8 @@ public sealed class LoginManager : Singleton<LoginManager>
             LoginType.FacebookLogin => accountLoginController.LoginWithFacebook,
             _ => accountLoginController.LoginWithPlayFab,
         };
-        road();
+        if (accountLoginController.CheckStoredSecret())
+            road();
     }
 
     private void Enter()

@@ -26,7 +26,7 @@ public sealed class PhotonPlayerController(NetworkView photonView, PlayerControl
             case RemoteCall.SendRPCToSetCharacter look when !isDressed:
                 SendRPCToSetCharacter(look);
                 break;
-            case RemoteCall.SendRPCToSetPlayerState change when !playerController.IsOut:
+            case RemoteCall.SendRPCToSetPlayerState change when isDressed && !playerController.IsOut:
                 playerController.SetPlayerState((PlayerState)change.State, false);
                 break;
         }

@@ -92,6 +92,10 @@ public sealed class GamePacksAnimationPanelController : Component
             return;
         }
 
+        // A reveal can be left without being closed, as by accepting an invitation.
+        if (isAnimationStarted)
+            ResetPanel();
+
         var look = RevealLooks.GetPackUISet(pack);
         (packUpImage.Sprite, packUpMaskedImage.Sprite, packBottomImage.Sprite) = (look.packUp, look.packUp.Silhouette(), look.packBottom);
         PackNameText.Text = pack.name.ToUpperInvariant();
@@ -147,7 +151,7 @@ public sealed class GamePacksAnimationPanelController : Component
                 nextGiftButton.Interactable = true;
                 ShowNextGift();
                 magicDusts[1].Stop();
-            });
+            }).WithId(this);
         });
     }
 
@@ -208,6 +212,9 @@ public sealed class GamePacksAnimationPanelController : Component
 
     private void ResetPanel()
     {
+        Tween.Kill(this);
+        animationObject.KillTweens();
+        (animationObject.Scale, nextGiftButton.Interactable) = (1, true);
         ChangeBackgroundColor(RevealLooks.defaultColorSet, withFade: false);
         packAnimator.SetTrigger(RestTrigger);
         giftUIs.ForEach(card => card.Node.Destroy());

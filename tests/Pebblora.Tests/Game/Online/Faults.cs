@@ -29,6 +29,8 @@ internal sealed class Faults
 
     private sealed class Cancelled : IIdentityProvider
     {
+        public bool KnowsPlayer => true;
+
         public void Authenticate(Action<string> onSecret, Action<string> onFailure) => onFailure("Cancelled.");
     }
 

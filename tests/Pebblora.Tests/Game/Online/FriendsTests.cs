@@ -41,6 +41,24 @@ public sealed class FriendsTests : IDisposable
     }
 
     [Fact]
+    public void A_flood_of_notices_from_a_stranger_costs_its_victim_next_to_no_requests()
+    {
+        var (ann, _) = (world.SignedIn("Ann"), world.SignedIn("Mallory"));
+        var (stranger, victim) = (PhotonChatController.Instance.user, ann.Read(UserDataController.GetPlayFabID));
+        ann.Log.Clear();
+
+        for (var i = 0; i < 50; i++)
+        {
+            stranger?.SendPrivateMessage(victim, PrivateMessageKinds.FriendshipRequest, "", "");
+            stranger?.SendPrivateMessage(victim, PrivateMessageKinds.FriendshipAccept, "", "");
+        }
+
+        ann.Advance(4);
+
+        Assert.InRange(ann.Log.Lines.Count(line => line == "Friends List received."), 1, 4);
+    }
+
+    [Fact]
     public void Rows_follow_presence_also_after_the_menu_has_loaded_again_on_a_new_connection()
     {
         var (ann, bob, cyd) = (world.SignedIn("Ann"), world.SignedIn("Bob"), world.SignedIn("Cyd"));

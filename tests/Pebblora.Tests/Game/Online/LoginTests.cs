@@ -130,6 +130,30 @@ public sealed class LoginTests : IDisposable
         Assert.True(UserDataController.HasLoggedIn());
     }
 
+    [Theory]
+    [InlineData(false, "Password")]
+    [InlineData(true, "GoogleIdentity")]
+    public void A_login_whose_secret_cannot_be_read_today_still_opens_its_account_later(bool isLinked, string secretName)
+    {
+        var client = world.SignedIn();
+        if (isLinked)
+        {
+            LoginManager.Instance.accountLinkController.LinkWithGoogle();
+            client.WaitUntil(() => UserDataController.GetLoginType() == LoginType.GooglePlayGamesLogin);
+        }
+
+        var (account, secret) = (UserDataController.GetPlayFabID(), client.Platform.Credentials.Read(secretName));
+        client.Platform.Credentials.Delete(secretName);
+        Reconnect(client);
+        client.WaitUntil(() => client.Sees("Your saved login could not be read."));
+        Assert.Equal((account, ""), (UserDataController.GetPlayFabID(), client.Platform.Credentials.Read(secretName)));
+
+        client.Platform.Credentials.Store(secretName, secret);
+        Reconnect(client);
+        client.WaitForMenu();
+        Assert.Equal(account, UserDataController.GetPlayFabID());
+    }
+
     [Fact]
     public void A_refused_login_is_erased_and_the_next_reconnect_ends_on_the_login_page()
     {

@@ -69,6 +69,50 @@ public sealed class LobbyTests
     }
 
     [Fact]
+    public void AnInvitationBearsItsSendersOwnName()
+    {
+        using var party = new PartyRig(2);
+        var bob = party.Players[1];
+        var bobsID = bob.Read(UserDataController.GetPlayFabID);
+
+        party.Host.Do(() => PhotonChatController.Instance.user?.SendPrivateMessage(bobsID, PrivateMessageKinds.GameInvitation, "x", "Cat"));
+
+        bob.WaitUntil(() => bob.CanTap("Invitation/Accept"));
+        Assert.True(bob.Sees("Ann invites you to join this party!"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnInvitationTakenInTheMiddleOfTheTourOrOfARevealLeavesNeitherStuck(bool isTouring)
+    {
+        using var party = new PartyRig(2);
+        var (ann, bob) = (party.Host, party.Players[1]);
+        ann.OpenLobby();
+        if (isTouring)
+        {
+            bob.Do(() => (UserDataController.userData.orientationStepIndex, UserDataController.userData.orientationState) = (5, true));
+            bob.Tap("Shop");
+            bob.Tap("Home");
+            bob.WaitUntil(() => GameOrientationManager.Instance.Target is not null);
+        }
+        else
+        {
+            bob.Do(() => GamePacksManager.Instance.CollectGifts(GamePacksManager.Instance.GetPack("Starter_Pack")));
+            bob.Tap("NextGift");
+            bob.Tap("NextGift");
+        }
+
+        ann.Invite(bob);
+        bob.AcceptInvitation();
+        bob.Tap("Back");
+        bob.Do(() => GamePacksManager.Instance.CollectGifts(GamePacksManager.Instance.GetPack("Power_x3_Pack")));
+        bob.Tap("NextGift");
+
+        bob.WaitUntil(() => bob.Sees("POWER UNLOCKED"));
+    }
+
+    [Fact]
     public void APlayerWhoLeavesBeforeGettingAColourAddsNoneToThePool()
     {
         using var party = new PartyRig(1);
