@@ -36,8 +36,8 @@ public sealed class GameOrientationManager : Singleton<GameOrientationManager>
 
         (currentGameOrientation, orientationActive) = (tour, true);
         tour.WhenDestroyed(() => SetGameOrientationActive(false));
-        Begin(tour.gameOrientationSteps[Maths.Clamp(UserDataController.GetGameOrientationMainStepIndex(), 0,
-            tour.gameOrientationSteps.Count - 1)], 0);
+        var steps = tour.gameOrientationSteps;
+        Begin(steps[Maths.Clamp(UserDataController.GetGameOrientationMainStepIndex(), 0, steps.Count - 1)], 0);
     }
 
     /// <summary>False stops the tour for now, and leaves its stored state. True does nothing.</summary>

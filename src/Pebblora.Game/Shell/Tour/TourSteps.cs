@@ -33,14 +33,14 @@ public static class TourSteps
             new(Upgrade, 2, [openCustomize, Press(FirstUpgradable), Press(customize.Detail.Upgrade)]),
         ]));
 
-        GameOrientationMainStep Reward(int index, int gift) =>
-            new(index, 1, [Press(xpBar), new(() => Collect(gift)), new(() => reveal)
-            {
-                IsUnblocked = index == FirstReward,
-            }, Press(topBar.Home)])
+        GameOrientationMainStep Reward(int index, int gift)
+        {
+            var openPack = new GameOrientationSubStep(() => reveal) { IsUnblocked = index == FirstReward };
+            return new(index, 1, [Press(xpBar), new(() => Collect(gift)), openPack, Press(topBar.Home)])
             {
                 IsAlreadyDone = () => LevelManager.Instance.Gifts.ElementAtOrDefault(gift)?.IsCollected == true,
             };
+        }
     }
 
     private static GameOrientationSubStep Press(Button button) => Press(() => button);
