@@ -74,6 +74,24 @@ public sealed class RacerTests : IDisposable
     }
 
     [Fact]
+    public void ABallThatSticksAgainAtOnceCanStillLeaveTheGoo()
+    {
+        race.MoveToRange(GroundTags.Sticky);
+        foreach (var degrees in new[] { 80, -30 })
+        {
+            race.Throw(degrees);
+            race.WaitForRest();
+        }
+
+        var stuckAt = Player.Node.Position;
+        race.Client.Advance(1);
+        race.Throw(25);
+        race.WaitForRest();
+
+        Assert.True(Player.Node.Position.X > stuckAt.X + 8);
+    }
+
+    [Fact]
     public void AnothersJellySlowsTheBallInsideItAndGivesTheSpeedBackButOnesOwnDoesNothing()
     {
         var start = race.MoveToRange();
