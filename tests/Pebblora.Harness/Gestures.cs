@@ -15,6 +15,16 @@ public static class Gestures
     /// <inheritdoc cref="Tap(GameClient, string)"/>
     public static void Tap(this GameClient client, Widget widget) => client.Tap(() => [widget], widget.ToString());
 
+    /// <summary>Clicks a widget of this name if one is within reach now, even as it moves, and answers whether there was one.</summary>
+    public static bool TryTap(this GameClient client, string path)
+    {
+        if (client.Read(() => Matching(path).FirstOrDefault(IsWithinReach)) is not { } widget)
+            return false;
+
+        client.TapAt(widget.ScreenBounds.Center);
+        return true;
+    }
+
     /// <summary>Clicks a screen point, whatever is there.</summary>
     public static void TapAt(this GameClient client, Vector2 point)
     {

@@ -21,6 +21,9 @@ public sealed class RecordingLog : ILog
         }
     }
 
+    /// <summary>All errors so far, the expected ones too.</summary>
+    public int ErrorCount { get; private set; }
+
     public void Info(string message) => Write(LogLevel.Info, message);
 
     public void Warning(string message) => Write(LogLevel.Warning, message);
@@ -35,6 +38,7 @@ public sealed class RecordingLog : ILog
                 lines.Dequeue();
 
             lines.Enqueue(message);
+            ErrorCount += level == LogLevel.Error ? 1 : 0;
             if (level == LogLevel.Error && !expectedErrors.Any(message.Contains))
                 errors.Add(message);
         }

@@ -6,9 +6,11 @@ tools.Add(SoundCommand.Create());
 tools.Add(PlayCommands.Record());
 tools.Add(PlayCommands.Merge());
 tools.Add(NamesCommand.Create());
+tools.Add(MonkeyCommand.Create());
 
 var bench = new Command("bench", "Benchmarks. Each prints one \"key value\" pair a line.");
 bench.Add(StartBenchmark.Create());
+bench.Add(SoakBenchmark.Create());
 bench.Add(MenuBenchmark.Create());
 bench.Add(MatchBenchmarks.Frame());
 bench.Add(MatchBenchmarks.Match());

@@ -87,7 +87,8 @@ public sealed class AudioTests : IDisposable
         var client = world.SignedIn();
         Assert.Equal((true, false), (Audio.mainMusic.IsPlaying, Audio.gameMusic.IsPlaying));
 
-        LoadingManager.Instance.LoadScene("Game");
+        client.Tap("Play");
+        client.WaitForScene("Game");
         client.Advance(1);
         Assert.Equal((true, true), (Audio.mainMusic.IsPlaying, Audio.gameMusic.IsPlaying));
         client.Advance(1.1f);

@@ -32,8 +32,8 @@ public sealed class RewardedVideoTests : IDisposable
 
     [Theory]
     [InlineData(AdmostController.PackSlotReward, "Main")]
-    [InlineData(AdmostController.PackSlotReward, "Game")]
-    [InlineData(AdmostController.DailyOfferReward, "Game")]
+    [InlineData(AdmostController.PackSlotReward, "Login")]
+    [InlineData(AdmostController.DailyOfferReward, "Login")]
     public void ARewardWhoseSlotOrPageHasGoneGivesNothing(int reward, string scene)
     {
         var client = world.SignedIn();
