@@ -1,4 +1,5 @@
 using System.Net;
+using Microsoft.Data.Sqlite;
 using Pebblora.Server;
 
 namespace Pebblora.Harness;
@@ -37,6 +38,17 @@ public sealed class TestServer : IDisposable
     public RecordingLog Log { get; } = new();
 
     public GameServer Running => running ?? throw new HarnessException("The server is stopped.");
+
+    /// <summary>An account's record as it is on the server's disk; empty if it has none.</summary>
+    public string StoredRecord(string accountId)
+    {
+        var file = new SqliteConnectionStringBuilder { DataSource = Path.Combine(DataDirectory, "pebblora.db"), Pooling = false };
+        using var connection = new SqliteConnection(file.ToString());
+        using var query = new SqliteCommand("SELECT value FROM player_data WHERE account = $account", connection);
+        query.Parameters.AddWithValue("$account", accountId);
+        connection.Open();
+        return query.ExecuteScalar() as string ?? "";
+    }
 
     public void Start() => running ??= Launch(options);
 

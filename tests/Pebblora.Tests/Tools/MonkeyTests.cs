@@ -8,8 +8,8 @@ public sealed class MonkeyTests
     public void RandomPlayBreaksNothingAndLeavesEveryPlayerSavedAndAbleToRace()
     {
         using var run = new MonkeyRun(seed: 1);
-        run.PlayRound(seconds: 180);
+        run.PlayRound(seconds: 180, asParty: true);
 
-        Assert.InRange(run.Taps.Count, 20, int.MaxValue);
+        Assert.InRange(run.Tapped.Count, 20, int.MaxValue);
     }
 }

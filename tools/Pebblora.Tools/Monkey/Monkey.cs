@@ -1,4 +1,5 @@
 using Pebblora.Game.Match;
+using Pebblora.Game.Store;
 using Pebblora.Harness;
 
 namespace Pebblora.Tools;
@@ -19,8 +20,15 @@ internal sealed class Monkey
     public Monkey(Random random, IReadOnlyList<string> names)
     {
         (this.random, this.names) = (random, names);
-        moves = [(50, TapControl), (8, TapAnywhere), (12, Drag), (3, Scroll), (5, Type), (3, PressKey), (2, Resize), (1, Minimise), (1, Stall), (8, Race)];
+        moves =
+        [
+            (50, TapControl), (8, TapAnywhere), (12, Drag), (3, Scroll), (5, Type), (3, PressKey), (2, Resize), (1, Minimise), (1, Stall),
+            (10, Concentrate),
+        ];
     }
+
+    /// <summary>The names of the controls that it has tapped.</summary>
+    public HashSet<string> Tapped { get; } = [];
 
     /// <summary>Makes one move, and says what it was.</summary>
     public string Move(GameClient client)
@@ -37,6 +45,7 @@ internal sealed class Monkey
 
         var control = Pick(controls);
         var (point, times) = (control.ScreenBounds.Center, Pick([1, 1, 1, 1, 2, 3]));
+        Tapped.Add(control.Name);
         for (var tap = 0; tap < times; tap++)
             client.TapAt(point);
 
@@ -108,13 +117,19 @@ internal sealed class Monkey
         return "has an odd frame";
     }
 
-    /// <summary>Random throws alone would never get far, nor win.</summary>
-    private string Race(GameClient client)
+    /// <summary>Chance alone would never see a video to its end, nor win a race.</summary>
+    private string Concentrate(GameClient client)
     {
+        if (client.CanTap("CloseVideo"))
+        {
+            client.Advance(RewardedClip.Length);
+            return "watches the video";
+        }
+
         if (GameManager.Existing is not { currentGameState: GameStates.GameStarted } match)
             return "waits";
 
-        client.Race(Skill.Strong, random.Next(), limit: random.Next(2, 20), () => GameManager.Existing != match || match.currentGameState != GameStates.GameStarted);
+        client.Race(Skill.Strong, random.Next(), limit: random.Next(2, 20), () => GameManager.Existing != match);
         return "races";
     }
 

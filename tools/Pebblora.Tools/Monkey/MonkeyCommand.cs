@@ -6,13 +6,13 @@ namespace Pebblora.Tools;
 /// <summary>Long <see cref="MonkeyRun"/>s, one seed after another.</summary>
 internal static class MonkeyCommand
 {
-    private const int MinutesARound = 5;
+    private const int SecondsARound = 120;
 
     public static Command Create()
     {
         var seed = new Option<int>("--seed") { Description = "The first run's seed.", DefaultValueFactory = _ => 1 };
         var runs = new Option<int>("--runs") { Description = "How many runs to make.", DefaultValueFactory = _ => 4 };
-        var minutes = new Option<int>("--minutes") { Description = "The game time of random play in each.", DefaultValueFactory = _ => 30 };
+        var minutes = new Option<int>("--minutes") { Description = "The game time of each.", DefaultValueFactory = _ => 30 };
         var command = new Command("monkey", "Plays at random, without a window, and reports what goes wrong.") { seed, runs, minutes };
         command.SetAction(line =>
             Enumerable.Range(line.GetValue(seed), Math.Max(0, line.GetValue(runs))).Count(each => !Passes(each, line.GetValue(minutes))) > 0 ? 1 : 0);
@@ -24,16 +24,15 @@ internal static class MonkeyCommand
         try
         {
             using var run = new MonkeyRun(seed);
-            for (var left = minutes; left > 0; left -= MinutesARound)
-                run.PlayRound(60 * Math.Min(left, MinutesARound));
+            for (var round = 0; run.Played < 60 * minutes; round++)
+                run.PlayRound(SecondsARound, asParty: round % 2 == 0);
 
-            Console.WriteLine($"Seed {seed} passed: {run.Played / 60:0} minutes, {run.Taps.Values.Sum()} taps on {run.Taps.Count} kinds of control.");
-            Console.WriteLine("TAPS " + string.Join(' ', run.Taps.OrderBy(tap => tap.Key).Select(tap => $"{tap.Key}:{tap.Value}")));
+            Console.WriteLine($"Seed {seed} passed: {run.Played / 60:0} minutes, {run.Moves} moves, {run.Tapped.Count} kinds of control.");
             return true;
         }
         catch (HarnessException fault)
         {
-            Console.Error.WriteLine(fault.Message);
+            Console.Error.WriteLine($"Seed {seed} failed. {fault.Message}");
             return false;
         }
     }

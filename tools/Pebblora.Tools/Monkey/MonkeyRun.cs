@@ -1,4 +1,5 @@
 using Pebblora.Game.Match;
+using Pebblora.Game.Online;
 using Pebblora.Game.Profile;
 using Pebblora.Harness;
 using Pebblora.Protocol;
@@ -9,52 +10,64 @@ namespace Pebblora.Tools;
 /// Lets a <see cref="Monkey"/> loose on a new player and on two who are friends, while clocks jump, the server comes and goes and games
 /// are restarted. Whatever must not happen throws <see cref="HarnessException"/>, with the moves that led to it.
 /// </summary>
-public sealed class MonkeyRun(int seed) : IDisposable
+public sealed class MonkeyRun : IDisposable
 {
     private const float FrameTime = 1 / 30f;
-    private const int MovesRemembered = 30;
+    private const int Remembered = 30;
 
     private static readonly string[] Names = ["Newbie", "Rocky", "Mossy"];
 
-    private readonly Random random = new(seed);
     private readonly ShiftedClock deviceClock = new();
     private readonly ShiftedClock serverClock = new();
     private readonly Queue<string> trail = new();
     private readonly List<GameClient> clients = [];
-    private TestWorld? world;
+    private readonly Random random;
+    private readonly Monkey monkey;
+    private readonly TestWorld world;
+
+    public MonkeyRun(int seed)
+    {
+        random = new Random(seed);
+        monkey = new Monkey(random, Names);
+        world = new TestWorld(serverClock: serverClock);
+    }
 
     /// <summary>Seconds that have passed on every player's clock.</summary>
     public double Played { get; private set; }
 
-    /// <summary>How often each control has been tapped, by name.</summary>
-    public Dictionary<string, int> Taps { get; } = [];
+    public int Moves { get; private set; }
 
-    private TestWorld World => world ??= new TestWorld(serverClock: serverClock);
+    /// <inheritdoc cref="Monkey.Tapped"/>
+    public IReadOnlySet<string> Tapped => monkey.Tapped;
 
     /// <summary>Plays wildly for a while; then, with the server up, checks that each player is saved and can still race.</summary>
-    public void PlayRound(float seconds)
+    /// <param name="asParty">The friends begin in one lobby, where chance would seldom bring them.</param>
+    public void PlayRound(float seconds, bool asParty)
     {
         try
         {
             if (clients.Count == 0)
-                Gather();
+                OpenGames();
+            if (asParty)
+                GatherParty(clients[1], clients[2]);
 
-            var (monkey, end) = (new Monkey(random, Names), Played + seconds);
-            while (Played < end)
-                Move(monkey, random.Next(clients.Count));
+            for (var end = Played + seconds; Played < end; Moves++)
+                Move(random.Next(clients.Count));
 
-            World.Server.Start();
+            world.Server.Start();
             for (var player = 0; player < clients.Count; player++)
                 CheckAtRest(player);
         }
         catch (HarnessException fault)
         {
-            var logs = clients.Select((client, player) => $"{Names[player]}'s log:\n  {string.Join("\n  ", client.Log.Lines.TakeLast(20))}");
-            throw new HarnessException($"Seed {seed}, at {Played:0} s: {fault.Message}\nMoves:\n  {string.Join("\n  ", trail)}\n{string.Join('\n', logs)}");
+            var logs = clients.Select((client, player) => Listed($"{Names[player]}'s log", client.Log.Lines.TakeLast(Remembered)));
+            throw new HarnessException($"At {Played:0} s: {fault.Message}\n{Listed("Moves", trail)}\n{string.Join('\n', logs)}");
         }
     }
 
-    public void Dispose() => world?.Dispose();
+    public void Dispose() => world.Dispose();
+
+    private static string Listed(string title, IEnumerable<string> lines) => string.Join("\n  ", lines.Prepend($"{title}:"));
 
     private static void CheckBalances()
     {
@@ -84,16 +97,37 @@ public sealed class MonkeyRun(int seed) : IDisposable
         },
     };
 
-    private void Gather()
+    private void OpenGames()
     {
-        clients.Add(World.AtLoginPage(Names[0], OptionsOf(0)));
-        clients.Add(World.SignedIn(Names[1], record => (record.gold, record.gem, record.xp) = (20_000, 3_000, 400), OptionsOf(1)));
-        clients.Add(World.SignedIn(Names[2], record => (record.gold, record.gem, record.trophy) = (300, 40, 600), OptionsOf(2)));
-        clients[1].Befriend(clients[2]);
+        clients.Add(world.AtLoginPage(Names[0], OptionsOf(0)));
+        clients.Add(world.SignedIn(Names[1], record => (record.gold, record.gem, record.xp) = (20_000, 3_000, 400), OptionsOf(1)));
+        clients.Add(world.SignedIn(Names[2], record => (record.gold, record.gem, record.trophy) = (300, 40, 600), OptionsOf(2)));
         clients.ForEach(client => client.FrameTime = FrameTime);
     }
 
-    private void Move(Monkey monkey, int player)
+    private void GatherParty(GameClient host, GameClient guest)
+    {
+        Remember($"{Played:0.0} a party gathers");
+        host.GoHome();
+        guest.GoHome();
+
+        // A friendship that the monkey has half made or ended is left to it.
+        var guestId = guest.Read(UserDataController.GetPlayFabID);
+        if (Moves == 0)
+            host.Befriend(guest);
+        else if (!host.Read(() => SocialManager.Instance.friends.GetValueOrDefault(guestId) is { status: Presence.Online }))
+            return;
+
+        host.Gather(guest);
+        guest.Ready();
+        if (random.Next(3) == 0)
+            return;
+
+        host.Ready();
+        host.WaitForScene("Game");
+    }
+
+    private void Move(int player)
     {
         var place = $"{Played:0.0} {Names[player]} in {clients[player].Read(() => Scenes.ActiveName)}";
         var move = random.Next(1000) switch
@@ -112,22 +146,19 @@ public sealed class MonkeyRun(int seed) : IDisposable
     private void Remember(string move)
     {
         trail.Enqueue(move);
-        if (trail.Count > MovesRemembered)
+        if (trail.Count > Remembered)
             trail.Dequeue();
-
-        if (move.Split('/') is [_, .., var control] && move.Contains(": taps ", StringComparison.Ordinal))
-            Taps[control[..^3]] = Taps.GetValueOrDefault(control[..^3]) + 1;
     }
 
     private string StopServer()
     {
-        World.Server.Stop();
+        world.Server.Stop();
         return "the server stops";
     }
 
     private string StartServer()
     {
-        World.Server.Start();
+        world.Server.Start();
         return "the server is up";
     }
 
@@ -140,7 +171,7 @@ public sealed class MonkeyRun(int seed) : IDisposable
     private string Restart(int player)
     {
         clients[player].Dispose();
-        clients[player] = World.Open(Names[player], OptionsOf(player));
+        clients[player] = world.Open(Names[player], OptionsOf(player));
         clients[player].FrameTime = FrameTime;
         return "restarts the game";
     }
@@ -153,8 +184,7 @@ public sealed class MonkeyRun(int seed) : IDisposable
         client.Advance(10);
         client.GoHome(freeName);
 
-        var account = client.Call(BackendApi.SignIn, new PasswordRequest(UserDataController.GetUsername(), UserDataController.GetPassword()));
-        var (stored, held) = (account.PlayerData.GetValueOrDefault(BackendRules.UserDataKey, ""), UserDataController.userData.ToJson());
+        var (stored, held) = (world.Server.StoredRecord(UserDataController.GetPlayFabID()), UserDataController.userData.ToJson());
         if (stored != held)
         {
             var from = Math.Max(0, stored.AsSpan().CommonPrefixLength(held) - 40);
