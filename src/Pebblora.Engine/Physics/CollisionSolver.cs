@@ -14,6 +14,9 @@ internal sealed class CollisionSolver
     /// <summary>More than a body can travel in a step.</summary>
     private const float Reach = 3;
 
+    /// <summary>A ball that moves away from a surface this fast is leaving it rather than rolling along it.</summary>
+    private const float LeavingSpeed = 1;
+
     /// <summary>Fixtures that share a negative group never collide.</summary>
     private const short BallGroup = -1;
 
@@ -116,7 +119,13 @@ internal sealed class CollisionSolver
     private bool OnBeginContact(Contact contact)
     {
         var (first, second) = (contact.FixtureA.Body.Tag, contact.FixtureB.Body.Tag);
-        if ((first as Ball ?? second as Ball) is { } ball && (first as Collider ?? second as Collider) is { } ground && ball.Touched.Add(ground))
+        if ((first as Ball ?? second as Ball) is not { } ball || (first as Collider ?? second as Collider) is not { } ground)
+            return true;
+
+        // Nor has one that turns solid on its way off a surface.
+        contact.GetWorldManifold(out var normal, out _);
+        var outwardSpeed = Vector2.Dot(FromSolver(ball.Twin.LinearVelocity), FromSolver(second == ball ? normal : -normal));
+        if (outwardSpeed < LeavingSpeed && ball.Touched.Add(ground))
             begun.Add((ball.Owner, new Collision(ground, FromSolver(ball.Twin.Position))));
 
         return true;

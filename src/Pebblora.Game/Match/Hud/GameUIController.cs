@@ -101,7 +101,7 @@ public sealed partial class GameUIController : Component
 
         // The press on the back button has begun an aim, which the pop-up must not leave hanging.
         input.CancelAim();
-        input.isActive = !isActive && !PowerController.Instance.isFreezeActive;
+        input.isActive = !isActive;
         leaveGameWarningText.Text = $"If you leave game, you will lose {Math.Abs(Hub.trophyController.PenaltyTrophyAmount())} trophy!";
     }
 

@@ -81,9 +81,6 @@ public sealed partial class PlayerController : PlayerRoot
     {
         (IsMoving, playerCollider.Enabled, launchPosition) = (true, false, Node.Position);
         distancePlayerBetweenPivot = Vector2.Distance(launchPosition, Pivot.Position);
-
-        // What a trap took from the last flight must not be given back to this one.
-        ForgetJellies();
         (rb.IsKinematic, rb.Velocity) = (false, Vector2.Zero);
         rb.AddImpulse(-throwForce);
     }
@@ -203,6 +200,9 @@ public sealed partial class PlayerController : PlayerRoot
     private void StopMoving(bool setPlayerState)
     {
         (IsMoving, playerCollider.Enabled, rb.Velocity, rb.AngularVelocity) = (false, false, Vector2.Zero, 0);
+
+        // What a trap took from this flight must not be given back to the next, nor bend the dots that preview it.
+        ForgetJellies();
         if (rb.IsKinematic)
             return;
 

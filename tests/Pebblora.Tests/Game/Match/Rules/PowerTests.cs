@@ -51,6 +51,54 @@ public sealed class PowerTests
     }
 
     [Fact]
+    public void AStickyBallNeverSticksToTheGroundThatItIsLeaving()
+    {
+        using var race = new SoloRace();
+        race.MoveToRange();
+
+        for (var degrees = 25; degrees <= 70; degrees += 5)
+        {
+            var from = race.Player.Node.Position;
+            SoloRace.Use(GamePowerType.StickyBall, race.Player);
+            race.Throw(degrees);
+            race.WaitForRest();
+            race.Client.Advance(0.1f);
+            Assert.True(race.Player.Node.Position.X > from.X + 10, $"The throw at {degrees} degrees went nowhere.");
+        }
+    }
+
+    [Fact]
+    public void ABallThatStopsInAJellyAimsWithItsWholeWeight()
+    {
+        using var race = new SoloRace();
+        var start = race.MoveToRange(GroundTags.Sticky);
+        SoloRace.Use(GamePowerType.JellyTrap, race.Bots[0], start);
+        race.Client.Advance(0.5f);
+        SoloRace.AddGround(GroundTags.Sticky, new Rect(start.X + 3, 500, 1, 20));
+
+        race.Throw(45);
+        race.Client.WaitUntil(() => race.Player.rb.GravityScale < PlayerController.GravityScale);
+        race.WaitForRest();
+
+        Assert.Equal(PlayerController.GravityScale, race.Player.rb.GravityScale);
+    }
+
+    [Fact]
+    public void ClosingTheLeaveWarningWhileFrozenLeavesThePlayerAbleToThrowAfterwards()
+    {
+        using var race = new SoloRace();
+        race.Client.Tap("Race/Back");
+        SoloRace.Use(GamePowerType.Freeze, race.Bots[0]);
+        race.Client.Tap("Continue");
+        Assert.True(PowerController.Instance.isFreezeActive);
+        race.Client.WaitUntil(() => !PowerController.Instance.isFreezeActive);
+
+        race.Throw(45);
+
+        Assert.True(race.Player.IsMoving);
+    }
+
+    [Fact]
     public void TwoFreezesHoldABallInTheAirAndItFliesOnAsItWas()
     {
         using var race = new SoloRace();
