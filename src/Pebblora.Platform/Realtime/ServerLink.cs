@@ -16,7 +16,8 @@ internal sealed class ServerLink : IDisposable
     /// <summary>Past this many untaken messages, those that others can send at will are dropped.</summary>
     private const int CrowdedInbox = 1024;
 
-    private const int ConnectAttempts = 10;
+    /// <summary>Milliseconds between two requests for a connection. They go on for half the time-out.</summary>
+    private const int AttemptInterval = 200;
 
     /// <summary>Time for a goodbye that was lost to be sent again.</summary>
     private static readonly TimeSpan Farewell = TimeSpan.FromSeconds(1);
@@ -45,8 +46,8 @@ internal sealed class ServerLink : IDisposable
             MaxFragmentsCount = RealtimeLimits.Fragments,
             DisconnectTimeout = (int)timeout.TotalMilliseconds,
             PingInterval = (int)(timeout.TotalMilliseconds / 8),
-            MaxConnectAttempts = ConnectAttempts,
-            ReconnectDelay = (int)(timeout.TotalMilliseconds / 2 / ConnectAttempts),
+            MaxConnectAttempts = (int)(timeout.TotalMilliseconds / 2 / AttemptInterval),
+            ReconnectDelay = AttemptInterval,
         };
 
         // Finding the server and stopping the transport both block, which a frame must not.
