@@ -55,8 +55,8 @@ public static class Parties
     public static string Name(this GameClient client) => client.Read(Game.Profile.UserDataController.GetUsername);
 
     /// <summary>The racers' names by place as this client has them, with an empty one for a place that is still open.</summary>
-    public static string[] Places(this GameClient client) =>
-        client.Read(() => GameManager.Instance.rankingController.positionIndicators_scoreBoard.Select(place => place?.player.Name ?? "").ToArray());
+    public static string[] Places(this GameClient client) => client.Read(() =>
+        GameManager.Instance.rankingController.positionIndicators_scoreBoard.Select(place => place?.player.Name ?? "").ToArray());
 
     /// <summary>The players in this client's room, in the order of joining.</summary>
     public static IReadOnlyList<RoomMember> Members(this GameClient client) => client.Read(() => RoomNetwork.Instance.Room?.Members ?? []);

@@ -84,7 +84,10 @@ internal sealed class ServerLink : IDisposable
             return;
 
         foreach (var message in outbox)
-            peer.Send(Wire.Encode(message), message is ClientMessage.SendStream ? DeliveryMethod.Sequenced : DeliveryMethod.ReliableOrdered);
+        {
+            var delivery = message is ClientMessage.SendStream ? DeliveryMethod.Sequenced : DeliveryMethod.ReliableOrdered;
+            peer.Send(Wire.Encode(message), delivery);
+        }
 
         outbox.Clear();
         transport.TriggerUpdate();

@@ -70,7 +70,9 @@ public abstract record ClientMessage
         public override bool IsValid() => Properties is not null && Properties.IsValid();
     }
 
-    /// <summary>A player writes only their own, but for the colour, which only the master writes. Set before joining, they come along.</summary>
+    /// <summary>
+    /// A player writes only their own, but for the colour, which only the master writes. Set before joining, they come along.
+    /// </summary>
     /// <param name="Actor">Whose they are; ignored outside a room.</param>
     [MessagePackObject]
     public sealed record SetMemberProperties([property: Key(0)] int Actor, [property: Key(1)] MemberProperties Changes) : ClientMessage

@@ -29,7 +29,8 @@ public static class RealtimeLimits
     /// <summary>With a second's pause between signs of life, this notices a silent peer within ten seconds.</summary>
     public static readonly TimeSpan Silence = TimeSpan.FromSeconds(8);
 
-    internal static bool IsText(string? text, int length = TextLength) => text is not null && text.Length <= length && !text.Any(char.IsControl);
+    internal static bool IsText(string? text, int length = TextLength) =>
+        text is not null && text.Length <= length && !text.Any(char.IsControl);
 
     /// <summary>False also for what is not a number.</summary>
     internal static bool IsNumber(float value) => MathF.Abs(value) <= Magnitude;

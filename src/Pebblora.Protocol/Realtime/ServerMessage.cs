@@ -2,7 +2,9 @@ using MessagePack;
 
 namespace Pebblora.Protocol;
 
-/// <summary>What the room or chat service tells a client. Streams apart, everyone in a room hears these in one and the same order.</summary>
+/// <summary>
+/// What the room or chat service tells a client. Streams apart, everyone in a room hears these in one and the same order.
+/// </summary>
 [Union(0, typeof(Streamed))]
 [Union(1, typeof(Called))]
 [Union(2, typeof(Spawned))]

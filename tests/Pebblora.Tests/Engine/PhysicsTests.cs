@@ -71,7 +71,10 @@ public sealed class PhysicsTests : IDisposable
     [InlineData(false, 19.5)]
     public void ATriggerIsEnteredOnceAndPushesOnlyDynamicBodies(bool isKinematic, float speedAfter)
     {
-        Add("Boost", new PolygonCollider(new Rect(5, 0, 5, 10)) { IsTrigger = true }).Node.AddComponent(new AreaForce { Acceleration = new(20, 0) });
+        Add("Boost", new PolygonCollider(new Rect(5, 0, 5, 10)) { IsTrigger = true }).Node.AddComponent(new AreaForce
+        {
+            Acceleration = new(20, 0),
+        });
         (ball.IsKinematic, ball.GravityScale, ball.Velocity) = (isKinematic, 0, new Vector2(10, 0));
 
         run.Advance(2);

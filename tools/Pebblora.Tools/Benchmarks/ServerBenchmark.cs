@@ -65,13 +65,15 @@ internal static class ServerBenchmark
 
     private static List<SignIn> Register(Uri server, TempFolder folder, int count)
     {
-        var context = new PlatformContext(new GameSettings(), folder["client"], Task.FromResult(server), new RecordingLog(), action => action());
+        var context = new PlatformContext(
+            new GameSettings(), folder["client"], Task.FromResult(server), new RecordingLog(), action => action());
         using var platform = PlatformServices.Create(context);
         return [.. Enumerable.Range(0, count).Select(index =>
         {
             var account = Call(BackendApi.Register, new PasswordRequest($"Racer{index}", Secrets.New()));
             var token = Call(BackendApi.GetMultiplayerToken, new TextMessage(SignIn.DefaultAppId)).Token;
-            return new SignIn(RealtimeChannel.Rooms, SignIn.DefaultAppId, SignIn.CurrentVersion, SignIn.OnlyRegion, account.AccountId, token);
+            return new SignIn(
+                RealtimeChannel.Rooms, SignIn.DefaultAppId, SignIn.CurrentVersion, SignIn.OnlyRegion, account.AccountId, token);
         })];
 
         TAnswer Call<TRequest, TAnswer>(Operation<TRequest, TAnswer> operation, TRequest request)

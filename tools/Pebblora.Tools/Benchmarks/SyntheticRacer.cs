@@ -7,7 +7,9 @@ using Pebblora.Protocol;
 
 namespace Pebblora.Tools;
 
-/// <summary>A room client that says what a racing game says, as often, and has no threads of its own, so that a thousand fit in one process.</summary>
+/// <summary>
+/// A room client that says what a racing game says, as often, and has no threads of its own, so that a thousand fit in one process.
+/// </summary>
 internal sealed class SyntheticRacer : IDisposable
 {
     private const double StreamInterval = 1000.0 / 20;
@@ -30,7 +32,13 @@ internal sealed class SyntheticRacer : IDisposable
     {
         var events = new EventBasedNetListener();
         events.NetworkReceiveEvent += (_, reader, _, _) => Hear(Wire.Decode<ServerMessage>(reader.GetRemainingBytesSegment()));
-        transport = new NetManager(events) { AutoRecycle = true, IPv6Enabled = false, EnableStatistics = true, DisconnectTimeout = int.MaxValue };
+        transport = new NetManager(events)
+        {
+            AutoRecycle = true,
+            IPv6Enabled = false,
+            EnableStatistics = true,
+            DisconnectTimeout = int.MaxValue,
+        };
         transport.StartInManualMode(IPAddress.Loopback, IPAddress.IPv6Loopback, 0);
         server = transport.Connect(address, NetDataWriter.FromBytes(Wire.Encode(signIn), copy: false));
         AwaitAnswer();

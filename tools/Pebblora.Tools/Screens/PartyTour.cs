@@ -66,7 +66,8 @@ internal sealed class PartyTour : IScreenTour
             {
                 (record.currentCharacter, record.currentBall, record.currentFlag) = (hero, $"{hero}_Ball", flag);
                 (record.trophy, record.currentPower) = (trophies, power);
-                record.collectedPowers = [.. new[] { power, GamePowerType.StickyBall, GamePowerType.Freeze }.Distinct().Select(type => new GamePowerData(type, 3))];
+                record.collectedPowers = [.. new[] { power, GamePowerType.StickyBall, GamePowerType.Freeze }.Distinct().Select(type =>
+                    new GamePowerData(type, 3))];
             },
             studio.Options with { Seed = trophies });
     }

@@ -136,7 +136,8 @@ public sealed class BotController : PlayerRoot
 
     private void SetPower(InteractivePowerValues tier)
     {
-        var power = Rng.Pick([.. GamePowersManager.Instance.GetPowers().Where(each => each.type is not (GamePowerType.StickyBall or GamePowerType.FireBall))]);
+        var powers = GamePowersManager.Instance.GetPowers();
+        var power = Rng.Pick([.. powers.Where(each => each.type is not (GamePowerType.StickyBall or GamePowerType.FireBall))]);
         powerUseRate = tier.GetPowerValue(power.type).useRate;
         var first = power.refreshTime + Rng.Range(0, FirstAttemptSpread);
         var interval = power.refreshTime + power.usageTime + Rng.Range(0, AttemptSpread);

@@ -10,7 +10,8 @@ public sealed class BotManager : Component
     public void SetBots()
     {
         var mapID = MapGenerator.Instance.currentMap.GetMapID();
-        var count = MaxAvailableBotCount(mapID, DataController.gamePlayArchive, GameManager.maxNumberOfPlayers - GameManager.Instance.players.Count);
+        var count = MaxAvailableBotCount(
+            mapID, DataController.gamePlayArchive, GameManager.maxNumberOfPlayers - GameManager.Instance.players.Count);
         Log.Info($"Bots: {count}");
         SetRandomGamePlayGenerators(mapID);
         CreateBots(count, mapID);

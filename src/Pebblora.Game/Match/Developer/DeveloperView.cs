@@ -30,7 +30,16 @@ public static class DeveloperView
             Height = 40,
             Spacing = 8,
             Components = { difficulty },
-            Children = { difficulty.toggle, Caption("Rank average", 110), difficulty.slider, difficulty.valueText, record, Caption("Record next", 100), save },
+            Children =
+            {
+                difficulty.toggle,
+                Caption("Rank average", 110),
+                difficulty.slider,
+                difficulty.valueText,
+                record,
+                Caption("Record next", 100),
+                save,
+            },
         };
     }
 

@@ -24,7 +24,8 @@ public sealed record GameDifficulty
     public bool IsComplete() =>
         interactiveBot is { Count: >= Tiers } && interactiveBot.TrueForAll(tier => tier is not null)
         && interactivePower is { Count: >= Tiers }
-        && interactivePower.TrueForAll(tier => tier is { useRanks: not null, values.Count: >= 1 } && tier.values.TrueForAll(rate => rate is not null))
+        && interactivePower.TrueForAll(tier =>
+            tier is { useRanks: not null, values.Count: >= 1 } && tier.values.TrueForAll(rate => rate is not null))
         && interactiveLava is { Count: >= Tiers }
         && interactiveLava.TrueForAll(tier => tier is { values.Count: >= 3 } && tier.values.TrueForAll(band => band is not null));
 

@@ -126,7 +126,9 @@ public sealed partial class GameManager : Singleton<GameManager>
         CameraController.Instance.StartFollowingTarget();
     }
 
-    /// <summary>What the player sees as the countdown begins: the camera draws back, and the others fade where they crowd the start.</summary>
+    /// <summary>
+    /// What the player sees as the countdown begins: the camera draws back, and the others fade where they crowd the start.
+    /// </summary>
     public void ShowStartLine()
     {
         CameraController.Instance.InitialAnimation();

@@ -15,7 +15,12 @@ public static class GameScene
     public static void Build(Node root)
     {
         var screen = new MatchHudView();
-        var pin = new SpriteNode(Art.Get("match/pin"), "Pin") { PixelsPerUnit = WorldView.PixelsPerUnit, SortingOrder = WorldOrder.Markers, Active = false };
+        var pin = new SpriteNode(Art.Get("match/pin"), "Pin")
+        {
+            PixelsPerUnit = WorldView.PixelsPerUnit,
+            SortingOrder = WorldOrder.Markers,
+            Active = false,
+        };
 
         var hub = root.Add(new Node("Match"));
         root.Add(WorldView.Build());

@@ -9,7 +9,12 @@ public static class InputView
     public static InputController Build(Node parent)
     {
         var knob = Picture("match/knob");
-        var joystick = new Node("Joystick") { Alpha = 0, SortingOrder = WorldOrder.Joystick, Children = { Picture("match/joystick"), knob } };
+        var joystick = new Node("Joystick")
+        {
+            Alpha = 0,
+            SortingOrder = WorldOrder.Joystick,
+            Children = { Picture("match/joystick"), knob },
+        };
         var camera = new Camera("Input Camera") { Size = CameraController.RestSize, Children = { joystick } };
         var pivot = new Node("Pivot");
         var node = parent.Add(new Node("Input") { Children = { camera, pivot } });

@@ -114,7 +114,8 @@ public sealed class LavaController : Singleton<LavaController>
         else
             BridgeUpdates(lava.Get<PhotonLavaTransformView>());
 
-        SetHeard(GameManager.Instance.targetPlayer is { } watched && DistanceBetweenSelectedPlayerAndLava(watched.Node.Position) < EarshotDistance);
+        SetHeard(GameManager.Instance.targetPlayer is { } watched
+            && DistanceBetweenSelectedPlayerAndLava(watched.Node.Position) < EarshotDistance);
     }
 
     /// <summary>The sound belongs to no scene, and would rumble on in the menu.</summary>

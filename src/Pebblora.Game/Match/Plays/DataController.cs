@@ -1,6 +1,8 @@
 namespace Pebblora.Game.Match;
 
-/// <summary>Loads the plays that bots replay, and saves new ones. Recording works on files in the data folder, never on the shipped ones.</summary>
+/// <summary>
+/// Loads the plays that bots replay, and saves new ones. Recording works on files in the data folder, never on the shipped ones.
+/// </summary>
 public static class DataController
 {
     public const string RecordsFolder = "GamePlayRecords";

@@ -3,7 +3,8 @@ namespace Pebblora.Game.Match;
 /// <summary>Joins the recordings that several people made of one map.</summary>
 public static class GamePlayMerger
 {
-    public const string DifferentMaps = "Birleştirilmek istenen kayıtların bir veya daha fazlası aynı haritalara ait değil. Lütfen kontrol ediniz.";
+    public const string DifferentMaps =
+        "Birleştirilmek istenen kayıtların bir veya daha fazlası aynı haritalara ait değil. Lütfen kontrol ediniz.";
     public const string Merged = "Kayıtlar başarıyla birleştirildi.";
 
     /// <summary>Null when the files hold plays of different maps.</summary>

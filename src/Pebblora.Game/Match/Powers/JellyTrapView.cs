@@ -13,7 +13,8 @@ public static class JellyTrapView
     public static JellyTrap Build(Node parent, Vector2 position, bool isOwn)
     {
         var blob = new SpriteNode(Art.Get("match/jelly").WithColor(isOwn ? Palette.Mint : Hostile)) { PixelsPerUnit = PixelsPerUnit };
-        var wobble = Animator.Loop(1.1f, turn => blob.LocalScale = Vector2.One + (new Vector2(0.04f, -0.04f) * MathF.Sin(turn * MathF.Tau)));
+        var wobble = Animator.Loop(1.1f, turn =>
+            blob.LocalScale = Vector2.One + (new Vector2(0.04f, -0.04f) * MathF.Sin(turn * MathF.Tau)));
         var timeBar = new SpriteNode(Art.Get("match/jelly-time")) { PixelsPerUnit = PixelsPerUnit, LocalPosition = new Vector2(0, -0.4f) };
         var trap = new JellyTrap { processor = new PowerProcessor(), timeBar = timeBar };
         parent.Add(new Node("Jelly")

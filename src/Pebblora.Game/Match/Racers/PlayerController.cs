@@ -60,7 +60,8 @@ public sealed partial class PlayerController : PlayerRoot
 
     public void ChangeGrip(float grip) => rb.AngularDrag = grip;
 
-    public void SetCharacterBounciness(float bounciness) => playerCollider.Material = playerCollider.Material with { Bounciness = bounciness };
+    public void SetCharacterBounciness(float bounciness) =>
+        playerCollider.Material = playerCollider.Material with { Bounciness = bounciness };
 
     /// <summary>Lets the race begin for this player.</summary>
     public void EnableInput()
@@ -76,7 +77,9 @@ public sealed partial class PlayerController : PlayerRoot
         SetPlayerState(PlayerState.Character, true);
     }
 
-    /// <summary>Launches the ball from where the band holds it, against the force. It passes through all until it is at its rest point.</summary>
+    /// <summary>
+    /// Launches the ball from where the band holds it, against the force. It passes through all until it is at its rest point.
+    /// </summary>
     public void ThrowPlayer(Vector2 throwForce)
     {
         (IsMoving, playerCollider.Enabled, launchPosition) = (true, false, Node.Position);

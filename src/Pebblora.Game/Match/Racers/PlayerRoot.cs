@@ -83,7 +83,8 @@ public abstract class PlayerRoot : Component
     public void CheckOpacity(bool forceCheck)
     {
         if (!IsLocalPlayer && GameManager.Instance.player is { } local)
-            characterAnimationController.CheckOpacity(local.IsOut ? float.MaxValue : Vector2.Distance(local.Node.Position, Node.Position), forceCheck);
+            characterAnimationController.CheckOpacity(
+                local.IsOut ? float.MaxValue : Vector2.Distance(local.Node.Position, Node.Position), forceCheck);
     }
 
     /// <summary>The trigger as a jelly trap, unless it is something else or this racer's own.</summary>

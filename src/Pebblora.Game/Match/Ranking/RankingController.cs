@@ -78,7 +78,8 @@ public sealed class RankingController : Component
     }
 
     /// <summary>A racer's place now, counted from 1.</summary>
-    public int CurrentRank(PositionIndicator indicator) => indicator.IsOut ? indicator.rank : positionIndicators_update.IndexOf(indicator) + 1;
+    public int CurrentRank(PositionIndicator indicator) =>
+        indicator.IsOut ? indicator.rank : positionIndicators_update.IndexOf(indicator) + 1;
 
     protected override void OnPhysicsStep()
     {

@@ -38,7 +38,8 @@ public sealed class RankingNavigationElement : Component
         (player, isLocked) = (racer, racer.IsOut);
         (nameText.Text, avatar.Sprite, colorImage.Color) = (racer.Name, racer.playerProperties.avatar, racer.Color);
         (stateIcon.Active, stateIcon.Sprite) = (isLocked, stateSprites[isEliminated ? 1 : 0]);
-        background.Sprite = isEliminated ? eliminatedBackgroundSprite : racer.IsLocalPlayer ? localPlayerBackgroundSprite : otherPlayerBackgroundSprite;
+        background.Sprite = isEliminated ? eliminatedBackgroundSprite
+            : racer.IsLocalPlayer ? localPlayerBackgroundSprite : otherPlayerBackgroundSprite;
         nameText.Color = rankText.Color = isEliminated ? Palette.Muted : Color.White;
         nameText.StrikeThrough = isEliminated;
     }

@@ -15,13 +15,29 @@ public sealed class RankingView
     {
         var markers = Enumerable.Range(0, GameManager.maxNumberOfPlayers).Select(_ => Marker()).ToList();
         var rows = Enumerable.Range(1, GameManager.maxNumberOfPlayers).Select(Row).ToList();
-        var course = new Widget("Course") { Fill = Axes.Both, Margin = new Edges(Left: 62, Right: 16), Children = { markers.Select(each => each.Node) } };
-        var heat = new Image(ProgressBar.FillSprite(Palette.Lava)) { Anchor = Anchors.Left, Offset = new Vector2(3, 0), Size = new Vector2(56, 18) };
+        var course = new Widget("Course")
+        {
+            Fill = Axes.Both,
+            Margin = new Edges(Left: 62, Right: 16),
+            Children = { markers.Select(each => each.Node) },
+        };
+        var heat = new Image(ProgressBar.FillSprite(Palette.Lava))
+        {
+            Anchor = Anchors.Left,
+            Offset = new Vector2(3, 0),
+            Size = new Vector2(56, 18),
+        };
         var flame = new Image(Art.Get("icons/flame")) { Anchor = Anchors.Right, Offset = new Vector2(20, 7), Size = new Vector2(48) };
         heat.Add(flame);
         heat.Active = false;
 
-        var pin = new Image(Art.Get("match/pin")) { Size = new Vector2(22, 28), Offset = new Vector2(0, -33), LocalRotation = 180, Active = false };
+        var pin = new Image(Art.Get("match/pin"))
+        {
+            Size = new Vector2(22, 28),
+            Offset = new Vector2(0, -33),
+            LocalRotation = 180,
+            Active = false,
+        };
         Bar = new Widget("Ranking Bar")
         {
             Anchor = Anchors.Top,
@@ -56,7 +72,14 @@ public sealed class RankingView
     private static PositionIndicator Marker()
     {
         var (disc, avatar) = (Pieces.Disc(Color.White, 42), new Image { Size = new Vector2(32) });
-        var marker = new Widget { Anchor = Anchors.Left, Origin = Anchors.Center, Size = disc.Size, Active = false, Children = { disc, avatar } };
+        var marker = new Widget
+        {
+            Anchor = Anchors.Left,
+            Origin = Anchors.Center,
+            Size = disc.Size,
+            Active = false,
+            Children = { disc, avatar },
+        };
         return marker.AddComponent(new PositionIndicator { marker = marker, avatar = avatar, colorImage = disc });
     }
 
@@ -67,7 +90,12 @@ public sealed class RankingView
         var element = new RankingNavigationElement
         {
             background = Pieces.Row(Palette.Panel),
-            rankText = new Label($"{place}", TextStyles.Display(18)) { Anchor = Anchors.Left, Offset = new Vector2(7, 0), Size = new Vector2(22, 0) },
+            rankText = new Label($"{place}", TextStyles.Display(18))
+            {
+                Anchor = Anchors.Left,
+                Offset = new Vector2(7, 0),
+                Size = new Vector2(22, 0),
+            },
             nameText = new Label("", TextStyles.Display(16)) { Align = Anchors.Left, Margin = new Edges(Left: 66, Right: 8) },
             stateIcon = new Image { Anchor = Anchors.Right, Offset = new Vector2(12, 0), Size = new Vector2(30), Active = false },
             avatar = avatar,

@@ -12,11 +12,20 @@ internal sealed class InvitableFriendsPopUp : PopUp
     {
         Nobody = Notice("None of your friends is free to play right now.\nAdd more on the Friends page!");
         Loading = Notice("Looking for your friends...");
-        var list = new Widget { Fill = Axes.Both, Margin = new Edges(Top: 6, Bottom: 76), Children = { new ScrollList(Axes.Y, rows), Nobody, Loading } };
+        var list = new Widget
+        {
+            Fill = Axes.Both,
+            Margin = new Edges(Top: 6, Bottom: 76),
+            Children = { new ScrollList(Axes.Y, rows), Nobody, Loading },
+        };
         Body.Children.Add([list, Invite]);
     }
 
-    public GameButton Invite { get; } = new("Send", Palette.Go, "INVITE", Art.Get("icons/mail")) { Anchor = Anchors.Bottom, Size = new Vector2(220, 62) };
+    public GameButton Invite { get; } = new("Send", Palette.Go, "INVITE", Art.Get("icons/mail"))
+    {
+        Anchor = Anchors.Bottom,
+        Size = new Vector2(220, 62),
+    };
 
     public Widget Nobody { get; }
 
@@ -47,7 +56,13 @@ internal sealed class InvitableFriendsPopUp : PopUp
         Children =
         {
             new Image(Art.Get("icons/friends")) { Offset = new Vector2(0, 60), Size = new Vector2(140) },
-            new Label(text, TextStyles.Body(20)) { Offset = new Vector2(0, -66), Size = new Vector2(0, 90), Wrap = true, Color = Palette.Stone },
+            new Label(text, TextStyles.Body(20))
+            {
+                Offset = new Vector2(0, -66),
+                Size = new Vector2(0, 90),
+                Wrap = true,
+                Color = Palette.Stone,
+            },
         },
     };
 }

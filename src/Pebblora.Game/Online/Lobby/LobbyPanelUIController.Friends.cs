@@ -20,7 +20,8 @@ public sealed partial class LobbyPanelUIController
     public required Node friendsLoadingObject { get; init; }
 
     /// <summary>The backend ids of the friends who are ticked.</summary>
-    private IEnumerable<string> inviteList => inUseInvitablePlayerSlots.Values.Where(row => row.selectToggle.IsOn).Select(row => row.playerPlayfabID);
+    private IEnumerable<string> inviteList =>
+        inUseInvitablePlayerSlots.Values.Where(row => row.selectToggle.IsOn).Select(row => row.playerPlayfabID);
 
     public void SetActiveInvitableFriendsPop(bool isActive)
     {
@@ -43,7 +44,8 @@ public sealed partial class LobbyPanelUIController
         foreach (var friendID in inviteList)
         {
             Log.Info($"invite send to: {friendID}");
-            PhotonChatController.Instance.user?.SendPrivateMessage(friendID, PrivateMessageKinds.GameInvitation, room.Name, UserDataController.GetUsername());
+            PhotonChatController.Instance.user?.SendPrivateMessage(
+                friendID, PrivateMessageKinds.GameInvitation, room.Name, UserDataController.GetUsername());
         }
 
         SetActiveInvitableFriendsPop(false);

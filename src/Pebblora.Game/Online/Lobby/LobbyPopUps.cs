@@ -57,8 +57,19 @@ internal static class LobbyPopUps
         [
             picture,
             message,
-            new GameButton("Decline", Palette.Alert, "NO THANKS") { Anchor = Anchors.BottomLeft, Size = size, IgnoresDoubleClick = true, OnClick = invitation.DeclineInvitation },
-            new GameButton("Accept", Palette.Go, "JOIN") { Anchor = Anchors.BottomRight, Size = size, OnClick = invitation.AcceptInvitation },
+            new GameButton("Decline", Palette.Alert, "NO THANKS")
+            {
+                Anchor = Anchors.BottomLeft,
+                Size = size,
+                IgnoresDoubleClick = true,
+                OnClick = invitation.DeclineInvitation,
+            },
+            new GameButton("Accept", Palette.Go, "JOIN")
+            {
+                Anchor = Anchors.BottomRight,
+                Size = size,
+                OnClick = invitation.AcceptInvitation,
+            },
         ]);
 
         var shade = Shaded(pop);

@@ -29,7 +29,12 @@ internal static class LobbySlotView
             Anchor = Anchors.BottomLeft,
             Offset = new Vector2(62, 11),
             Size = new Vector2(108, 32),
-            Children = { Pieces.Well(), new Image(Art.Get("icons/trophy")) { Anchor = Anchors.Left, Offset = new Vector2(5, 0), Size = new Vector2(27) }, trophies },
+            Children =
+            {
+                Pieces.Well(),
+                new Image(Art.Get("icons/trophy")) { Anchor = Anchors.Left, Offset = new Vector2(5, 0), Size = new Vector2(27) },
+                trophies,
+            },
         };
         var plate = Plate(onInvite is null ? Palette.Frame : Palette.Panel);
         plate.Children.Add([flag, playerName, league, trophyWell, power]);

@@ -22,9 +22,20 @@ public static class LobbyView
         var slots = Places.Select((place, index) => Slot(index, place)).ToList();
         var sparkles = Pieces.Sparkles(new Vector2(1200, 320), rate: 5);
         sparkles.LocalPosition = new Vector2(0, 90);
-        var ready = new GameButton("Ready", Palette.Gold) { Anchor = Anchors.BottomRight, Size = new Vector2(MenuFrame.SideWidth, 88), CaptionSize = 40 };
-        var power = new GameButton("Choose Power", Palette.Epic, "POWER") { Anchor = Anchors.BottomLeft, Size = new Vector2(252, 88), CaptionSize = 26 };
-        var current = LobbyPopUps.PowerPicture(power.Face.Add(new Widget { Anchor = Anchors.Left, Offset = new Vector2(12, 0), Size = new Vector2(64) }), null);
+        var ready = new GameButton("Ready", Palette.Gold)
+        {
+            Anchor = Anchors.BottomRight,
+            Size = new Vector2(MenuFrame.SideWidth, 88),
+            CaptionSize = 40,
+        };
+        var power = new GameButton("Choose Power", Palette.Epic, "POWER")
+        {
+            Anchor = Anchors.BottomLeft,
+            Size = new Vector2(252, 88),
+            CaptionSize = 26,
+        };
+        var current = LobbyPopUps.PowerPicture(
+            power.Face.Add(new Widget { Anchor = Anchors.Left, Offset = new Vector2(12, 0), Size = new Vector2(64) }), null);
         power.Caption.Offset = new Vector2(36, 0);
         ready.Clicked += () => Lobby.SetReady();
         power.Clicked += () => Panel.SetActivePowerMenuPop();
@@ -69,8 +80,22 @@ public static class LobbyView
     /// <summary>One picture high, and under that as dark as its foot, for windows of any height.</summary>
     private static Image Floor()
     {
-        var floor = new Image(Art.Get("lobby/floor")) { IsTiled = true, Fill = Axes.X, Origin = Anchors.Top, Offset = new Vector2(0, FloorY) };
-        floor.Add(new Image(Art.Solid) { Stretch = true, Fill = Axes.X, Height = floor.Height, Anchor = Anchors.Bottom, Origin = Anchors.Top, Color = Color.Hex(0x251A44) });
+        var floor = new Image(Art.Get("lobby/floor"))
+        {
+            IsTiled = true,
+            Fill = Axes.X,
+            Origin = Anchors.Top,
+            Offset = new Vector2(0, FloorY),
+        };
+        floor.Add(new Image(Art.Solid)
+        {
+            Stretch = true,
+            Fill = Axes.X,
+            Height = floor.Height,
+            Anchor = Anchors.Bottom,
+            Origin = Anchors.Top,
+            Color = Color.Hex(0x251A44),
+        });
         return floor;
     }
 

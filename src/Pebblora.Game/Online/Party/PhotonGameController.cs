@@ -113,8 +113,8 @@ public sealed class PhotonGameController : Component
 
         // A player who came in just as the master left the lobby was never given a colour.
         var color = own.Color ?? Palette.Players[local.Actor % Palette.Players.Count].ToHex();
-        Network.Instantiate(NetworkTemplate.Photon_Player, spawnPoint)?.Call(
-            new SendRPCToSetCharacter(local.Nickname, own.CharacterId ?? "", own.BallId ?? "", own.FlagId ?? "", own.TrailId ?? "", color, local.Actor));
+        Network.Instantiate(NetworkTemplate.Photon_Player, spawnPoint)?.Call(new SendRPCToSetCharacter(
+            local.Nickname, own.CharacterId ?? "", own.BallId ?? "", own.FlagId ?? "", own.TrailId ?? "", color, local.Actor));
     }
 
     private void Lead(SetUp step, RemoteCall call)
@@ -142,7 +142,8 @@ public sealed class PhotonGameController : Component
 
             Hub.UpdateGameState(GameStates.CreatingPlayers);
         }
-        else if (Reached == SetUp.Players && members.All(member => member.Properties.IsReadyToStartGame == true && Racer(member.Nickname) is not null))
+        else if (Reached == SetUp.Players
+            && members.All(member => member.Properties.IsReadyToStartGame == true && Racer(member.Nickname) is not null))
         {
             Hub.UpdateGameState(GameStates.CountdowingToStart);
         }
@@ -175,7 +176,8 @@ public sealed class PhotonGameController : Component
         {
             case CreateMap map when heard == SetUp.None:
                 (heard, GameManager.gameMode) = (SetUp.Map, (GameMode)map.GameMode);
-                MapGenerator.Instance.CreateMultiplayerMap(GameManager.gameMode, GameAssetsManager.Instance.GetMap(GameManager.gameMode, map.MapId));
+                MapGenerator.Instance.CreateMultiplayerMap(
+                    GameManager.gameMode, GameAssetsManager.Instance.GetMap(GameManager.gameMode, map.MapId));
                 break;
             case CreatePhotonPlayer when heard == SetUp.Map:
                 heard = SetUp.Players;

@@ -36,7 +36,8 @@ public sealed class PhotonPlayerController(NetworkView photonView, PlayerControl
     {
         var hub = GameManager.Instance;
         isDressed = true;
-        playerController.Dress(look.Name, RacerLook.Of(look.CharacterId, look.BallId, look.FlagId, look.TrailId, GameManager.GetPlayerColor(look.ColorHex)));
+        playerController.Dress(
+            look.Name, RacerLook.Of(look.CharacterId, look.BallId, look.FlagId, look.TrailId, GameManager.GetPlayerColor(look.ColorHex)));
         hub.AddRacer(playerController);
         if (!photonView.IsMine)
             return;

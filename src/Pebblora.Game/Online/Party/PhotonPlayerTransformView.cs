@@ -2,7 +2,9 @@ using Pebblora.Game.Match;
 
 namespace Pebblora.Game.Online;
 
-/// <summary>Streams a racer's place and turn. It is switched off while its owner aims, so the others do not see the ball drawn back.</summary>
+/// <summary>
+/// Streams a racer's place and turn. It is switched off while its owner aims, so the others do not see the ball drawn back.
+/// </summary>
 public sealed class PhotonPlayerTransformView(NetworkView view, PlayerController playerController) : MovementStream(view)
 {
     private const float EaseShare = 0.9f;

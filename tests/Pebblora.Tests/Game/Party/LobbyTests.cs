@@ -20,7 +20,8 @@ public sealed class LobbyTests
         var (ann, bob, cat) = (party.Players[0], party.Players[1], party.Players[2]);
         party.Gather();
         var (annsBob, powers) = (ann.Read(() => Lobby.playerSlots[1]), GamePowersManager.Instance);
-        Assert.Equal(["Cat", "Ann", "Bob"], cat.Read(() => Lobby.playerSlots.Where(slot => !slot.isEmpty).Select(slot => slot.nameText.Text).ToList()));
+        Assert.Equal(["Cat", "Ann", "Bob"], cat.Read(() =>
+            Lobby.playerSlots.Where(slot => !slot.isEmpty).Select(slot => slot.nameText.Text).ToList()));
         Assert.Distinct(cat.Members().Select(member => member.Properties.Color));
 
         bob.Tap("Choose Power");

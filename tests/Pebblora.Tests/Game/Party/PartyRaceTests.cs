@@ -21,7 +21,8 @@ public sealed class PartyRaceTests
         {
             player.Tap("Home");
             player.WaitUntil(PartyRig.IsAtHome);
-            Assert.Equal((500, 0, 2), (UserDataController.GetTrophy(), UserDataController.GetGameCount(), UserDataController.GetPowerCount(UserDataController.GetCurrentPower())));
+            Assert.Equal((500, 0), (UserDataController.GetTrophy(), UserDataController.GetGameCount()));
+            Assert.Equal(2, UserDataController.GetPowerCount(UserDataController.GetCurrentPower()));
         }
 
         RealtimeRig.WaitUntil(() => party.World.Server.Running.Realtime.RoomCount == 0);
@@ -42,7 +43,11 @@ public sealed class PartyRaceTests
     public void FiveAgreeOnThePlacesOverALineWithDelayJitterAndLoss()
     {
         var (speed, lastFrame) = (12, Stopwatch.GetTimestamp());
-        using var party = new PartyRig(5, adjust: options => options with { Lockstep = false, AfterFrame = options.Seed == 1 ? Pace : null });
+        using var party = new PartyRig(5, adjust: options => options with
+        {
+            Lockstep = false,
+            AfterFrame = options.Seed == 1 ? Pace : null,
+        });
         party.Gather();
 
         speed = 2;
@@ -65,7 +70,13 @@ public sealed class PartyRaceTests
         using var party = new PartyRig(2);
         var (ann, bob) = (party.Players[0], party.Players[1]);
         party.Gather();
-        bob.Do(() => RoomNetwork.Instance.Publish(new MemberProperties { CharacterId = "FromTheFuture", BallId = "?", FlagId = "?", TrailId = "?" }));
+        bob.Do(() => RoomNetwork.Instance.Publish(new MemberProperties
+        {
+            CharacterId = "FromTheFuture",
+            BallId = "?",
+            FlagId = "?",
+            TrailId = "?",
+        }));
         party.Players.ForEach(Parties.Ready);
         party.Players.ForEach(Parties.WaitForStart);
         var (owner, copy) = (bob.Read(() => GameManager.Instance.players["Bob"]), ann.Read(() => GameManager.Instance.players["Bob"]));
@@ -126,7 +137,8 @@ public sealed class PartyRaceTests
             }
 
             var (name, blind) = (user.Name(), players.Where(player => player != user).ToList());
-            user.WaitUntil(() => blind.RemoveAll(other => other.Read(() => isSeen(name))) > 0 && blind.Count == 0, what: $"{power} to be seen");
+            user.WaitUntil(() =>
+                blind.RemoveAll(other => other.Read(() => isSeen(name))) > 0 && blind.Count == 0, what: $"{power} to be seen");
             Assert.False(power is GamePowerType.Freeze or GamePowerType.Foggy && user.Read(() => isSeen(name)));
         }
     }

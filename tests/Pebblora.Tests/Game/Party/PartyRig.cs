@@ -8,7 +8,9 @@ using Pebblora.Platform;
 
 namespace Pebblora.Tests;
 
-/// <summary>Whole games whose players are the first one's friends, each on a line of its own to a server whose lava is in a hurry.</summary>
+/// <summary>
+/// Whole games whose players are the first one's friends, each on a line of its own to a server whose lava is in a hurry.
+/// </summary>
 internal sealed class PartyRig : IDisposable
 {
     /// <summary>Game time runs on freely while a silent peer is waited out by the wall clock.</summary>
@@ -18,14 +20,15 @@ internal sealed class PartyRig : IDisposable
 
     private readonly Dictionary<GameClient, LossyRelay> lines = [];
 
-    /// <param name="timeoutSeconds">For a test that waits for a silence to be noticed; others are spared it, however slow the machine.</param>
+    /// <param name="timeoutSeconds">Short only in a test that waits for a silence to be noticed.</param>
     public PartyRig(int count, double timeoutSeconds = 60, Func<ClientOptions, ClientOptions>? adjust = null)
     {
         var settings = TestServer.FastSettings;
         World = new TestWorld(settings with { Realtime = settings.Realtime with { TimeoutSeconds = timeoutSeconds } });
         var difficulty = Path.Combine(World.Server.DataDirectory, "Game_Difficulty.json");
         var shipped = JsonSerializer.Deserialize<GameDifficulty>(File.ReadAllText(difficulty)) ?? new GameDifficulty();
-        File.WriteAllText(difficulty, JsonSerializer.Serialize(shipped with { crazyLavaTime = 0, crazyLavaMaxSpeed = 30, crazyLavaAccelaration = 3 }));
+        File.WriteAllText(
+            difficulty, JsonSerializer.Serialize(shipped with { crazyLavaTime = 0, crazyLavaMaxSpeed = 30, crazyLavaAccelaration = 3 }));
 
         foreach (var (index, name) in Names[..count].Index())
         {
@@ -51,7 +54,8 @@ internal sealed class PartyRig : IDisposable
 
     public GameClient Host => Players[0];
 
-    public static bool IsAtHome() => MainSceneController.Existing is { lobbyController.isInRoom: false } && !LoadingManager.Instance.isActive
+    public static bool IsAtHome() =>
+        MainSceneController.Existing is { lobbyController.isInRoom: false } && !LoadingManager.Instance.isActive
         && LoginManager.Instance.loginProcessIndex == LoginManager.ChatStep && RoomNetwork.Instance.Room is null;
 
     /// <summary>Waits for each one's results, and gives the places that they agree on.</summary>
@@ -59,7 +63,8 @@ internal sealed class PartyRig : IDisposable
     {
         var views = racers.Select(racer =>
         {
-            racer.WaitUntil(() => GameManager.Instance is { activePlayers: [], gameUIController.defaultGameOverPanelActive: true }, Patience);
+            racer.WaitUntil(() =>
+                GameManager.Instance is { activePlayers: [], gameUIController.defaultGameOverPanelActive: true }, Patience);
             return racer.Places();
         }).ToList();
 
@@ -94,5 +99,6 @@ internal sealed class PartyRig : IDisposable
     }
 
     private static void Equip(UserData record, GamePowerType power) =>
-        (record.currentPower, record.collectedPowers, record.trophy) = (power, [new(power, 3), new((GamePowerType)(((int)power + 1) % 5), 3)], 500);
+        (record.currentPower, record.collectedPowers, record.trophy) =
+            (power, [new(power, 3), new((GamePowerType)(((int)power + 1) % 5), 3)], 500);
 }

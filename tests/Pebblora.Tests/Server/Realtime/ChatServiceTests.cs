@@ -30,7 +30,8 @@ public sealed class ChatServiceTests
     public void APrivateMessageReachesEachDeviceOfItsRecipientUnderItsSendersId()
     {
         using var rig = new RealtimeRig();
-        var (ann, bob, bobsOther, cat) = (new ChatPeer(rig, "ann"), new ChatPeer(rig, "bob"), new ChatPeer(rig, "bob"), new ChatPeer(rig, "cat"));
+        var (ann, bob, bobsOther, cat) =
+            (new ChatPeer(rig, "ann"), new ChatPeer(rig, "bob"), new ChatPeer(rig, "bob"), new ChatPeer(rig, "cat"));
 
         ann.Do(chat => chat.SendPrivateMessage("bob", "kind", "cat", "CAT"));
 

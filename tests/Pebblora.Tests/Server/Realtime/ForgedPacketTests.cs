@@ -56,7 +56,8 @@ public sealed class ForgedPacketTests
         var heard = ann.Hear();
         Assert.Contains(heard, message => message is MemberEntered { Member.Actor: Intruder });
         Assert.DoesNotContain(heard, message => message is not (MemberEntered or MemberLeft { Actor: Intruder, Master: 1 }
-            or MemberChanged { Actor: Intruder, Changes.Color: null } or Spawned { Creator: Intruder, Template: NetworkTemplate.Photon_Player }
+            or MemberChanged { Actor: Intruder, Changes.Color: null }
+            or Spawned { Creator: Intruder, Template: NetworkTemplate.Photon_Player }
             or Streamed { ViewId: Intruder } or Called { ViewId: Intruder }));
         ann.Call(new Eliminate("BOB"));
         Assert.Contains(new Called(RoomView, new Eliminate("BOB")), bob.Hear());
@@ -101,7 +102,8 @@ public sealed class ForgedPacketTests
 
         transport.Start(IPAddress.Loopback, IPAddress.IPv6Loopback, 0);
         var signIn = new SignIn(channel, SignIn.DefaultAppId, SignIn.CurrentVersion, SignIn.OnlyRegion, "eve", "eve-token");
-        var peer = transport.Connect(new IPEndPoint(IPAddress.Loopback, rig.Server.Port), NetDataWriter.FromBytes(Wire.Encode(signIn), false));
+        var peer = transport.Connect(
+            new IPEndPoint(IPAddress.Loopback, rig.Server.Port), NetDataWriter.FromBytes(Wire.Encode(signIn), false));
         RealtimeRig.WaitUntil(() => welcomed);
 
         messages.Add(Wire.Encode(new Ping()));

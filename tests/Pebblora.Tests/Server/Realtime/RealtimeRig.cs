@@ -10,7 +10,9 @@ using LogLevel = Microsoft.Extensions.Logging.LogLevel;
 
 namespace Pebblora.Tests;
 
-/// <summary>The real room and chat services and their real clients over loopback. Account "ann" is named "ANN" and has the token "ann-token".</summary>
+/// <summary>
+/// The real room and chat services and their real clients over loopback. Account "ann" is named "ANN" and has the token "ann-token".
+/// </summary>
 internal sealed class RealtimeRig : IPlayerDirectory, ILogger, IDisposable
 {
     private readonly List<IDisposable> owned = [];
@@ -69,7 +71,8 @@ internal sealed class RealtimeRig : IPlayerDirectory, ILogger, IDisposable
 
     bool ILogger.IsEnabled(LogLevel logLevel) => true;
 
-    void ILogger.Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
+    void ILogger.Log<TState>(
+        LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
     {
         if (logLevel >= LogLevel.Error)
             errors.Enqueue($"{formatter(state, exception)} {exception}");

@@ -3,7 +3,9 @@ using Pebblora.Protocol;
 
 namespace Pebblora.Tests;
 
-/// <summary>A room client that waits for the server to have dealt with all it says, so that a test can also tell what did not come.</summary>
+/// <summary>
+/// A room client that waits for the server to have dealt with all it says, so that a test can also tell what did not come.
+/// </summary>
 internal sealed class RoomPeer
 {
     private readonly IRealtimeService device;

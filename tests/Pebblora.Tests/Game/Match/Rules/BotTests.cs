@@ -9,7 +9,11 @@ public sealed class BotTests
     private const float AimTime = 2.5f;
 
     /// <summary>Aims, flies 20 units in two seconds and dies.</summary>
-    private static readonly GamePlay Play = new() { powerType = 0, logs = [new(0, 0, 0, 0), new(0, 0, 2500, 0), new(0, 0, 2500, 2), new(20_000, 0, 4500, 1)] };
+    private static readonly GamePlay Play = new()
+    {
+        powerType = 0,
+        logs = [new(0, 0, 0, 0), new(0, 0, 2500, 0), new(0, 0, 2500, 2), new(20_000, 0, 4500, 1)],
+    };
 
     [Theory]
     [InlineData(1, true)]

@@ -174,5 +174,6 @@ public sealed class PowerTests
         Assert.Equal(fires, PowerController.Instance.fog.IsPlaying);
     }
 
-    private static void Own(UserData record, GamePowerType power, int count) => (record.currentPower, record.collectedPowers) = (power, [new(power, count)]);
+    private static void Own(UserData record, GamePowerType power, int count) =>
+        (record.currentPower, record.collectedPowers) = (power, [new(power, count)]);
 }

@@ -51,7 +51,8 @@ public sealed class RacerTests : IDisposable
             race.WaitForRest();
             race.Client.Step();
             var place = Player.Node.Position;
-            Assert.True(room.Contains(place) && !Physics.CrossesGround(place, place, RacerTemplates.Radius - 0.1f), $"Throw {shot} ended at {place}.");
+            Assert.True(
+                room.Contains(place) && !Physics.CrossesGround(place, place, RacerTemplates.Radius - 0.1f), $"Throw {shot} ended at {place}.");
         }
     }
 

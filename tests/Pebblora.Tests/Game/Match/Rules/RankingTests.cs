@@ -11,7 +11,8 @@ public sealed class RankingTests
     [InlineData(1, 5, 5, 5, 5)]
     [InlineData(2, 5, 1, 5, 5)]
     [InlineData(2, 2, 4, 5, 2)]
-    public void TheLavaTakesTheFieldFromTheBackAndThePlayersPlaceIsBookedOnce(int earlierMatches, int place, int xp, int firstRank, int storedRank)
+    public void TheLavaTakesTheFieldFromTheBackAndThePlayersPlaceIsBookedOnce(
+        int earlierMatches, int place, int xp, int firstRank, int storedRank)
     {
         using var race = new SoloRace(record => (record.gameCount, record.trophy, record.xp) = (earlierMatches, 500, 0));
         var ranking = race.Hub.rankingController;
@@ -33,7 +34,9 @@ public sealed class RankingTests
 
         Assert.Equal(field.Select(racer => racer.Name), race.Client.Places());
         Assert.Equal([true, false, false, false, false], field.Select(racer => racer.positionIndicator?.playerFinished));
-        Assert.Equal((earlierMatches + 1, xp, trophies), (UserDataController.GetGameCount(), UserDataController.GetXP(), UserDataController.GetTrophy()));
+        Assert.Equal(
+            (earlierMatches + 1, xp, trophies),
+            (UserDataController.GetGameCount(), UserDataController.GetXP(), UserDataController.GetTrophy()));
         Assert.Equal([firstRank, storedRank], UserDataController.GetPlayerGameRanks());
     }
 
@@ -112,7 +115,10 @@ public sealed class RankingTests
     [InlineData(9f, 3)]
     public void ATierIsForAveragesBelowItsBoundAndTheLastTakesTheRest(float average, int tier)
     {
-        var difficulty = new GameDifficulty { interactiveLava = [.. Enumerable.Range(1, 4).Select(bound => new InteractiveLavaValues(bound, []))] };
+        var difficulty = new GameDifficulty
+        {
+            interactiveLava = [.. Enumerable.Range(1, 4).Select(bound => new InteractiveLavaValues(bound, []))],
+        };
 
         Assert.Same(difficulty.interactiveLava[tier], difficulty.InteractiveLava(average));
     }

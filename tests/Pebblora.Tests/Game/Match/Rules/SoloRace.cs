@@ -34,9 +34,14 @@ internal sealed class SoloRace : IDisposable
 
     public static GamePower Power(GamePowerType type) => Assert.IsType<GamePower>(GamePowersManager.Instance.GetPower(type));
 
-    public static void Use(GamePowerType type, PlayerRoot user, Vector2 at = default) => PowerController.Instance.SetPower(Power(type), user, at);
+    public static void Use(GamePowerType type, PlayerRoot user, Vector2 at = default) =>
+        PowerController.Instance.SetPower(Power(type), user, at);
 
-    public static void AddGround(string tag, Rect box) => Scenes.Active.Add(new Node { Tag = tag, Components = { new PolygonCollider(box) } });
+    public static void AddGround(string tag, Rect box) => Scenes.Active.Add(new Node
+    {
+        Tag = tag,
+        Components = { new PolygonCollider(box) },
+    });
 
     /// <summary>Stands the player on a long, level floor far above the map, and gives the place.</summary>
     public Vector2 MoveToRange(string tag = GroundTags.Standard)
