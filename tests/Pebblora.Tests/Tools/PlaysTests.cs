@@ -6,6 +6,8 @@ namespace Pebblora.Tests;
 
 public class PlaysTests
 {
+    private const float LongestMatch = 180;
+
     /// <summary>It fails when a part has been changed and its maps have not been recorded again.</summary>
     [Fact]
     public void EveryMapShipsPlaysThatLastAndFitItsGround()
@@ -18,7 +20,7 @@ public class PlaysTests
             var plays = CategorizedGamePlays.Parse(map.gameplayRecords ?? "{}").gameplays;
 
             Assert.True(plays.Count >= 8, $"{map.name} has {plays.Count} plays.");
-            Assert.All(plays, play => Assert.True(play.logs[^1].Time > PlayRecording.PlayLength - 5 || play.logs[^1].State == PlayerState.Dead));
+            Assert.All(plays, play => Assert.True(play.logs[^1] is { Time: > LongestMatch } or { State: PlayerState.Dead }));
             foreach (var rest in plays.SelectMany(play => play.logs).Where(sample => sample.State == PlayerState.Character))
             {
                 var place = rest.Position with { X = Maths.Wrap(rest.Position.X, map.maps.Count * MapPart.Width) };
@@ -50,6 +52,21 @@ public class PlaysTests
     }
 
     [Theory]
+    [InlineData(0.7f)]
+    [InlineData(4)]
+    public void TheFirstMatchIsWonAtAnyPaceButNotAtOnce(float aimTime)
+    {
+        using var world = new TestWorld();
+        var client = world.NewPlayer();
+        client.WaitUntil(() => GameManager.Existing?.currentGameState == GameStates.GameStarted);
+
+        var time = client.Race(Skill.Middle with { AimTime = aimTime }, seed: 1, 150, () => GameManager.Instance.player?.Rank > 0);
+
+        Assert.Equal(1, GameManager.Instance.player?.Rank);
+        Assert.InRange(time ?? 0, 18, 150);
+    }
+
+    [Theory]
     [InlineData("cave", 0)]
     [InlineData("other", 1)]
     public void MergingJoinsTheFilesOfOneMapOnly(string secondMap, int exitCode)
@@ -61,8 +78,10 @@ public class PlaysTests
         Assert.Equal(exitCode, PlayCommands.Merge().Parse([folder["a.json"], folder["b.json"]]).Invoke());
 
         if (exitCode == 0)
-            Assert.Equal([1, 2], CategorizedGamePlays.Parse(File.ReadAllText(folder["Merged/cave.json"])).gameplays.Select(play => play.duration));
+            Assert.Equal([1, 2], Read(folder["Merged/cave.json"]).Select(play => play.duration));
         else
             Assert.False(Directory.Exists(folder["Merged"]));
+
+        static List<GamePlay> Read(string path) => CategorizedGamePlays.Parse(File.ReadAllText(path)).gameplays;
     }
 }

@@ -46,7 +46,7 @@ public class SoundTests
     [Fact]
     public void APhraseHoldsChordsAcrossBarsAndRepeats()
     {
-        var notes = Notation.Read("A4 . - Bb3+C#5? | - .", 4).Select(note => note with { Frequency = MathF.Round(note.Frequency) }).ToList();
+        var notes = Notation.Read("A4 . - Bb3+C#5? | - .", 4).ConvertAll(note => note with { Frequency = MathF.Round(note.Frequency) });
 
         Assert.Equal([new(0, 0.25f, 440, 1), new(0.75f, 0.75f, 233, 1), new(0.75f, 0.75f, 554, 0.5f), new(2, 0.25f, 440, 1)], notes[..4]);
         Assert.Throws<FormatException>(() => Notation.Read("H4", 1));

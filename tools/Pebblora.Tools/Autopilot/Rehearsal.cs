@@ -9,7 +9,7 @@ public readonly record struct Landing(Vector2 Position, float Time, bool IsDeadl
 /// <param name="Pull">How far behind its rest point the band holds it.</param>
 public readonly record struct Stance(Vector2 RestPoint, float Pull, float Speed, PhysicsMaterial Material, float Grip, bool IsSticky);
 
-/// <summary>An autopilot's picture of a map: its bare ground in a run of its own, where throws can be tried without the match noticing.</summary>
+/// <summary>A map's bare ground in a run of its own, where throws can be tried without the match noticing.</summary>
 public sealed class Rehearsal : IDisposable
 {
     private const float LongestFlight = 5;
@@ -74,7 +74,8 @@ public sealed class Rehearsal : IDisposable
     {
         var (node, start) = (ball.Node, stance.RestPoint - direction * stance.Pull);
         (node.Position, ball.Velocity, ball.AngularVelocity, ball.AngularDrag) = (start, direction * stance.Speed, 0, stance.Grip);
-        (ball.IsKinematic, ball.Shape.Enabled, ball.Shape.Material, isSticky, stop) = (false, false, stance.Material, stance.IsSticky, null);
+        (ball.IsKinematic, ball.Shape.Enabled, ball.Shape.Material) = (false, false, stance.Material);
+        (isSticky, stop) = (stance.IsSticky, null);
 
         var (time, slowTime) = (0f, 0f);
         for (; stop is null && time < LongestFlight && slowTime <= PlayerController.RestTime; time += Time.FixedStep)

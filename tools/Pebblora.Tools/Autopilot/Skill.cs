@@ -6,7 +6,6 @@ namespace Pebblora.Tools;
 /// <param name="Misjudgement">By how many units it usually misjudges what a throw is worth.</param>
 public sealed record Skill(float AimTime, float AimError, float Misjudgement)
 {
-    public static readonly Skill Beginner = new(2.6f, 12, 10);
     public static readonly Skill Weak = new(1.9f, 9, 8);
     public static readonly Skill Middle = new(1.2f, 6, 5);
     public static readonly Skill Strong = new(0.7f, 3, 2);

@@ -37,7 +37,8 @@ internal sealed class ThrowChooser(Rehearsal rehearsal, Skill skill, Random rand
     /// <summary>A draw from a bell curve around 0, without its far ends.</summary>
     public float Deviation(float usual) => usual * 2 * (random.NextSingle() + random.NextSingle() + random.NextSingle() - 1.5f);
 
-    private static float[] Fan(float from, float to) => [.. Enumerable.Range(0, (int)((to - from) / AngleStep) + 1).Select(i => from + i * AngleStep)];
+    private static float[] Fan(float from, float to) =>
+        [.. Enumerable.Range(0, (int)((to - from) / AngleStep) + 1).Select(i => from + i * AngleStep)];
 
     private float Worth(Stance stance, Landing landing) => landing.IsDeadly
         ? -CostOfDeath

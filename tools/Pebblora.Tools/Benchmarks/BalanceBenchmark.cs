@@ -4,12 +4,13 @@ using Pebblora.Harness;
 
 namespace Pebblora.Tools;
 
-/// <summary>How matches go for autopilots of three skills. Each plays a seeded career, so its rank history chooses its opposition.</summary>
+/// <summary>How matches go for autopilots of three skills. Each plays seeded careers, with its rank history at work.</summary>
 internal static class BalanceBenchmark
 {
     private const int RoundsOfMaps = 2;
 
-    private static readonly (string Name, Skill Skill)[] Levels = [("weak", Skill.Weak), ("middle", Skill.Middle), ("strong", Skill.Strong)];
+    private static readonly (string Name, Skill Skill)[] Levels =
+        [("weak", Skill.Weak), ("middle", Skill.Middle), ("strong", Skill.Strong)];
 
     public static Command Create()
     {

@@ -10,7 +10,7 @@ public static class PlayCommands
     public static Command Record()
     {
         var folder = new Argument<string>("DIR") { Description = "Where the files go; the game's own are in content/plays." };
-        var only = new Option<string[]>("--only") { Description = "The names of the maps to record.", AllowMultipleArgumentsPerToken = true };
+        var only = new Option<string[]>("--only") { Description = "The maps to record, by name.", AllowMultipleArgumentsPerToken = true };
         var command = new Command("record", "Has autopilots record plays of every map.") { folder, only };
         command.SetAction(line =>
         {

@@ -18,14 +18,19 @@ public static class PlayRecording
     private const int MostDeaths = 2;
     private const int Attempts = 20;
 
+    /// <summary>It hardly aims, because a bot that faces a newcomer adds a wait of its own to every throw.</summary>
+    private static readonly Skill Sprinter = Skill.Strong with { AimTime = 0.2f };
+
     private static readonly Entrant[] Field =
     [
         new(Skill.At(0.2f)), new(Skill.At(0.3f)), new(Skill.At(0.35f), GamePowerType.FireBall), new(Skill.At(0.4f)), new(Skill.At(0.5f)),
-        new(Skill.At(0.55f)), new(Skill.At(0.65f)), new(Skill.At(0.75f)), new(Skill.At(0.85f)), new(Skill.At(0.95f), GamePowerType.StickyBall),
+        new(Skill.At(0.55f)), new(Skill.At(0.65f)), new(Skill.At(0.75f)), new(Skill.At(0.85f)),
+        new(Skill.At(0.95f), GamePowerType.StickyBall),
     ];
 
-    /// <summary>The first match is made to be won.</summary>
-    private static readonly Entrant[] TutorialField = [.. Enumerable.Repeat(new Entrant(Skill.Beginner), 8)];
+    /// <summary>The first match is made to be won, but not at once: its bots sprint off, and then begin to dawdle one by one.</summary>
+    private static readonly Entrant[] TutorialField =
+        [.. Enumerable.Range(0, 8).Select(index => new Entrant(Skill.Weak with { AimTime = 8 }, Sprint: 12 + 2.5f * index))];
 
     public static CategorizedGamePlays Record(GameMap map, bool isTutorial, int seed)
     {
@@ -61,9 +66,14 @@ public static class PlayRecording
         var player = GameManager.Instance.player ?? throw new HarnessException("The match has no player.");
         GameManager.Instance.botManager.botControllers.ForEach(bot => bot.Node.Active = false);
 
-        var time = client.Race(entrant.Skill, seed, 2 * PlayLength, () => player.dead || player is { IsMoving: false, FlightLog.globalTimer: > PlayLength });
+        if (entrant.Sprint > 0)
+            client.Race(Sprinter, seed, PlayLength, () => player.IsMoving && player.FlightLog.globalTimer > entrant.Sprint);
+
+        bool IsOver() => player.dead || player is { IsMoving: false, FlightLog.globalTimer: > PlayLength };
+        var time = client.Race(entrant.Skill, seed, 2 * PlayLength, IsOver);
         return time > EarliestDeath && (mayDie || !player.dead);
     }
 
-    private sealed record Entrant(Skill Skill, GamePowerType? Power = null);
+    /// <param name="Sprint">For so many seconds it plays as well as any autopilot can.</param>
+    private sealed record Entrant(Skill Skill, GamePowerType? Power = null, float Sprint = 0);
 }

@@ -37,7 +37,8 @@ internal static class SoundCommand
         {
             var sound = book.Render(name);
             File.WriteAllBytes(Path.Combine(folder, name + ".wav"), sound.ToWav());
-            Console.WriteLine($"{name,-14}{(float)sound.Length / Sound.Rate,6:F2} s, level {20 * MathF.Log10(sound.Level):F1} dB, peak {sound.Peak:F2}");
+            var (seconds, decibels) = ((float)sound.Length / Sound.Rate, 20 * MathF.Log10(sound.Level));
+            Console.WriteLine($"{name,-14}{seconds,6:F2} s, level {decibels:F1} dB, peak {sound.Peak:F2}");
         }
     }
 }

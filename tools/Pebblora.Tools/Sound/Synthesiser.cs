@@ -67,7 +67,8 @@ public sealed class Synthesiser(IReadOnlyDictionary<string, Instrument> instrume
 
     private float[] Play(Track track, Score score, int length, Random random)
     {
-        var instrument = instruments.GetValueOrDefault(track.Instrument) ?? throw new FormatException($"There is no \"{track.Instrument}\".");
+        var instrument = instruments.GetValueOrDefault(track.Instrument)
+            ?? throw new FormatException($"There is no \"{track.Instrument}\".");
         var beatTime = 60.0 / score.Tempo;
         var played = new float[length];
         foreach (var (index, section) in score.Form.Index())
