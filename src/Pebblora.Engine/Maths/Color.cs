@@ -7,7 +7,6 @@ public readonly record struct Color(float R, float G, float B, float A = 1)
 {
     public static readonly Color White = new(1, 1, 1);
     public static readonly Color Black = new(0, 0, 0);
-    public static readonly Color Red = new(1, 0, 0);
 
     /// <summary>Transparent white, so that a fade to or from it does not darken.</summary>
     public static readonly Color Clear = new(1, 1, 1, 0);

@@ -20,7 +20,7 @@ public sealed class HttpBackendTests
     [InlineData(403, "<html>Blocked</html>", BackendCodes.ServiceUnavailable)]
     [InlineData(200, "<html>Welcome to the hotel</html>", BackendCodes.ServiceUnavailable)]
     [InlineData(0, "silence", BackendCodes.ConnectionError)]
-    public async Task Only_the_servers_own_word_is_a_refusal(int status, string body, int code)
+    public async Task OnlyTheServersOwnWordIsARefusal(int status, string body, int code)
     {
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
@@ -35,7 +35,7 @@ public sealed class HttpBackendTests
     }
 
     [Fact]
-    public void Calls_keep_their_order_outlast_their_ticket_and_are_finished_on_closing()
+    public void CallsKeepTheirOrderOutlastTheirTicketAndAreFinishedOnClosing()
     {
         using var folder = new TempFolder();
         var clock = new ShiftedClock();
@@ -63,7 +63,7 @@ public sealed class HttpBackendTests
     [InlineData("http://192.0.2.7:7420", true)]
     [InlineData("https://192.0.2.7:7420", false)]
     [InlineData("http://localhost:7420", false)]
-    public void Plain_http_to_another_host_is_warned_of(string address, bool isWarned)
+    public void PlainHttpToAnotherHostIsWarnedOf(string address, bool isWarned)
     {
         var log = new RecordingLog();
         using var backend = new HttpBackend(

@@ -30,7 +30,7 @@ public sealed class BackendTests : IDisposable
     }
 
     [Fact]
-    public void A_name_must_be_well_formed_and_free_in_any_case()
+    public void ANameMustBeWellFormedAndFreeInAnyCase()
     {
         (string Name, int? Code)[] cases =
         [
@@ -46,7 +46,7 @@ public sealed class BackendTests : IDisposable
     }
 
     [Fact]
-    public void Only_the_password_opens_an_account_and_a_lost_registration_can_be_repeated()
+    public void OnlyThePasswordOpensAnAccountAndALostRegistrationCanBeRepeated()
     {
         Assert.Equal(ann.Id, stranger.Call(BackendApi.Register, new PasswordRequest("Ann", ann.Password)).AccountId);
 
@@ -61,7 +61,7 @@ public sealed class BackendTests : IDisposable
     }
 
     [Fact]
-    public void A_save_that_was_overtaken_does_not_replace_the_later_one()
+    public void ASaveThatWasOvertakenDoesNotReplaceTheLaterOne()
     {
         ann.Save("second", 2);
         ann.Save("first", 1);
@@ -72,7 +72,7 @@ public sealed class BackendTests : IDisposable
     }
 
     [Fact]
-    public void A_link_is_never_taken_over_and_no_secret_is_kept_in_the_clear()
+    public void ALinkIsNeverTakenOverAndNoSecretIsKeptInTheClear()
     {
         var credential = new ProviderCredential(IdentityProvider.Facebook, Secrets.New());
         var signIn = new ProviderSignInRequest(BackendRules.DefaultTitleId, credential, CreateAccount: false);
@@ -93,7 +93,7 @@ public sealed class BackendTests : IDisposable
     }
 
     [Fact]
-    public void A_ticket_expires_and_a_token_is_no_ticket()
+    public void ATicketExpiresAndATokenIsNoTicket()
     {
         stranger.Ticket = ann.Call(BackendApi.GetMultiplayerToken, new TextMessage(SignIn.DefaultAppId)).Token;
         Assert.Equal(BackendCodes.NotSignedIn, stranger.ErrorOf(BackendApi.GetTime, new Nothing()));
@@ -105,7 +105,7 @@ public sealed class BackendTests : IDisposable
     }
 
     [Fact]
-    public void Only_the_one_who_was_asked_answers_a_friend_request()
+    public void OnlyTheOneWhoWasAskedAnswersAFriendRequest()
     {
         using var bob = BackendUser.Register(server.Address, "Bob");
         using var cy = BackendUser.Register(server.Address, "Cyd");
@@ -137,7 +137,7 @@ public sealed class BackendTests : IDisposable
     }
 
     [Fact]
-    public async Task A_bad_request_gets_a_clear_refusal_and_changes_nothing()
+    public async Task ABadRequestGetsAClearRefusalAndChangesNothing()
     {
         const string Json = "application/json";
         var save = $$"""{"key":"UserData","value":"bad","run":"{{Guid.Empty}}","sequence":9}""";
@@ -175,7 +175,7 @@ public sealed class BackendTests : IDisposable
     [Theory]
     [InlineData(3, 100)]
     [InlineData(100, 3)]
-    public void Too_many_requests_are_an_outage_and_no_refusal(int requests, int signIns)
+    public void TooManyRequestsAreAnOutageAndNoRefusal(int requests, int signIns)
     {
         using var strict = new TestServer(folder["strict"], TestServer.FastSettings with
         {
@@ -188,7 +188,7 @@ public sealed class BackendTests : IDisposable
     }
 
     [Fact]
-    public void The_data_of_a_newer_server_is_left_alone()
+    public void TheDataOfANewerServerIsLeftAlone()
     {
         server.Stop();
         using (var database = new SqliteConnection($"Data Source={Path.Combine(server.DataDirectory, "pebblora.db")};Pooling=false"))

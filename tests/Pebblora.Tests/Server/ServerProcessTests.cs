@@ -16,7 +16,7 @@ public sealed class ServerProcessTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void A_kill_in_a_stream_of_saves_loses_none_that_was_acknowledged()
+    public void AKillInAStreamOfSavesLosesNoneThatWasAcknowledged()
     {
         using var server = new ServerProcess(folder["server"]);
         var users = Enumerable.Range(0, 4).Select(index => BackendUser.Register(server.Address, $"Saver {index}")).ToList();
@@ -43,7 +43,7 @@ public sealed class ServerProcessTests : IDisposable
     }
 
     [Fact]
-    public void A_reward_booked_while_the_server_is_down_is_on_it_once_it_is_back()
+    public void ARewardBookedWhileTheServerIsDownIsOnItOnceItIsBack()
     {
         using var server = new ServerProcess(folder["server"]);
         using var client = new GameClient(server.Address, folder["device"], new ClientOptions
@@ -69,7 +69,7 @@ public sealed class ServerProcessTests : IDisposable
     }
 
     [Fact]
-    public void Thousands_of_mutated_requests_leave_it_answering()
+    public void ThousandsOfMutatedRequestsLeaveItAnswering()
     {
         using var server = new ServerProcess(folder["server"]);
         using var victim = BackendUser.Register(server.Address, "Victim");
@@ -137,7 +137,7 @@ public sealed class ServerProcessTests : IDisposable
     }
 
     [Fact]
-    public async Task The_web_servers_own_settings_turn_on_https()
+    public async Task TheWebServersOwnSettingsTurnOnHttps()
     {
         using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
         var now = DateTimeOffset.UtcNow;
@@ -166,7 +166,7 @@ public sealed class ServerProcessTests : IDisposable
     }
 
     [Fact]
-    public void What_keeps_it_from_starting_is_told_in_one_line()
+    public void WhatKeepsItFromStartingIsToldInOneLine()
     {
         using var first = new TestServer(folder["first"]);
         (string Listen, string? Setting, string Line)[] cases =

@@ -54,20 +54,37 @@ internal static class PatchView
     {
         Surface.Goo when hangs => new(Art.Get("grounds/drip"))
         {
-            Rate = 0.7f, Lifetime = 1.5f, Size = (0.5f, 0.7f), Gravity = new Vector2(0, -7), FadeIn = 0.4f, FadeOut = 0.25f,
+            Rate = 0.7f,
+            Lifetime = 1.5f,
+            Size = (0.5f, 0.7f),
+            Gravity = new Vector2(0, -7),
+            FadeIn = 0.4f,
+            FadeOut = 0.25f,
         },
         Surface.Ice => new(Art.Get("effects/sparkle")) { Rate = 2.5f, Lifetime = 0.9f, Size = (0.7f, 1.3f), FadeIn = 0.4f, Spin = 40 },
         Surface.Mushrooms => Specks(Palette.Cream),
         Surface.Sand => Specks(Color.Hex(0xF2CB7C)),
         Surface.Boost => new(Art.Get("grounds/streak"))
         {
-            Rate = 7, Lifetime = 0.5f, Size = (1.6f, 2.6f), Direction = 12, Angle = 12, Speed = (7, 11), FadeIn = 0.3f,
+            Rate = 7,
+            Lifetime = 0.5f,
+            Size = (1.6f, 2.6f),
+            Direction = 12,
+            Angle = 12,
+            Speed = (7, 11),
+            FadeIn = 0.3f,
         },
         _ => null,
     };
 
     private static ParticleStyle Specks(Color color) => new(Art.Get("effects/dot"))
     {
-        Rate = 3, Lifetime = (1.2f, 2), Size = (0.12f, 0.24f), Direction = (60, 120), Speed = (0.5f, 1.2f), FadeIn = 0.2f, Colors = [color],
+        Rate = 3,
+        Lifetime = (1.2f, 2),
+        Size = (0.12f, 0.24f),
+        Direction = (60, 120),
+        Speed = (0.5f, 1.2f),
+        FadeIn = 0.2f,
+        Colors = [color],
     };
 }

@@ -7,7 +7,7 @@ public sealed class MatchHudView
 {
     public MatchHudView()
     {
-        var (ranking, powers, news, over) = (new RankingView(), new PowersView(), new NewsView(), new GameOverView());
+        var (ranking, powers, news, over) = (new RankingView(), new PowerHudView(), new NewsView(), new GameOverView());
         var back = BackButton();
         var swipeText = new Label("Drag back, then let go!", TextStyles.Display(34)) { Size = new Vector2(700, 60), Offset = new Vector2(0, 170), Alpha = 0 };
         var (swipeImage, swipeCorner) = (SwipeHand(), new Widget { Anchor = Anchors.BottomLeft, Offset = new Vector2(250, 70) });

@@ -16,9 +16,9 @@ public static class DeveloperSwitchesView
         };
         var theme =
             new GameDropdown("VideoMapColor", [.. GameAssetsManager.Instance.gameMapsBase.Themes.Select((_, i) => $"Theme {i + 1}")])
-        {
-            Value = VideoRecordingManager.videoMapColor,
-        };
+            {
+                Value = VideoRecordingManager.videoMapColor,
+            };
 
         toggle.Changed += isOn =>
         {

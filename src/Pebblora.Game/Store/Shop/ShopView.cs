@@ -25,9 +25,9 @@ public static class ShopView
             Section("GemsSection", "GOLD FOR GEMS", goldRow, GoldHeight),
         ];
         sections[^1].Add(GemAdvice());
-        var list = new ScrollList(Axes.Y, new Stack(Axes.Y)
+        var list = new ScrollList(Axes.Y, new Stack(Axes.Y) { Children = { sections } }, "ShopList")
         {
-            Children = { sections } }, "ShopList") { Margin = new Edges(Bottom: -MenuFrame.Margin),
+            Margin = new Edges(Bottom: -MenuFrame.Margin),
         };
         page.Content.Add(list);
 

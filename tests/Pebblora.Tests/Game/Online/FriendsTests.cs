@@ -12,7 +12,7 @@ public sealed class FriendsTests : IDisposable
     public void Dispose() => world.Dispose();
 
     [Fact]
-    public void Two_players_become_friends_and_part_again()
+    public void TwoPlayersBecomeFriendsAndPartAgain()
     {
         var (ann, bob) = (OnFriendsPage("Ann"), OnFriendsPage("Bob"));
         UserDataController.SetTrophy(120);
@@ -41,7 +41,7 @@ public sealed class FriendsTests : IDisposable
     }
 
     [Fact]
-    public void A_flood_of_notices_from_a_stranger_costs_its_victim_next_to_no_requests()
+    public void AFloodOfNoticesFromAStrangerCostsItsVictimNextToNoRequests()
     {
         var (ann, _) = (world.SignedIn("Ann"), world.SignedIn("Mallory"));
         var (stranger, victim) = (PhotonChatController.Instance.user, ann.Read(UserDataController.GetPlayFabID));
@@ -59,7 +59,7 @@ public sealed class FriendsTests : IDisposable
     }
 
     [Fact]
-    public void Rows_follow_presence_also_after_the_menu_has_loaded_again_on_a_new_connection()
+    public void RowsFollowPresenceAlsoAfterTheMenuHasLoadedAgainOnANewConnection()
     {
         var (ann, bob, cyd) = (world.SignedIn("Ann"), world.SignedIn("Bob"), world.SignedIn("Cyd"));
         ann.Befriend(bob);
@@ -79,7 +79,7 @@ public sealed class FriendsTests : IDisposable
     [Theory]
     [InlineData("Accept")]
     [InlineData("Decline")]
-    public void An_answer_that_fails_tells_nobody_and_can_be_given_again(string button)
+    public void AnAnswerThatFailsTellsNobodyAndCanBeGivenAgain(string button)
     {
         var (ann, bob) = (OnFriendsPage("Ann"), OnFriendsPage("Bob"));
         var toBob = new FriendArgument(UserDataController.GetPlayFabID());
@@ -103,7 +103,7 @@ public sealed class FriendsTests : IDisposable
     [InlineData("Edmund?120?Clover_Badge", 120, "Clover_Badge")]
     [InlineData("Edmund?many?Clover_Badge", 0, "")]
     [InlineData("Edmund?120", 0, "")]
-    public void A_malformed_avatar_text_gives_no_trophies_and_no_flag(string text, int trophies, string flag) =>
+    public void AMalformedAvatarTextGivesNoTrophiesAndNoFlag(string text, int trophies, string flag) =>
         Assert.Equal((trophies, flag), (AvatarText.Parse(text).Trophy, AvatarText.Parse(text).FlagID));
 
     private static string Rows(GameClient client) => client.Read(() => string.Join(", ",

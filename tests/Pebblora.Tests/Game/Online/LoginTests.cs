@@ -21,7 +21,7 @@ public sealed class LoginTests : IDisposable
     public void Dispose() => world.Dispose();
 
     [Fact]
-    public void A_guest_picks_a_free_name_and_is_signed_in_at_the_next_start()
+    public void AGuestPicksAFreeNameAndIsSignedInAtTheNextStart()
     {
         BackendUser.Register(world.ServerAddress, "Taken").Dispose();
         var first = world.AtLoginPage();
@@ -46,7 +46,7 @@ public sealed class LoginTests : IDisposable
     [InlineData("Facebook", LoginType.FacebookLogin)]
     [InlineData("GooglePlay", LoginType.GooglePlayGamesLogin)]
     [InlineData("GameCenter", LoginType.GameCenterLogin)]
-    public void A_provider_account_asks_for_its_name_until_it_has_one_and_outlives_an_outage(string button, LoginType type)
+    public void AProviderAccountAsksForItsNameUntilItHasOneAndOutlivesAnOutage(string button, LoginType type)
     {
         var client = world.AtLoginPage();
         client.Tap(button);
@@ -83,7 +83,7 @@ public sealed class LoginTests : IDisposable
     [InlineData(IdentityProvider.Facebook, "Facebook", "Facebook Auth Failed!", true)]
     [InlineData(IdentityProvider.Google, "GooglePlay", "Error! Try Again.", true)]
     [InlineData(IdentityProvider.GameCenter, "GameCenter", "Error! Try Again.", false)]
-    public void A_provider_that_fails_leaves_the_guest_page_with_a_warning(
+    public void AProviderThatFailsLeavesTheGuestPageWithAWarning(
         IdentityProvider provider, string button, string warning, bool staysOffered)
     {
         faults.BrokenProvider = provider;
@@ -96,7 +96,7 @@ public sealed class LoginTests : IDisposable
     [Theory]
     [InlineData(true, 50)]
     [InlineData(false, 9)]
-    public void A_reconnect_takes_the_servers_record_unless_a_save_is_still_owed(bool saveFails, int gems)
+    public void AReconnectTakesTheServersRecordUnlessASaveIsStillOwed(bool saveFails, int gems)
     {
         var client = world.SignedIn(options: faults.Options);
         if (saveFails)
@@ -116,7 +116,7 @@ public sealed class LoginTests : IDisposable
     }
 
     [Fact]
-    public void A_record_that_does_not_parse_is_warned_of_and_never_overwritten()
+    public void ARecordThatDoesNotParseIsWarnedOfAndNeverOverwritten()
     {
         var client = world.SignedIn();
         using var elsewhere = SignInElsewhere();
@@ -133,7 +133,7 @@ public sealed class LoginTests : IDisposable
     [Theory]
     [InlineData(false, "Password")]
     [InlineData(true, "GoogleIdentity")]
-    public void A_login_whose_secret_cannot_be_read_today_still_opens_its_account_later(bool isLinked, string secretName)
+    public void ALoginWhoseSecretCannotBeReadTodayStillOpensItsAccountLater(bool isLinked, string secretName)
     {
         var client = world.SignedIn();
         if (isLinked)
@@ -155,7 +155,7 @@ public sealed class LoginTests : IDisposable
     }
 
     [Fact]
-    public void A_refused_login_is_erased_and_the_next_reconnect_ends_on_the_login_page()
+    public void ARefusedLoginIsErasedAndTheNextReconnectEndsOnTheLoginPage()
     {
         var client = world.SignedIn();
         UserDataController.SetPassword("not the password");
@@ -172,7 +172,7 @@ public sealed class LoginTests : IDisposable
     [Theory]
     [InlineData(BackendCodes.ServiceUnavailable, Connecting)]
     [InlineData(BackendCodes.InvalidName, "It went wrong.")]
-    public void A_failed_display_name_reconnects_or_warns(int code, string shown)
+    public void AFailedDisplayNameReconnectsOrWarns(int code, string shown)
     {
         var client = world.AtLoginPage(options: faults.Options);
         faults.Fail(BackendApi.UpdateDisplayName, code);
@@ -183,7 +183,7 @@ public sealed class LoginTests : IDisposable
     }
 
     [Fact]
-    public void A_registration_whose_answer_was_lost_does_not_cost_the_name()
+    public void ARegistrationWhoseAnswerWasLostDoesNotCostTheName()
     {
         var client = world.AtLoginPage(options: faults.Options);
         faults.Fail(BackendApi.Register, arrives: true);
@@ -195,7 +195,7 @@ public sealed class LoginTests : IDisposable
     }
 
     [Fact]
-    public void Two_failures_make_one_pass_which_after_a_video_keeps_the_scene_and_sets_the_clock()
+    public void TwoFailuresMakeOnePassWhichAfterAVideoKeepsTheSceneAndSetsTheClock()
     {
         var client = world.SignedIn();
         var (scene, before) = (Scenes.Active, ServerTimeProcessor.Instance.CurrentTime());
@@ -217,7 +217,7 @@ public sealed class LoginTests : IDisposable
     }
 
     [Fact]
-    public void A_long_run_renews_its_token_unnoticed()
+    public void ALongRunRenewsItsTokenUnnoticed()
     {
         var client = world.SignedIn(options: new ClientOptions { Clock = clock });
         var (scene, token) = (Scenes.Active, UserDataController.GetPhotonAuthToken());
@@ -227,7 +227,7 @@ public sealed class LoginTests : IDisposable
     }
 
     [Fact]
-    public void A_link_decides_how_the_next_start_signs_in_and_a_failed_one_changes_nothing()
+    public void ALinkDecidesHowTheNextStartSignsInAndAFailedOneChangesNothing()
     {
         var client = world.SignedIn(options: faults.Options);
         OpenAccountPop(client);

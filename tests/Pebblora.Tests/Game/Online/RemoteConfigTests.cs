@@ -7,7 +7,7 @@ namespace Pebblora.Tests;
 public sealed class RemoteConfigTests
 {
     [Fact]
-    public void The_operators_file_reaches_the_next_match_unless_it_is_no_complete_record()
+    public void TheOperatorsFileReachesTheNextMatchUnlessItIsNoCompleteRecord()
     {
         using var world = new TestWorld();
         var file = Path.Combine(world.Server.DataDirectory, "Game_Difficulty.json");

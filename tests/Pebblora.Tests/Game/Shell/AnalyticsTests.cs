@@ -12,7 +12,7 @@ public sealed class AnalyticsTests : IDisposable
     public void Dispose() => world.Dispose();
 
     [Fact]
-    public void Each_service_gets_its_events_in_its_own_form()
+    public void EachServiceGetsItsEventsInItsOwnForm()
     {
         var client = world.AtLoginPage();
         var logger = EventLogger.Instance;
@@ -37,7 +37,7 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void Play_time_adds_up_over_runs_and_catches_up_one_milestone_a_frame()
+    public void PlayTimeAddsUpOverRunsAndCatchesUpOneMilestoneAFrame()
     {
         var client = world.SignedIn();
         client.Advance(30);
@@ -61,7 +61,7 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void The_files_stay_bounded()
+    public void TheFilesStayBounded()
     {
         var client = world.AtLoginPage();
         for (var count = 0; count < 300; count++)

@@ -15,7 +15,7 @@ public sealed class BadgeTests : IDisposable
     public void Dispose() => world.Dispose();
 
     [Fact]
-    public void New_things_are_marked_from_card_to_home_until_their_section_has_been_left()
+    public void NewThingsAreMarkedFromCardToHomeUntilTheirSectionHasBeenLeft()
     {
         var client = world.SignedIn();
         Assert.False(Services.Files.Exists(UserDataController.BadgeFile));
@@ -44,7 +44,7 @@ public sealed class BadgeTests : IDisposable
     }
 
     [Fact]
-    public void A_friend_request_is_marked_until_the_requests_have_been_seen()
+    public void AFriendRequestIsMarkedUntilTheRequestsHaveBeenSeen()
     {
         var (ann, bob) = (world.SignedIn("Ann"), world.SignedIn("Bob"));
         ann.Do(() => SocialManager.Instance.AddFriendByPlayerUsername("Bob"));
@@ -58,7 +58,7 @@ public sealed class BadgeTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_file_holds_no_badges()
+    public void ADamagedFileHoldsNoBadges()
     {
         var client = world.SignedIn();
         foreach (var text in new[] { "", "{\"notifiedBalls\":[\"Tu", "null", "{\"notifiedBalls\":null}", "{\"notifiedPowers\":\"x\"}" })

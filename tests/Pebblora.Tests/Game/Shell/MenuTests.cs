@@ -14,7 +14,7 @@ public sealed class MenuTests
     [Theory]
     [InlineData(1024, 768)]
     [InlineData(2520, 1080)]
-    public void Every_page_opens_and_leads_home_again_even_after_a_double_click(int width, int height)
+    public void EveryPageOpensAndLeadsHomeAgainEvenAfterADoubleClick(int width, int height)
     {
         using var world = new TestWorld();
         var client = world.SignedIn(options: new ClientOptions { ScreenSize = (width, height) });
@@ -32,7 +32,7 @@ public sealed class MenuTests
     }
 
     [Fact]
-    public void Back_from_a_page_that_showed_a_reveal_restores_the_home_header()
+    public void BackFromAPageThatShowedARevealRestoresTheHomeHeader()
     {
         using var world = new TestWorld();
         var client = world.SignedIn(edit: record => record.xp = 5);
@@ -44,7 +44,7 @@ public sealed class MenuTests
     }
 
     [Fact]
-    public void Items_missing_from_the_catalogue_show_as_the_starters_and_stay_in_the_record()
+    public void ItemsMissingFromTheCatalogueShowAsTheStartersAndStayInTheRecord()
     {
         using var world = new TestWorld();
         var client = world.SignedIn(edit: record =>
@@ -63,7 +63,7 @@ public sealed class MenuTests
     }
 
     [Fact]
-    public void The_gems_video_is_offered_once_a_day()
+    public void TheGemsVideoIsOfferedOnceADay()
     {
         var clock = new ShiftedClock();
         using var world = new TestWorld(serverClock: clock);
@@ -88,7 +88,7 @@ public sealed class MenuTests
     }
 
     [Fact]
-    public void A_lobby_error_shows_what_follows_its_last_colon_and_blocks_the_menu()
+    public void ALobbyErrorShowsWhatFollowsItsLastColonAndBlocksTheMenu()
     {
         using var world = new TestWorld();
         var client = world.SignedIn();
@@ -99,7 +99,7 @@ public sealed class MenuTests
     }
 
     [Fact]
-    public void A_switch_is_remembered_and_the_settings_hold_only_what_is_set_up()
+    public void ASwitchIsRememberedAndTheSettingsHoldOnlyWhatIsSetUp()
     {
         using var world = new TestWorld();
         var client = world.SignedIn();
@@ -119,7 +119,7 @@ public sealed class MenuTests
     }
 
     [Fact]
-    public void The_support_mail_carries_the_device_facts_with_spaces_escaped()
+    public void TheSupportMailCarriesTheDeviceFactsWithSpacesEscaped()
     {
         var device = new Device();
         using var world = new TestWorld();

@@ -18,7 +18,7 @@ public sealed class NotificationTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void A_launch_leaves_three_reminders_and_each_slot_one_notification_for_its_latest_pack()
+    public void ALaunchLeavesThreeRemindersAndEachSlotOneNotificationForItsLatestPack()
     {
         using var world = new TestWorld();
         var schedule = Open();
@@ -37,7 +37,7 @@ public sealed class NotificationTests : IDisposable
     [InlineData("[{")]
     [InlineData("null")]
     [InlineData("""[null, { "Due": "2999-01-01T00:00:00Z" }]""")]
-    public void A_damaged_schedule_counts_as_empty(string text)
+    public void ADamagedScheduleCountsAsEmpty(string text)
     {
         Files.WriteText(ScheduleFile, text);
         var schedule = Open();
@@ -47,7 +47,7 @@ public sealed class NotificationTests : IDisposable
     }
 
     [Fact]
-    public void A_schedule_that_cannot_be_saved_neither_holds_up_the_splash_nor_loses_this_runs_reminders()
+    public void AScheduleThatCannotBeSavedNeitherHoldsUpTheSplashNorLosesThisRunsReminders()
     {
         Directory.CreateDirectory(Files.PathOf(ScheduleFile));
         using var world = new TestWorld();

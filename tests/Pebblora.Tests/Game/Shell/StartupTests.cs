@@ -15,7 +15,7 @@ public sealed class StartupTests : IDisposable
     [InlineData(1023, 1023, "Splash Login", 1, 2)]
     [InlineData(1024, 600, "Splash VideoSplash Login", 2, 3.6)]
     [InlineData(600, 1024, "Splash VideoSplash Login", 2, 3.6)]
-    public void A_large_screen_gets_the_intro_and_a_small_one_the_logo(int width, int height, string scenes, int launches, double seconds)
+    public void ALargeScreenGetsTheIntroAndASmallOneTheLogo(int width, int height, string scenes, int launches, double seconds)
     {
         var context = new PlatformContext(new GameSettings(), "", Task.FromResult(world.ServerAddress), new RecordingLog(), _ => { })
         {
@@ -32,7 +32,7 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
-    public void The_overlay_shows_every_tip_before_one_repeats_and_holds_an_error_text()
+    public void TheOverlayShowsEveryTipBeforeOneRepeatsAndHoldsAnErrorText()
     {
         var client = world.AtLoginPage();
         var overlay = LoadingManager.Instance;
@@ -59,7 +59,7 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
-    public void The_small_components_scale_scroll_and_swing_as_set()
+    public void TheSmallComponentsScaleScrollAndSwingAsSet()
     {
         using var run = new BareRun();
         var (panel, picture, swinger) = (new Node(), new Image(), new Node());

@@ -14,7 +14,7 @@ public sealed class TourTests : IDisposable
     public void Dispose() => world.Dispose();
 
     [Fact]
-    public void A_new_player_is_led_from_the_first_match_to_the_first_upgrade()
+    public void ANewPlayerIsLedFromTheFirstMatchToTheFirstUpgrade()
     {
         var client = world.NewPlayer();
         client.FinishMatch();
@@ -37,7 +37,7 @@ public sealed class TourTests : IDisposable
     }
 
     [Fact]
-    public void The_tour_can_be_closed_and_reopened_at_every_tap()
+    public void TheTourCanBeClosedAndReopenedAtEveryTap()
     {
         var client = world.SignedIn(edit: record => (record.orientationStepIndex, record.orientationState, record.xp) = (0, true, 18));
         HashSet<string> interrupted = [];
@@ -85,7 +85,7 @@ public sealed class TourTests : IDisposable
     [InlineData(TourSteps.Hero)]
     [InlineData(TourSteps.Power)]
     [InlineData(TourSteps.Upgrade)]
-    public void A_step_with_nothing_to_point_at_leaves_the_menu_free_and_waits(int step)
+    public void AStepWithNothingToPointAtLeavesTheMenuFreeAndWaits(int step)
     {
         var client = world.SignedIn(edit: record => (record.orientationStepIndex, record.orientationState) = (step, true));
         Assert.Null(client.AwaitHand());
@@ -94,7 +94,7 @@ public sealed class TourTests : IDisposable
     }
 
     [Fact]
-    public void A_reward_collected_unguided_is_passed_over()
+    public void ARewardCollectedUnguidedIsPassedOver()
     {
         var client = world.SignedIn(edit: record =>
         {

@@ -16,7 +16,7 @@ public sealed class CollectionPagesTests : IDisposable
     public void Dispose() => world.Dispose();
 
     [Fact]
-    public void A_flag_is_bought_once_by_a_double_click_and_equipped_by_a_later_one()
+    public void AFlagIsBoughtOnceByADoubleClickAndEquippedByALaterOne()
     {
         var client = world.SignedIn(edit: record => record.gold = 349);
         Tap(client, "Customize", "Flags", "Moon_Banner");
@@ -35,7 +35,7 @@ public sealed class CollectionPagesTests : IDisposable
     }
 
     [Fact]
-    public void The_hero_panel_offers_only_what_the_player_can_do()
+    public void TheHeroPanelOffersOnlyWhatThePlayerCanDo()
     {
         var client = world.SignedIn(edit: record =>
         {
@@ -61,7 +61,7 @@ public sealed class CollectionPagesTests : IDisposable
     }
 
     [Fact]
-    public void The_chart_hands_out_each_reached_reward_once_and_the_bar_moves_on()
+    public void TheChartHandsOutEachReachedRewardOnceAndTheBarMovesOn()
     {
         var client = world.SignedIn(edit: record => (record.xp, record.collectedLevelChartGifts) = (15, ["Level_1", "Level_2"]));
         Assert.True(client.Sees("15/14 XP") && client.Sees("LEVEL 4"));
@@ -82,7 +82,7 @@ public sealed class CollectionPagesTests : IDisposable
     }
 
     [Fact]
-    public void The_first_power_becomes_current_even_after_the_empty_page_was_opened()
+    public void TheFirstPowerBecomesCurrentEvenAfterTheEmptyPageWasOpened()
     {
         var client = world.SignedIn(edit: record => record.xp = 26);
         Tap(client, "Powers");
@@ -94,7 +94,7 @@ public sealed class CollectionPagesTests : IDisposable
     }
 
     [Fact]
-    public void Powers_are_selected_and_charged_by_videos_up_to_the_limit()
+    public void PowersAreSelectedAndChargedByVideosUpToTheLimit()
     {
         var client =
             world.SignedIn(edit: record => record.collectedPowers = [new(GamePowerType.StickyBall, 1), new(GamePowerType.Foggy, 2)]);

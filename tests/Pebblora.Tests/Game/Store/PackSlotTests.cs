@@ -18,7 +18,7 @@ public sealed class PackSlotTests : IDisposable
     public void Dispose() => world.Dispose();
 
     [Fact]
-    public void A_slot_counts_down_also_while_hidden_and_then_opens_once()
+    public void ASlotCountsDownAlsoWhileHiddenAndThenOpensOnce()
     {
         var client = WithSecondsLeft(10);
         Assert.Equal("00:00:09", Slot.timeText.Text);
@@ -43,7 +43,7 @@ public sealed class PackSlotTests : IDisposable
     [InlineData(1801, "10", false)]
     [InlineData(1800, "10", true)]
     [InlineData(179, "0", true)]
-    public void The_price_of_opening_now_follows_the_wait(int seconds, string gems, bool hasVideo)
+    public void ThePriceOfOpeningNowFollowsTheWait(int seconds, string gems, bool hasVideo)
     {
         WithSecondsLeft(seconds + 1);
         Slot.OpenPack(forceOpen: false);
@@ -54,7 +54,7 @@ public sealed class PackSlotTests : IDisposable
     [Theory]
     [InlineData(20, true)]
     [InlineData(19, false)]
-    public void Paying_takes_exactly_the_price_or_leads_to_the_shop(int gems, bool opens)
+    public void PayingTakesExactlyThePriceOrLeadsToTheShop(int gems, bool opens)
     {
         var client = WithSecondsLeft(3650);
         UserDataController.SetGem(gems);
@@ -68,7 +68,7 @@ public sealed class PackSlotTests : IDisposable
     }
 
     [Fact]
-    public void The_pop_up_stops_at_zero_and_a_video_opens_the_pack()
+    public void ThePopUpStopsAtZeroAndAVideoOpensThePack()
     {
         var client = WithSecondsLeft(3);
         client.Tap("StandardPackSlot");

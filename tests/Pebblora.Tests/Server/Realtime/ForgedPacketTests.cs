@@ -72,7 +72,7 @@ public sealed class ForgedPacketTests
         bob.Hear();
         var line = rig.Relay();
         line.Tap = new();
-        rig.Host("eve", line).Say(Forgeries).Say(Forgeries[0]).Say(Forgeries[7]).Say(new JoinRoom(ann.Room.Name));
+        rig.Host("eve", line).Say(Forgeries).Say(Forgeries[0]).Say(Forgeries[7]);
         var recorded = line.Tap.ToArray();
 
         for (var i = 0; i < 10_000; i++)

@@ -3,14 +3,14 @@ using Pebblora.Game.Looks;
 namespace Pebblora.Game.Match;
 
 /// <summary>Builds what the powers show on the screen layer, for the match's screen to place.</summary>
-public sealed class PowersView
+public sealed class PowerHudView
 {
     private const float ButtonSide = 124;
 
     /// <summary>Freeze and fog.</summary>
     private const int HostilePowers = 2;
 
-    public PowersView()
+    public PowerHudView()
     {
         var (ring, icon) = (new Image(Art.Get("match/power-ring")) { Fill = Axes.Both, FillMethod = ImageFill.Radial }, new Image
         {
@@ -19,8 +19,12 @@ public sealed class PowersView
         var stock = Pieces.Disc(Palette.Action, 42);
         (stock.Anchor, stock.Offset) = (Anchors.BottomRight, new Vector2(6, -2));
         var count = stock.Add(new Label("", TextStyles.Display(20)) { Margin = 5 });
-        var face = new Widget { Fill = Axes.Both, Children = { new Image(
-            Art.Get("match/power-socket")) { Fill = Axes.Both }, ring, icon, stock } };
+        var face = new Widget
+        {
+            Fill = Axes.Both,
+            Children = { new Image(
+            Art.Get("match/power-socket")) { Fill = Axes.Both }, ring, icon, stock }
+        };
         Button = new SwellingButton("Power", face) { Size = new Vector2(ButtonSide), Anchor = Anchors.BottomRight, Margin = 28 };
 
         var bars = Enumerable.Range(0, HostilePowers).Select(_ => Countdown()).ToList();
