@@ -6,8 +6,8 @@ namespace Pebblora.Game.Match;
 /// <summary>Starts any racer's power on whomever it hits here. In a party each client applies every use to its own player alone.</summary>
 public sealed class PowerController : Singleton<PowerController>
 {
-    /// <summary>The launch force under the fire ball, in place of the character's.</summary>
-    public const float fireBallPower = 2.2f;
+    /// <summary>The launch force under the fire ball, in place of the character's, so it must exceed every character's.</summary>
+    public const float fireBallPower = 2.4f;
 
     private const float IceInTime = 1;
     private const float IceOutTime = 0.25f;

@@ -35,7 +35,7 @@ public sealed class PowerTests
 
     [Theory]
     [InlineData(GamePowerType.StickyBall, PlayerState.StickyBall, 28, 36)]
-    [InlineData(GamePowerType.FireBall, PlayerState.FireBall, 50, 80)]
+    [InlineData(GamePowerType.FireBall, PlayerState.FireBall, 65, 100)]
     public void ABallPowerTakesHoldAtTheNextLaunch(GamePowerType power, PlayerState ball, float nearest, float furthest)
     {
         using var race = new SoloRace();
@@ -48,6 +48,17 @@ public sealed class PowerTests
         race.WaitForRest();
 
         Assert.InRange(race.Player.Node.Position.X, nearest, furthest);
+    }
+
+    [Fact]
+    public void TheFireBallOutthrowsEveryHeroAtItsBest()
+    {
+        using var world = new TestWorld();
+        var catalogue = world.Open().Read(() => GameAssetsManager.Instance);
+
+        Assert.All(
+            catalogue.GetCharactersIDs(),
+            id => Assert.True(catalogue.CharacterOrStarter(id).GetCharacterForce(int.MaxValue) < PowerController.fireBallPower, id));
     }
 
     [Fact]
