@@ -110,6 +110,19 @@ public sealed class PlayFabController : Component
 
     public void GetPhotonAuthToken() => FetchToken(() => Login.Advance(LoginManager.ChatStep), Reconnect);
 
+    /// <summary>Replaces the stored multiplayer token.</summary>
+    public void FetchToken(Action? onArrival, Action<BackendError> onError) => Services.Backend.Send(
+        BackendApi.GetMultiplayerToken,
+        new TextMessage(Services.Settings.RealtimeAppId),
+        answer =>
+        {
+            UserDataController.SetPhotonAuthToken(answer.Token);
+            tokenRenewal = Services.Clock.GetUtcNow().AddSeconds(answer.LifetimeSeconds / 2);
+            Log.Info("The multiplayer token has arrived.");
+            onArrival?.Invoke();
+        },
+        onError);
+
     /// <summary>Names an account that was made through a provider.</summary>
     public void AddUsernameAndPassword(string username, string password)
     {
@@ -141,16 +154,4 @@ public sealed class PlayFabController : Component
         LogReport(error);
         Login.Advance(LoginManager.ReconnectStep);
     }
-
-    private void FetchToken(Action? onArrival, Action<BackendError> onError) => Services.Backend.Send(
-        BackendApi.GetMultiplayerToken,
-        new TextMessage(Services.Settings.RealtimeAppId),
-        answer =>
-        {
-            UserDataController.SetPhotonAuthToken(answer.Token);
-            tokenRenewal = Services.Clock.GetUtcNow().AddSeconds(answer.LifetimeSeconds / 2);
-            Log.Info("The multiplayer token has arrived.");
-            onArrival?.Invoke();
-        },
-        onError);
 }

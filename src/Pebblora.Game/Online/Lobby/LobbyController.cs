@@ -25,6 +25,9 @@ public sealed partial class LobbyController : Component
     /// <summary>The start has been called, here or by the master.</summary>
     private bool isStarting;
 
+    /// <summary>This attempt to connect has had its one fresh token.</summary>
+    private bool hasRenewedToken;
+
     /// <summary>The first is always the local player's.</summary>
     public required IReadOnlyList<LobbyPlayerSlotUI> playerSlots { get; init; }
 
@@ -59,6 +62,7 @@ public sealed partial class LobbyController : Component
     public void Disconnect()
     {
         Log.Info("Clicked disconnect");
+        hasRenewedToken = false;
         (isInRoom, isStarting, invitedRoomName) = (false, false, null);
         PhotonChatController.SetPresence(Presence.Online);
         foreach (var userId in playerSlotDictionary.Keys.ToList())
@@ -179,10 +183,25 @@ public sealed partial class LobbyController : Component
     private void OnDisconnected(DisconnectCause cause)
     {
         Log.Info($"Room Disconnected: {cause}");
-        if (isInRoom)
+        if (cause == DisconnectCause.Refused && !hasRenewedToken)
+            RetryWithFreshToken();
+        else if (isInRoom)
             LoginManager.Instance.Advance(LoginManager.ReconnectStep);
         else
             Fail(NoConnection);
+    }
+
+    /// <summary>A token runs out by the server's clock, which the device's may be far behind.</summary>
+    private void RetryWithFreshToken()
+    {
+        hasRenewedToken = true;
+        LoginManager.Instance.playFabController.FetchToken(Retry, _ => Retry());
+
+        void Retry()
+        {
+            if (!Node.IsDestroyed)
+                Connect();
+        }
     }
 
     /// <summary>Leaves nothing behind, so that the player can try again.</summary>

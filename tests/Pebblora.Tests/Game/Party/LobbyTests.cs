@@ -135,8 +135,10 @@ public sealed class LobbyTests
     {
         var settings = TestServer.FastSettings;
         using var world = new TestWorld(settings with { Realtime = settings.Realtime with { MaxRooms = 1 } });
-        var (other, host) = (world.SignedIn("Bob"), world.SignedIn("Ann"));
+        var faults = new Faults();
+        var (other, host) = (world.SignedIn("Bob"), world.SignedIn("Ann", options: faults.Options));
         var token = host.Read(UserDataController.GetPhotonAuthToken);
+        faults.Fail(BackendApi.GetMultiplayerToken);
         other.OpenLobby();
         host.Do(() => UserDataController.SetPhotonAuthToken(trouble == "token" ? "stale" : token));
 
@@ -144,7 +146,8 @@ public sealed class LobbyTests
         host.WaitUntil(() => host.Sees(message));
         host.Tap("LobbyErrorPop/OK");
 
-        UserDataController.SetPhotonAuthToken(token);
+        // A stale token is replaced on the way, now that the backend gives a new one.
+        faults.Mend();
         other.Tap("Home");
         RealtimeRig.WaitUntil(() => world.Server.Running.Realtime.RoomCount == 0);
         host.OpenLobby();
