@@ -23,6 +23,7 @@ internal static class LobbyPopUps
             iconImage = new Image { Fill = Axes.Both, Margin = isCard ? 16 : 8 },
             selectedFrameSprite = Art.Get("ui/panel").WithColor(isCard ? Palette.Gold : Palette.Panel),
             unselectedFrameSprite = Art.Get("ui/panel").WithColor(isCard ? Palette.PanelLight : Palette.Panel),
+            noPowerSprite = Art.Get("icons/lock"),
             countObject = stock,
             countText = stock.Add(new Label("", TextStyles.Display(isCard ? 20 : 15)) { Margin = 4 }),
             selectButton = button,

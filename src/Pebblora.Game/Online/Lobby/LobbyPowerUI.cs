@@ -16,6 +16,9 @@ public sealed class LobbyPowerUI : Component
 
     public required Sprite unselectedFrameSprite { get; init; }
 
+    /// <summary>For a player who owns no power yet.</summary>
+    public required Sprite noPowerSprite { get; init; }
+
     public required Node countObject { get; init; }
 
     public required Label countText { get; init; }
@@ -28,7 +31,7 @@ public sealed class LobbyPowerUI : Component
     public void SetPower(GamePower? power)
     {
         var count = power is null ? 0 : UserDataController.GetPowerCount(power.type);
-        (currentPower, iconImage.Sprite, countText.Text) = (power, power?.icon, $"{count}");
+        (currentPower, iconImage.Sprite, countText.Text) = (power, power?.icon ?? noPowerSprite, $"{count}");
         SetState(isAvailable: count > 0);
     }
 
