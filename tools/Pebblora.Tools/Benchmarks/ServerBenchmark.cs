@@ -42,8 +42,17 @@ internal static class ServerBenchmark
         var udp = new IPEndPoint(IPAddress.Loopback, address.Port);
         var signIns = Register(address, folder, roomCount * RealtimeLimits.RoomSize);
 
-        var rooms = signIns.Chunk(RealtimeLimits.RoomSize).Select(party => Gather(udp, party)).ToList();
-        var racers = rooms.SelectMany(room => room).ToList();
+        List<List<SyntheticRacer>> rooms = [];
+        List<SyntheticRacer> racers = [];
+        foreach (var party in signIns.Chunk(RealtimeLimits.RoomSize))
+        {
+            rooms.Add(Gather(udp, party));
+            racers.AddRange(rooms[^1]);
+
+            // Those who are waiting must show signs of life.
+            racers.ForEach(racer => racer.Update(isRacing: false));
+        }
+
         Pump(racers, WarmUp, isRacing: true);
         racers.ForEach(racer => racer.BeginMeasuring());
         Pump(racers, Measured, isRacing: true);
