@@ -13,7 +13,7 @@ namespace Pebblora.Server;
 public sealed class RealtimeServer : IDisposable
 {
     /// <summary>What a peer is sent within this many milliseconds shares a datagram.</summary>
-    private const int SendInterval = 8;
+    private const int SendInterval = 5;
 
     private const int LongestSignInQueue = 2048;
 

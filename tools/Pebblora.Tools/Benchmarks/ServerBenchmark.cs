@@ -10,7 +10,7 @@ namespace Pebblora.Tools;
 /// <summary>Full rooms racing at the game's rates against the real server, in its own process, over loopback.</summary>
 internal static class ServerBenchmark
 {
-    private const int Threads = 2;
+    private const int Threads = 4;
 
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(5);
     private static readonly TimeSpan Measured = TimeSpan.FromSeconds(20);
@@ -119,7 +119,7 @@ internal static class ServerBenchmark
                 foreach (var racer in share)
                     racer.Update(isRacing);
 
-                Thread.Sleep(1);
+                Thread.Sleep(2);
             }
         });
     }

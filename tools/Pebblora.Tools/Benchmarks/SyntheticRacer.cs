@@ -14,6 +14,9 @@ internal sealed class SyntheticRacer : IDisposable
 {
     private const double StreamInterval = 1000.0 / 20;
 
+    /// <summary>Milliseconds between acknowledgements and pings, as in the game.</summary>
+    private const double HousekeepingInterval = 15;
+
     /// <summary>A launch and a landing every two seconds.</summary>
     private const int StreamsPerCall = 20;
 
@@ -27,6 +30,7 @@ internal sealed class SyntheticRacer : IDisposable
     private double lastUpdate = Now;
     private double nextStream;
     private int streams;
+    private bool hasSent;
 
     public SyntheticRacer(IPEndPoint address, SignIn signIn)
     {
@@ -91,8 +95,12 @@ internal sealed class SyntheticRacer : IDisposable
             Stream(actor, (ushort)(long)now);
         }
 
-        transport.ManualUpdate((float)(now - lastUpdate));
-        lastUpdate = now;
+        if (hasSent || now - lastUpdate >= HousekeepingInterval)
+        {
+            transport.ManualUpdate((float)(now - lastUpdate));
+            (lastUpdate, hasSent) = (now, false);
+        }
+
         transport.PollEvents();
     }
 
@@ -110,8 +118,11 @@ internal sealed class SyntheticRacer : IDisposable
         Send(new ClientMessage.SendCall(actor, new RemoteCall.SendRPCToSetPlayerState(0)));
     }
 
-    private void Send(ClientMessage message) =>
+    private void Send(ClientMessage message)
+    {
         server.Send(Wire.Encode(message), message is ClientMessage.SendStream ? DeliveryMethod.Sequenced : DeliveryMethod.ReliableOrdered);
+        hasSent = true;
+    }
 
     private ServerMessage AwaitAnswer()
     {
