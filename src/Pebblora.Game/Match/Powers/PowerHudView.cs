@@ -12,18 +12,16 @@ public sealed class PowerHudView
 
     public PowerHudView()
     {
-        var (ring, icon) = (new Image(Art.Get("match/power-ring")) { Fill = Axes.Both, FillMethod = ImageFill.Radial }, new Image
-        {
-            Size = new Vector2(72),
-        });
+        var ring = new Image(Art.Get("match/power-ring")) { Fill = Axes.Both, FillMethod = ImageFill.Radial };
+        var socket = new Image(Art.Get("match/power-socket")) { Fill = Axes.Both };
+        var icon = new Image { Size = new Vector2(72) };
         var stock = Pieces.Disc(Palette.Action, 42);
         (stock.Anchor, stock.Offset) = (Anchors.BottomRight, new Vector2(6, -2));
         var count = stock.Add(new Label("", TextStyles.Display(20)) { Margin = 5 });
         var face = new Widget
         {
             Fill = Axes.Both,
-            Children = { new Image(
-            Art.Get("match/power-socket")) { Fill = Axes.Both }, ring, icon, stock }
+            Children = { socket, ring, icon, stock },
         };
         Button = new SwellingButton("Power", face) { Size = new Vector2(ButtonSide), Anchor = Anchors.BottomRight, Margin = 28 };
 
