@@ -26,7 +26,7 @@ public sealed class TestServer : IDisposable
             Settings = settings ?? FastSettings,
             Clock = clock ?? TimeProvider.System,
         };
-        running = Launch(first);
+        running = LaunchOnQuietPort(first);
         Address = running.Address;
         options = first with { Listen = new IPEndPoint(IPAddress.Loopback, Address.Port) };
     }
@@ -64,6 +64,26 @@ public sealed class TestServer : IDisposable
     {
         Stop();
         Log.ThrowOnErrors();
+    }
+
+    /// <summary>
+    /// Takes a port below those that systems hand out by themselves, since any new socket might be given one of those while the
+    /// server is stopped.
+    /// </summary>
+    private static GameServer LaunchOnQuietPort(GameServerOptions options)
+    {
+        const int Attempts = 20;
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return Launch(options with { Listen = new IPEndPoint(IPAddress.Loopback, Random.Shared.Next(10_000, 32_000)) });
+            }
+            catch (ServerStartException) when (attempt < Attempts)
+            {
+                // The port is somebody else's.
+            }
+        }
     }
 
     private static GameServer Launch(GameServerOptions options) => Task.Run(() => GameServer.StartAsync(options)).GetAwaiter().GetResult();
