@@ -21,6 +21,7 @@ public sealed class MonkeyRun : IDisposable
     private readonly ShiftedClock serverClock = new();
     private readonly Queue<string> trail = new();
     private readonly List<GameClient> clients = [];
+    private readonly DrawList drawing = new();
     private readonly Random random;
     private readonly Monkey monkey;
     private readonly TestWorld world;
@@ -133,14 +134,17 @@ public sealed class MonkeyRun : IDisposable
         var move = random.Next(1000) switch
         {
             < 3 => StopServer(),
-            < 60 => StartServer(),
-            < 66 => Jump(deviceClock, random.Next(-48, 49)),
-            < 72 => Jump(serverClock, random.Next(30)),
-            < 75 => Restart(player),
+            < 25 => StartServer(),
+            < 31 => Jump(deviceClock, random.Next(-48, 49)),
+            < 37 => Jump(serverClock, random.Next(30)),
+            < 41 => Restart(player),
             _ => monkey.Move(clients[player]),
         };
         Remember($"{place}: {move}");
         clients[player].Advance(random.Next(4) == 0 ? 0 : 0.3f * random.NextSingle());
+
+        // There is no window, but what would be drawn can fail as well.
+        clients[player].Do(drawing.Rebuild);
     }
 
     private void Remember(string move)

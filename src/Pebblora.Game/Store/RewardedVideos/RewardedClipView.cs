@@ -1,5 +1,6 @@
 using Pebblora.Game.Looks;
 using Pebblora.Game.Profile;
+using Pebblora.Game.Shell;
 
 namespace Pebblora.Game.Store;
 
@@ -13,7 +14,7 @@ internal static class RewardedClipView
     {
         var heroes = GameAssetsManager.Instance.GetAssets(AssetKind.Character).OfType<GameCharacter>().GroupBy(hero => hero.rarity).Select(group => group.Last());
         var cards = heroes.Select(HeroCard).ToArray();
-        var rays = new Image(Art.Get("effects/rays")) { Size = new Vector2(1300), Color = Palette.Epic.WithAlpha(0.55f) };
+        var rays = new Image(Art.Get("effects/rays")) { Size = new Vector2(1300), Color = Palette.Epic.WithAlpha(0.45f) };
         var slogan = new Label("COLLECT THEM ALL!", TextStyles.Display(46)) { Size = new Vector2(800, 70), Offset = new Vector2(0, -170), Color = Palette.Gold };
         var countdown = new Pill(Palette.Frame, "", 18) { Anchor = Anchors.TopLeft, Margin = 24, Size = new Vector2(190, 40) };
         var collect = new GameButton("CollectReward", Palette.Go, "COLLECT") { Anchor = Anchors.Bottom, Offset = new Vector2(0, 64), Size = new Vector2(240, 66) };
@@ -28,9 +29,9 @@ internal static class RewardedClipView
             Components = { clip },
             Children =
             {
-                Image.Filled(Palette.Panel),
+                new Backdrop(Art.Get("menu/wall")),
                 rays,
-                new Image(Art.Get("brand/logo")) { Size = new Vector2(420, 124), Offset = new Vector2(0, 250) },
+                new Image(Art.Get("brand/logo")) { Size = new Vector2(420, 124), Offset = new Vector2(0, 268) },
                 cards,
                 slogan,
                 countdown,
@@ -39,6 +40,7 @@ internal static class RewardedClipView
                 new CloseButton("CloseVideo") { Anchor = Anchors.TopRight, Margin = 24, OnClick = clip.Close },
             },
         };
+        screen.ButtonClicked += _ => AudioManager.Instance.PlayButtonEffect();
         return new Node("RewardedVideos") { Components = { new AdmostController(clip) }, Children = { screen } };
 
         void Pose(float time)
@@ -51,7 +53,7 @@ internal static class RewardedClipView
                 var place = index - (cards.Length - 1) / 2f;
                 card.Scale = Ease.OutBack.At(entrance);
                 card.LocalRotation = -3 * place + 25 * (1 - Ease.OutCubic.At(entrance));
-                card.Offset = new Vector2(place * 218, 40 - 6 * place * place + 6 * MathF.Sin(3 * time + index));
+                card.Offset = new Vector2(place * 218, 30 - 6 * place * place + 6 * MathF.Sin(3 * time + index));
             }
         }
     }
