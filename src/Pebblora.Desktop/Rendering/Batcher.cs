@@ -1,12 +1,17 @@
-using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Graphics;
 using Xna = Microsoft.Xna.Framework;
 
 namespace Pebblora.Desktop;
 
-/// <summary>Gathers a frame's triangles into one buffer, and draws each stretch that shares a texture and a clip in one call.</summary>
+/// <summary>
+/// Gathers a frame's triangles into one buffer, and draws each stretch that shares a texture and a clip in one call. The opaque
+/// stretches go first, from front to back, so that the depth test spares every pixel that they hide.
+/// </summary>
 internal sealed class Batcher(GraphicsDevice device) : IDisposable
 {
+    /// <summary>How much nearer each stretch is than the one before; a 16-bit depth buffer tells them apart.</summary>
+    private const float DepthStep = 1f / (1 << 14);
+
     private readonly SpriteEffect effect = new(device);
     private readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private readonly List<Batch> batches = [];
@@ -28,6 +33,7 @@ internal sealed class Batcher(GraphicsDevice device) : IDisposable
         if (batches.Count == 0 || batches[^1] with { FirstIndex = indexCount } != batch)
             batches.Add(batch);
 
+        var depth = 1 - batches.Count * DepthStep;
         foreach (var index in triangles)
             indices[indexCount++] = vertexCount + index;
 
@@ -35,7 +41,9 @@ internal sealed class Batcher(GraphicsDevice device) : IDisposable
         {
             var uv = region.Uv.At(corner.Uv);
             vertices[vertexCount++] = new VertexPositionColorTexture(
-                new Xna.Vector3(corner.Position.X, corner.Position.Y, 0), new Xna.Color(corner.PackedColor), new Xna.Vector2(uv.X, uv.Y));
+                new Xna.Vector3(corner.Position.X, corner.Position.Y, depth),
+                new Xna.Color(corner.PackedColor),
+                new Xna.Vector2(uv.X, uv.Y));
         }
     }
 
@@ -58,10 +66,15 @@ internal sealed class Batcher(GraphicsDevice device) : IDisposable
         {
             Upload();
             device.RasterizerState = clipped;
-            device.DepthStencilState = DepthStencilState.None;
             effect.CurrentTechnique.Passes[0].Apply();
+
+            (device.BlendState, device.DepthStencilState) = (BlendState.Opaque, DepthStencilState.Default);
+            for (var i = calls - 1; i >= 0; i--)
+                Draw(i, opaquePass: true);
+
+            (device.BlendState, device.DepthStencilState) = (BlendState.AlphaBlend, DepthStencilState.DepthRead);
             for (var i = 0; i < calls; i++)
-                Draw(CollectionsMarshal.AsSpan(batches)[i], i + 1 < calls ? batches[i + 1].FirstIndex : indexCount);
+                Draw(i, opaquePass: false);
         }
 
         batches.Clear();
@@ -97,14 +110,14 @@ internal sealed class Batcher(GraphicsDevice device) : IDisposable
         device.Indices = indexBuffer;
     }
 
-    private void Draw(in Batch batch, int endIndex)
+    private void Draw(int number, bool opaquePass)
     {
+        var (batch, endIndex) = (batches[number], number + 1 < batches.Count ? batches[number + 1].FirstIndex : indexCount);
         var (corner, size) = (Vector2.Round(batch.Clip.Min), Vector2.Round(batch.Clip.Max) - Vector2.Round(batch.Clip.Min));
-        if (size.X <= 0 || size.Y <= 0 || endIndex == batch.FirstIndex)
+        if (batch.IsOpaque != opaquePass || size.X <= 0 || size.Y <= 0 || endIndex == batch.FirstIndex)
             return;
 
         device.ScissorRectangle = new Xna.Rectangle((int)corner.X, (int)corner.Y, (int)size.X, (int)size.Y);
-        device.BlendState = batch.IsOpaque ? BlendState.Opaque : BlendState.AlphaBlend;
         device.SamplerStates[0] = batch.Repeats ? SamplerState.LinearWrap : SamplerState.LinearClamp;
         device.Textures[0] = batch.Texture;
         device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, batch.FirstIndex, (endIndex - batch.FirstIndex) / 3);

@@ -26,7 +26,7 @@ public sealed class DesktopWindow : Platform.IDisplay, IDisposable
             GraphicsProfile = GraphicsProfile.HiDef,
             PreferredBackBufferWidth = width,
             PreferredBackBufferHeight = height,
-            PreferredDepthStencilFormat = DepthFormat.None,
+            PreferredDepthStencilFormat = DepthFormat.Depth16,
             SynchronizeWithVerticalRetrace = verticalSync,
         };
         host.IsFixedTimeStep = false;
