@@ -34,6 +34,35 @@ public sealed class BotTests
         Assert.Equal((20, PlayerState.Dead), (bot.Node.Position.X, bot.playerState));
     }
 
+    [Theory]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void AFlyingBotAndTheCameraOnItMoveEvenlyAtAnyFrameRate(int framesPerSecond)
+    {
+        using var race = new SoloRace();
+        var bot = StartBot(race);
+        race.Hub.AddRacer(bot);
+        race.Hub.SetTargetPlayer(race.Hub.activePlayers.IndexOf(bot));
+        race.Client.FrameTime = 1f / framesPerSecond;
+        race.Client.WaitUntil(() => bot.Node.Position.X > 16);
+
+        var lastPan = Advance().Camera;
+        for (var frame = 0; frame < framesPerSecond / 4; frame++)
+        {
+            var (flight, pan) = Advance();
+            Assert.Equal(10f / framesPerSecond, flight, 0.001);
+            Assert.InRange(pan / lastPan, 0.9, 1.1);
+            lastPan = pan;
+        }
+
+        (float Bot, float Camera) Advance()
+        {
+            var (botX, cameraX) = (bot.Node.Position.X, Camera.Main.Position.X);
+            race.Client.Step();
+            return (bot.Node.Position.X - botX, Camera.Main.Position.X - cameraX);
+        }
+    }
+
     [Fact]
     public void AJellySlowsABotUntilItIsOutOfEveryTrap()
     {
