@@ -27,11 +27,12 @@ internal static class DesktopApp
         var settings = ReadSettings(configuration.GetAwaiter().GetResult(), options);
         using var server = new ServerConnection(settings, configuration.Result, options.DataDirectory, log);
         using var speakers = new Speakers(log);
-        using var services = PlatformServices.Create(new PlatformContext(settings, options.DataDirectory, server.Address, log, runtime.MainThread.Post)
+        var context = new PlatformContext(settings, options.DataDirectory, server.Address, log, runtime.MainThread.Post)
         {
             Display = window,
             UseDesktopServices = true,
-        });
+        };
+        using var services = PlatformServices.Create(context);
 
         // The run ends before its services do, so that they can still deliver what it last gave them.
         using (runtime)
@@ -73,11 +74,12 @@ internal static class DesktopApp
     }
 
     /// <summary>Ctrl+C and a request to terminate end the game as closing its window does, with the last saves delivered.</summary>
-    private static PosixSignalRegistration CloseOn(PosixSignal signal, DesktopWindow window) => PosixSignalRegistration.Create(signal, context =>
-    {
-        context.Cancel = !window.IsClosed;
-        window.Close();
-    });
+    private static PosixSignalRegistration CloseOn(PosixSignal signal, DesktopWindow window) =>
+        PosixSignalRegistration.Create(signal, context =>
+        {
+            context.Cancel = !window.IsClosed;
+            window.Close();
+        });
 
     private static void Loop(DesktopWindow window, Speakers speakers, ServerConnection server, Runtime runtime)
     {

@@ -9,7 +9,9 @@ public sealed record PlatformContext(GameSettings Settings, string DataDirectory
     /// <summary>The device's clock and time zone.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
-    /// <summary>For a run whose clock outpaces the network: rooms and chat count as busy until the server has caught up with them.</summary>
+    /// <summary>
+    /// For a run whose clock outpaces the network: rooms and chat count as busy until the server has caught up with them.
+    /// </summary>
     public bool Lockstep { get; init; }
 
     /// <summary>Null in a run without a window.</summary>

@@ -1,6 +1,8 @@
 namespace Pebblora.Harness;
 
-/// <summary>An empty run on a clock that the caller turns, for engine parts and rules that need no whole game. A logged error throws.</summary>
+/// <summary>
+/// An empty run on a clock that the caller turns, for engine parts and rules that need no whole game. A logged error throws.
+/// </summary>
 public class BareRun(int seed, RecordingLog log) : IDisposable
 {
     public BareRun(int seed = 1)

@@ -15,7 +15,10 @@ public sealed class ChildProcess : IDisposable
     /// <param name="environment">Variables to set; a null value removes one.</param>
     public ChildProcess(string program, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        process = new Process { StartInfo = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true } };
+        process = new Process
+        {
+            StartInfo = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true },
+        };
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
             process.StartInfo.Environment[name] = value;
 
@@ -37,14 +40,16 @@ public sealed class ChildProcess : IDisposable
     }
 
     /// <summary>Starts one of our own programs that was built beside the caller, such as "Pebblora.Desktop".</summary>
-    public static ChildProcess Ours(string assembly, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null) =>
+    public static ChildProcess Ours(
+        string assembly, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null) =>
         new("dotnet", [Path.Combine(AppContext.BaseDirectory, assembly + ".dll"), .. arguments], environment);
 
     /// <summary>The first line that holds a text, once it has been written.</summary>
     public string WaitForLine(string text)
     {
         WaitUntil(() => openStreams == 0 || lines.Exists(line => line.Contains(text, StringComparison.Ordinal)), $"write \"{text}\"");
-        return Lines.FirstOrDefault(line => line.Contains(text, StringComparison.Ordinal)) ?? throw Failure($"write \"{text}\" before it ended");
+        return Lines.FirstOrDefault(line => line.Contains(text, StringComparison.Ordinal))
+            ?? throw Failure($"write \"{text}\" before it ended");
     }
 
     /// <summary>Answers the exit code.</summary>
@@ -84,7 +89,8 @@ public sealed class ChildProcess : IDisposable
         }
     }
 
-    private HarnessException Failure(string what) => new($"{process.StartInfo.FileName} did not {what}:\n{string.Join('\n', Lines.TakeLast(30))}");
+    private HarnessException Failure(string what) =>
+        new($"{process.StartInfo.FileName} did not {what}:\n{string.Join('\n', Lines.TakeLast(30))}");
 
     private void ReadAll(StreamReader stream)
     {

@@ -83,7 +83,8 @@ public sealed class GameClient : BareRun
         for (var frames = seconds / FrameTime; !Read(condition); frames--)
         {
             if (frames < 0)
-                throw new HarnessException($"Waited {seconds} s in \"{Scenes.ActiveName}\" for: {what}\n{string.Join('\n', Log.Lines.TakeLast(25))}");
+                throw new HarnessException(
+                    $"Waited {seconds} s in \"{Scenes.ActiveName}\" for: {what}\n{string.Join('\n', Log.Lines.TakeLast(25))}");
 
             Step();
         }

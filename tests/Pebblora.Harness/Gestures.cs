@@ -60,7 +60,8 @@ public static class Gestures
     /// <summary>The first shown widget of this name and type.</summary>
     public static T Find<T>(this GameClient client, string path)
         where T : Widget =>
-        client.Read(() => Matching(path).OfType<T>().FirstOrDefault()) ?? throw new HarnessException($"No {typeof(T).Name} \"{path}\" is shown.");
+        client.Read(() => Matching(path).OfType<T>().FirstOrDefault())
+            ?? throw new HarnessException($"No {typeof(T).Name} \"{path}\" is shown.");
 
     /// <summary>Whether a click on a widget of this name would reach it now.</summary>
     public static bool CanTap(this GameClient client, string path) => client.Read(() => Matching(path).Any(IsWithinReach));
@@ -77,7 +78,8 @@ public static class Gestures
 
     /// <summary>Whether a click on the middle of a widget would reach it and find it enabled.</summary>
     public static bool IsWithinReach(Widget widget) =>
-        widget is { IsShown: true } and not Control { Interactable: false } && Input.HitTest(widget.ScreenBounds.Center)?.IsWithin(widget) == true;
+        widget is { IsShown: true } and not Control { Interactable: false }
+            && Input.HitTest(widget.ScreenBounds.Center)?.IsWithin(widget) == true;
 
     private static void Tap(this GameClient client, Func<IEnumerable<Widget>> candidates, string name)
     {

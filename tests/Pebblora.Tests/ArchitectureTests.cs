@@ -15,7 +15,8 @@ public sealed class ArchitectureTests
             .SelectMany(type => type.Assembly.GetTypes())
             .Where(type => type.DeclaringType != typeof(Runtime) && type != typeof(Runtime) && !IsGenerated(type))
             .SelectMany(type => type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
-            .Where(field => field is { IsInitOnly: false, IsLiteral: false } || field.FieldType.Name.StartsWith("Signal", StringComparison.Ordinal));
+            .Where(field => field is { IsInitOnly: false, IsLiteral: false }
+                || field.FieldType.Name.StartsWith("Signal", StringComparison.Ordinal));
 
         Assert.Empty(mutable.Select(field => $"{field.DeclaringType}.{field.Name}"));
     }

@@ -17,4 +17,5 @@ bench.Add(MatchBenchmarks.Match());
 bench.Add(BalanceBenchmark.Create());
 bench.Add(ServerBenchmark.Create());
 
-return new RootCommand("Pebblora's content tools, screen captures and benchmarks.") { tools, bench, ScreensCommand.Create() }.Parse(args).Invoke();
+var root = new RootCommand("Pebblora's content tools, screen captures and benchmarks.") { tools, bench, ScreensCommand.Create() };
+return root.Parse(args).Invoke();

@@ -95,7 +95,8 @@ internal sealed class Batcher(GraphicsDevice device) : IDisposable
         if (vertexBuffer?.VertexCount != vertices.Length)
         {
             vertexBuffer?.Dispose();
-            vertexBuffer = new DynamicVertexBuffer(device, VertexPositionColorTexture.VertexDeclaration, vertices.Length, BufferUsage.WriteOnly);
+            vertexBuffer = new DynamicVertexBuffer(
+                device, VertexPositionColorTexture.VertexDeclaration, vertices.Length, BufferUsage.WriteOnly);
         }
 
         if (indexBuffer?.IndexCount != indices.Length)

@@ -55,6 +55,7 @@ internal sealed class PictureLibrary
             return picture;
 
         lock (parser)
-            return parsed.GetOrAdd(sprite, static s => new SKSvg().FromSvg(s.ReadSource()) ?? throw new InvalidDataException("It is no SVG."));
+            return parsed.GetOrAdd(
+                sprite, static s => new SKSvg().FromSvg(s.ReadSource()) ?? throw new InvalidDataException("It is no SVG."));
     }
 }

@@ -41,7 +41,8 @@ internal sealed class Raster(int innerWidth, int innerHeight, int rim) : IDispos
     // A pool would keep the few large buffers for good.
     private static bool IsPooled(int length) => length <= 1 << 18;
 
-    private static byte[] Borrow(int length) => IsPooled(length) ? ArrayPool<byte>.Shared.Rent(length) : GC.AllocateUninitializedArray<byte>(length);
+    private static byte[] Borrow(int length) =>
+        IsPooled(length) ? ArrayPool<byte>.Shared.Rent(length) : GC.AllocateUninitializedArray<byte>(length);
 
     private void RepeatEdges(Span<uint> pixels)
     {

@@ -10,7 +10,9 @@ public sealed class Renderer : IDisposable
     /// <summary>How long a frame waits for a picture that it has in no size. One that takes longer appears a frame later.</summary>
     private static readonly TimeSpan FramePatience = TimeSpan.FromMilliseconds(14);
 
-    /// <summary>The same for the first frame of a scene, or the first after the caches were emptied, which would be seen half drawn.</summary>
+    /// <summary>
+    /// The same for the first frame of a scene, or the first after the caches were emptied, which would be seen half drawn.
+    /// </summary>
     private static readonly TimeSpan ScenePatience = TimeSpan.FromMilliseconds(600);
     private static readonly Xna.Color Backdrop = new(0x1B, 0x12, 0x33);
 
@@ -30,7 +32,8 @@ public sealed class Renderer : IDisposable
     private float lastScale;
     private int steadyFrames;
 
-    internal Renderer(GraphicsDevice device, PictureLibrary pictures) => (this.device, this.pictures, batcher) = (device, pictures, new(device));
+    internal Renderer(GraphicsDevice device, PictureLibrary pictures) =>
+        (this.device, this.pictures, batcher) = (device, pictures, new(device));
 
     /// <summary>Of the last frame.</summary>
     public int DrawCalls { get; private set; }
@@ -103,7 +106,8 @@ public sealed class Renderer : IDisposable
     {
         var pixels = new byte[Screen.Width * Screen.Height * 4];
         device.GetBackBufferData(pixels);
-        using var image = SKImage.FromPixelCopy(new SKImageInfo(Screen.Width, Screen.Height, SKColorType.Rgb888x, SKAlphaType.Opaque), pixels);
+        using var image = SKImage.FromPixelCopy(
+            new SKImageInfo(Screen.Width, Screen.Height, SKColorType.Rgb888x, SKAlphaType.Opaque), pixels);
         using var png = image.Encode(SKEncodedImageFormat.Png, 100);
         try
         {

@@ -3,7 +3,9 @@ using Pebblora.Platform;
 
 namespace Pebblora.Desktop;
 
-/// <summary>Writes the debug log to standard output and to a bounded file, on a thread of its own so that no frame waits for either.</summary>
+/// <summary>
+/// Writes the debug log to standard output and to a bounded file, on a thread of its own so that no frame waits for either.
+/// </summary>
 internal sealed class DebugLog : ILog, IDisposable
 {
     /// <summary>A file that has grown this long becomes the previous one, so there are never more than two.</summary>

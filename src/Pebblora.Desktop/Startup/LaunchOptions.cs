@@ -10,16 +10,27 @@ internal sealed record LaunchOptions(Uri? Server, string DataDirectory, (int Wid
     /// <exception cref="StartupException">An option is wrong.</exception>
     public static LaunchOptions? Parse(string[] args)
     {
-        var server = new Option<Uri?>("--server") { Description = "Play against a shared server.", HelpName = "URL", CustomParser = ParseServer };
+        var server = new Option<Uri?>("--server")
+        {
+            Description = "Play against a shared server.",
+            HelpName = "URL",
+            CustomParser = ParseServer,
+        };
         var folder = new Option<string>("--data-dir") { Description = "Keep this device's data in another folder.", HelpName = "DIR" };
-        var window = new Option<(int, int)?>("--window") { Description = "The window's first size.", HelpName = "WxH", CustomParser = ParseSize };
+        var window = new Option<(int, int)?>("--window")
+        {
+            Description = "The window's first size.",
+            HelpName = "WxH",
+            CustomParser = ParseSize,
+        };
         var developer = new Option<bool>("--dev") { Description = "Offer the developer switches and debug keys." };
 
         LaunchOptions? options = null;
         var command = new RootCommand("Pebblora, a party race game.") { server, folder, window, developer };
         command.SetAction(line =>
         {
-            var home = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+            var home = Environment.GetFolderPath(
+                Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
             var directory = line.GetValue(folder) ?? Path.Combine(home, "Pebblora");
             options = new LaunchOptions(line.GetValue(server), directory, line.GetValue(window) ?? (1280, 720), line.GetValue(developer));
         });

@@ -57,7 +57,8 @@ public sealed class DesktopWindow : Platform.IDisplay, IDisposable
 
     /// <summary>Asked before SDL is, whose search for a display prints complaints of its own.</summary>
     private static bool IsWithoutDisplayServer => OperatingSystem.IsLinux()
-        && Array.TrueForAll(["DISPLAY", "WAYLAND_DISPLAY", "SDL_VIDEODRIVER"], name => string.IsNullOrEmpty(Environment.GetEnvironmentVariable(name)));
+        && Array.TrueForAll(
+            ["DISPLAY", "WAYLAND_DISPLAY", "SDL_VIDEODRIVER"], name => string.IsNullOrEmpty(Environment.GetEnvironmentVariable(name)));
 
     private nint Handle => host.Window.Handle;
 

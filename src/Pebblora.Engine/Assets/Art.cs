@@ -20,7 +20,9 @@ public static class Art
 
     public static bool Exists(string id) => ContentFiles.Exists(FileOf(id));
 
-    /// <summary>The same sprite for the same id. A picture that is missing is logged as an error and shows as <see cref="White"/>.</summary>
+    /// <summary>
+    /// The same sprite for the same id. A picture that is missing is logged as an error and shows as <see cref="White"/>.
+    /// </summary>
     public static Sprite Get(string id)
     {
         if (Find(id) is { } sprite)

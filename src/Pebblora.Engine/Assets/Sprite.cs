@@ -8,7 +8,8 @@ public sealed class Sprite
     private readonly ConcurrentDictionary<(Color?, bool), Sprite> variants;
     private readonly string? source;
 
-    internal Sprite(string id, SpriteHeader header, string? source = null) => (Id, Header, this.source, variants) = (id, header, source, new());
+    internal Sprite(string id, SpriteHeader header, string? source = null) =>
+        (Id, Header, this.source, variants) = (id, header, source, new());
 
     private Sprite(Sprite original, Color? color, bool isSilhouette)
     {

@@ -10,7 +10,8 @@ public sealed class AudioMixer(Dictionary<string, Dictionary<string, float>> sna
     /// <summary>A parameter this low mutes its group.</summary>
     public const float Silence = -80;
 
-    private readonly Dictionary<string, Group> groups = snapshots[firstSnapshot].ToDictionary(level => level.Key, level => new Group(level.Value));
+    private readonly Dictionary<string, Group> groups =
+        snapshots[firstSnapshot].ToDictionary(level => level.Key, level => new Group(level.Value));
     private readonly List<Voice> voices = [];
     private float transition = 1;
     private float transitionTime;

@@ -28,7 +28,8 @@ public sealed class Camera(string name = "Camera") : Node(name)
         get
         {
             var pixels = Screen.Size.Y / (2 * Size);
-            return Matrix3x2.CreateTranslation(-Position) * Matrix3x2.CreateScale(pixels, -pixels) * Matrix3x2.CreateTranslation(Screen.Size / 2);
+            return Matrix3x2.CreateTranslation(-Position) * Matrix3x2.CreateScale(pixels, -pixels)
+                * Matrix3x2.CreateTranslation(Screen.Size / 2);
         }
     }
 

@@ -159,7 +159,13 @@ public sealed class Painter
     internal void Text(Label label)
     {
         if (tint.A > 0 && CanSee(label.Box))
-            list.ItemList.Add(new DrawItem(placed.Clip) { Label = label, LabelToScreen = toScreen, LabelAlpha = tint.A, Density = pixelsPerUnit });
+            list.ItemList.Add(new DrawItem(placed.Clip)
+            {
+                Label = label,
+                LabelToScreen = toScreen,
+                LabelAlpha = tint.A,
+                Density = pixelsPerUnit,
+            });
     }
 
     private bool IsOpaque(Sprite sprite) => sprite.Header.IsOpaque && tint.A >= 1 && !placed.Visual.Additive;

@@ -98,7 +98,8 @@ internal sealed class PointerRouter
         pressed?.Press(pressed.FromScreen(pointer));
     }
 
-    private static bool IsRaised(Node? node) => node is not (null or ScrollView) && (node.SortingOrder is not null || IsRaised(node.Parent));
+    private static bool IsRaised(Node? node) =>
+        node is not (null or ScrollView) && (node.SortingOrder is not null || IsRaised(node.Parent));
 
     private void Drag(Vector2 pointer)
     {

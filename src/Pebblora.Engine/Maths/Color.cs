@@ -12,7 +12,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1)
     public static readonly Color Clear = new(1, 1, 1, 0);
 
     /// <summary>A colour written as 0xRRGGBB.</summary>
-    public static Color Hex(uint rgb, float alpha = 1) => new((rgb >> 16 & 0xFF) / 255f, (rgb >> 8 & 0xFF) / 255f, (rgb & 0xFF) / 255f, alpha);
+    public static Color Hex(uint rgb, float alpha = 1) =>
+        new((rgb >> 16 & 0xFF) / 255f, (rgb >> 8 & 0xFF) / 255f, (rgb & 0xFF) / 255f, alpha);
 
     /// <summary>Reads "#RRGGBB" or "#RRGGBBAA". Anything else gives all zeros.</summary>
     public static bool TryParse(ReadOnlySpan<char> text, out Color color)
@@ -27,7 +28,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1)
         return true;
     }
 
-    public static Color Lerp(Color from, Color to, float factor) => From(Vector4.Lerp(from.ToVector(), to.ToVector(), Maths.Clamp01(factor)));
+    public static Color Lerp(Color from, Color to, float factor) =>
+        From(Vector4.Lerp(from.ToVector(), to.ToVector(), Maths.Clamp01(factor)));
 
     public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
@@ -36,7 +38,9 @@ public readonly record struct Color(float R, float G, float B, float A = 1)
     /// <summary>Six upper-case digits, RRGGBB, without "#".</summary>
     public string ToHex() => $"{ToByte(R):X2}{ToByte(G):X2}{ToByte(B):X2}";
 
-    /// <summary>The premultiplied bytes that the GPU takes, red lowest. With no alpha left, a colour adds light and hides nothing.</summary>
+    /// <summary>
+    /// The premultiplied bytes that the GPU takes, red lowest. With no alpha left, a colour adds light and hides nothing.
+    /// </summary>
     public uint Pack(bool additive = false)
     {
         var alpha = Maths.Clamp01(A);

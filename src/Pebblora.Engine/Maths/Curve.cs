@@ -22,7 +22,8 @@ public sealed class Curve(params CurveKey[] keys)
             var span = b.Time - a.Time;
             var t = (time - a.Time) / span;
             var rest = 1 - t;
-            return rest * rest * ((1 + 2 * t) * a.Value + t * span * a.OutTangent) + t * t * ((3 - 2 * t) * b.Value - rest * span * b.InTangent);
+            return rest * rest * ((1 + 2 * t) * a.Value + t * span * a.OutTangent)
+                + t * t * ((3 - 2 * t) * b.Value - rest * span * b.InTangent);
         }
 
         return Keys[^1].Value;

@@ -40,7 +40,9 @@ public static class Scenes
 
     private static Stage State => Runtime.State<Stage>();
 
-    /// <summary>Names a scene. Its builder fills the given root, after the scene before is gone and before the new one comes alive.</summary>
+    /// <summary>
+    /// Names a scene. Its builder fills the given root, after the scene before is gone and before the new one comes alive.
+    /// </summary>
     public static void Register(string name, Action<Node> build) => State.Builders[name] = build;
 
     /// <summary>Replaces the scene at the start of the next frame. The newest request wins.</summary>

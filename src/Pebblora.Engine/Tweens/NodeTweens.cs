@@ -8,8 +8,10 @@ public static class NodeTweens
     private static readonly NodeProperty Scale = Motion(n => n.LocalScale, (n, v) => n.LocalScale = v);
     private static readonly FloatProperty<Node> X = Motion(n => n.Position.X, (n, v) => n.Position = n.Position with { X = v });
     private static readonly FloatProperty<Node> Y = Motion(n => n.Position.Y, (n, v) => n.Position = n.Position with { Y = v });
-    private static readonly FloatProperty<Node> LocalX = Motion(n => n.LocalPosition.X, (n, v) => n.LocalPosition = n.LocalPosition with { X = v });
-    private static readonly FloatProperty<Node> LocalY = Motion(n => n.LocalPosition.Y, (n, v) => n.LocalPosition = n.LocalPosition with { Y = v });
+    private static readonly FloatProperty<Node> LocalX =
+        Motion(n => n.LocalPosition.X, (n, v) => n.LocalPosition = n.LocalPosition with { X = v });
+    private static readonly FloatProperty<Node> LocalY =
+        Motion(n => n.LocalPosition.Y, (n, v) => n.LocalPosition = n.LocalPosition with { Y = v });
     private static readonly FloatProperty<Node> ScaleY = Motion(n => n.LocalScale.Y, (n, v) => n.LocalScale = n.LocalScale with { Y = v });
     private static readonly FloatProperty<Node> Rotation = Motion(n => n.LocalRotation, (n, v) => n.LocalRotation = v);
     private static readonly FloatProperty<Node> Alpha = new(n => n.Alpha, (n, v) => n.Alpha = v, TweenChannel.Tint);
@@ -40,7 +42,9 @@ public static class NodeTweens
 
     public static Tween TweenColor(this Node node, Color to, float duration) => Tween.Start(node, node, Tint, to.ToVector(), duration);
 
-    /// <summary>Kicks the scale by an amount and lets it swing back, vibrato times a second; elasticity is how far it swings the other way.</summary>
+    /// <summary>
+    /// Kicks the scale by an amount and lets it swing back, vibrato times a second; elasticity is how far it swings the other way.
+    /// </summary>
     public static Tween PunchScale(this Node node, Vector2 amount, float duration, int vibrato = 10, float elasticity = 1) =>
         node.Punch(Scale, amount, duration, vibrato, elasticity);
 
@@ -48,13 +52,16 @@ public static class NodeTweens
     public static Tween PunchPosition(this Node node, Vector2 amount, float duration, int vibrato = 10, float elasticity = 1) =>
         node.Punch(LocalPosition, amount, duration, vibrato, elasticity);
 
-    /// <summary>Jolts the node to and fro, vibrato times a second; each jolt strays from the opposite of the last by up to randomness degrees.</summary>
+    /// <summary>
+    /// Jolts the node to and fro, vibrato times a second; each jolt strays from the opposite of the last by up to randomness degrees.
+    /// </summary>
     public static Tween ShakePosition(
         this Node node, float duration, Vector2 strength, int vibrato = 10, float randomness = 90, bool fadeOut = true) =>
         node.Shake(LocalPosition, duration, strength, vibrato, randomness, fadeOut);
 
     /// <inheritdoc cref="ShakePosition"/>
-    public static Tween ShakeRotation(this Node node, float duration, float degrees, int vibrato = 10, float randomness = 90, bool fadeOut = true) =>
+    public static Tween ShakeRotation(
+        this Node node, float duration, float degrees, int vibrato = 10, float randomness = 90, bool fadeOut = true) =>
         node.Shake(Rotation, duration, new Vector2(degrees, 0), vibrato, randomness, fadeOut);
 
     /// <summary>Moves from where the node is along a smooth curve through the world points, at an even pace.</summary>
@@ -85,7 +92,8 @@ public static class NodeTweens
         return tween;
     }
 
-    private static Tween Shake(this Node node, TweenProperty property, float duration, Vector2 strength, int vibrato, float randomness, bool fadeOut)
+    private static Tween Shake(
+        this Node node, TweenProperty property, float duration, Vector2 strength, int vibrato, float randomness, bool fadeOut)
     {
         var (tween, swings) = node.StartSwinging(property, duration, vibrato);
         var angle = 0f;

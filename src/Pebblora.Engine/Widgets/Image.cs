@@ -12,7 +12,9 @@ public enum ImageFill
     Radial,
 }
 
-/// <summary>A picture in a box: fitted into it in proportion, or stretched over it if it has borders. It starts at the picture's size.</summary>
+/// <summary>
+/// A picture in a box: fitted into it in proportion, or stretched over it if it has borders. It starts at the picture's size.
+/// </summary>
 public class Image : Widget
 {
     private const int RadialSectors = 8;

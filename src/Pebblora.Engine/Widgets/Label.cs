@@ -55,7 +55,8 @@ public partial class Label : Widget
         {
             var current = Fill == Axes.None ? default : base.Size;
             base.Size = value;
-            Fill &= (value.X == 0 || value.X == current.X ? Axes.X : Axes.None) | (value.Y == 0 || value.Y == current.Y ? Axes.Y : Axes.None);
+            Fill &= (value.X == 0 || value.X == current.X ? Axes.X : Axes.None)
+                | (value.Y == 0 || value.Y == current.Y ? Axes.Y : Axes.None);
         }
     }
 
@@ -67,7 +68,8 @@ public partial class Label : Widget
         Text = plain + SizeTag().Replace(markup, match =>
         {
             var inner = match.Groups[2].Value;
-            spans.Add(new SizedSpan(plain.Length + match.Index - removed, inner.Length, float.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture)));
+            var size = float.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
+            spans.Add(new SizedSpan(plain.Length + match.Index - removed, inner.Length, size));
             removed += match.Length - inner.Length;
             return inner;
         });

@@ -96,7 +96,9 @@ public class Widget(string name = "") : Visual(name)
         }
     }
 
-    /// <summary>Lays out the stacks and grids in and under it now, shown or not, for a caller that cannot wait for the frame's end.</summary>
+    /// <summary>
+    /// Lays out the stacks and grids in and under it now, shown or not, for a caller that cannot wait for the frame's end.
+    /// </summary>
     public void UpdateLayout()
     {
         foreach (var layout in Subtree().OfType<LayoutWidget>().Reverse())

@@ -19,8 +19,10 @@ public static class ContentJson
         {
             new JsonStringEnumConverter(allowIntegerValues: false),
             new Converter<string, Sprite>(id => Art.Find(id) ?? throw new JsonException($"There is no picture \"{id}\".")),
-            new Converter<string, Color>(text => Color.TryParse(text, out var color) ? color : throw new JsonException($"\"{text}\" is no colour.")),
-            new Converter<float[], Vector2>(parts => parts is [var x, var y] ? new Vector2(x, y) : throw new JsonException("A point is [x, y].")),
+            new Converter<string, Color>(
+                text => Color.TryParse(text, out var color) ? color : throw new JsonException($"\"{text}\" is no colour.")),
+            new Converter<float[], Vector2>(
+                parts => parts is [var x, var y] ? new Vector2(x, y) : throw new JsonException("A point is [x, y].")),
         },
     };
 

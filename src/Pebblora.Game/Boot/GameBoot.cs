@@ -46,7 +46,10 @@ public static class GameBoot
 
     private static void CreatePersistentObjects()
     {
-        Scenes.Persistent.Add(new Node("Analytics") { Components = { new VersionChecker(), new EventLogger(), new InGameTimeProcessor() } });
+        Scenes.Persistent.Add(new Node("Analytics")
+        {
+            Components = { new VersionChecker(), new EventLogger(), new InGameTimeProcessor() },
+        });
         Scenes.Persistent.Add(new Node("Online") { Components = { new ServerTimeProcessor(), new SocialManager() } });
         Scenes.Persistent.Add(new Node("Tour") { Components = { new GameOrientationManager() } });
         Scenes.Persistent.Add(LoadingView.Build());

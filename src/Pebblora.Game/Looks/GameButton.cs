@@ -48,11 +48,14 @@ public class GameButton : Button
         set => (raised, sunken) = (Art.Get("ui/button").WithColor(value), Art.Get("ui/button-pressed").WithColor(value));
     }
 
-    /// <summary>Makes this a tab: while it cannot be pressed, because it is the chosen one, it stays sunk in gold instead of grey.</summary>
+    /// <summary>
+    /// Makes this a tab: while it cannot be pressed, because it is the chosen one, it stays sunk in gold instead of grey.
+    /// </summary>
     public bool IsTab { get; init; }
 
     /// <summary>A button that shows only an icon.</summary>
-    public static GameButton Square(string name, Color color, Sprite icon, float side = 66) => new(name, color, "", icon) { Size = new Vector2(side) };
+    public static GameButton Square(string name, Color color, Sprite icon, float side = 66) =>
+        new(name, color, "", icon) { Size = new Vector2(side) };
 
     protected override void OnRefresh()
     {

@@ -13,7 +13,11 @@ public sealed class HeroFigure : Widget
     {
         Size = new Vector2(height * 0.8f, height);
         var scale = height / HeroPixels * CharacterAnimationController.FigurePixelsPerUnit / CharacterAnimationController.FigureScale;
-        Rig = CharacterRigView.AddTo(Add(new Node { Scale = scale, LocalPosition = new Vector2(0, CharacterRigView.FootDepth * scale - height / 2) }));
+        Rig = CharacterRigView.AddTo(Add(new Node
+        {
+            Scale = scale,
+            LocalPosition = new Vector2(0, CharacterRigView.FootDepth * scale - height / 2),
+        }));
     }
 
     public CharacterAnimationController Rig { get; }

@@ -6,7 +6,13 @@ public sealed class InputBox : TextField
     private const float Padding = 16;
 
     private readonly Image ring = new(Art.Get("ui/ring")) { Fill = Axes.Both, Margin = -6, Color = Palette.Gold };
-    private readonly Image selection = new(Art.White) { Stretch = true, Color = Palette.Action.WithAlpha(0.35f), Height = 30, Origin = Anchors.Left };
+    private readonly Image selection = new(Art.White)
+    {
+        Stretch = true,
+        Color = Palette.Action.WithAlpha(0.35f),
+        Height = 30,
+        Origin = Anchors.Left,
+    };
     private readonly Image caret = new(Art.White) { Stretch = true, Color = Palette.Ink, Size = new Vector2(2, 28) };
     private readonly Label hint;
 

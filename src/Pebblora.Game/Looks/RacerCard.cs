@@ -16,9 +16,19 @@ public sealed class RacerCard : Panel
         Figure = new HeroFigure(196) { Anchor = Anchors.Bottom, Offset = new Vector2(0, 14) };
         Picture = new Widget { Fill = Axes.Both, Margin = new Edges(7, 7, 7, FooterHeight) };
         Picture.Children.Add([sunburst, new Image(Art.Get("ui/card-window")) { Fill = Axes.Both }, Figure]);
-        NameText = new Label("", TextStyles.Display(22)) { Anchor = Anchors.Bottom, Offset = new Vector2(0, 52), Size = new Vector2(196, 34) };
+        NameText = new Label("", TextStyles.Display(22))
+        {
+            Anchor = Anchors.Bottom,
+            Offset = new Vector2(0, 52),
+            Size = new Vector2(196, 34),
+        };
         League = new Image { Anchor = Anchors.BottomLeft, Offset = new Vector2(8, 6), Size = new Vector2(54, 48) };
-        TrophyText = new Label("", TextStyles.Display(19)) { Anchor = Anchors.Bottom, Offset = new Vector2(16, 14), Size = new Vector2(58, 30) };
+        TrophyText = new Label("", TextStyles.Display(19))
+        {
+            Anchor = Anchors.Bottom,
+            Offset = new Vector2(16, 14),
+            Size = new Vector2(58, 30),
+        };
         Flag = new Image { Anchor = Anchors.BottomRight, Offset = new Vector2(-12, 13), Size = new Vector2(46, 32) };
         var cup = new Image(Art.Get("icons/trophy")) { Anchor = Anchors.Bottom, Offset = new Vector2(-28, 12), Size = new Vector2(34) };
         Children.Add([Picture, NameText, League, cup, TrophyText, Flag]);

@@ -9,11 +9,13 @@ public sealed class RandomGenerator
     private readonly List<GameAssetRarity> RandomGameAssetRarityList = [];
 
     /// <summary>The numbers from 0 up to the limit, which is left out.</summary>
-    public RandomGenerator(int limit, IEnumerable<int>? exceptions = null) => Fill(RandomIntList, Enumerable.Range(0, Math.Max(0, limit)), exceptions);
+    public RandomGenerator(int limit, IEnumerable<int>? exceptions = null) =>
+        Fill(RandomIntList, Enumerable.Range(0, Math.Max(0, limit)), exceptions);
 
     public RandomGenerator(IEnumerable<int> values) => RandomIntList.AddRange(values);
 
-    public RandomGenerator(IEnumerable<string> values, IEnumerable<string>? exceptions = null) => Fill(RandomStringList, values, exceptions);
+    public RandomGenerator(IEnumerable<string> values, IEnumerable<string>? exceptions = null) =>
+        Fill(RandomStringList, values, exceptions);
 
     public RandomGenerator(IEnumerable<GamePowerType> values, IEnumerable<GamePowerType>? exceptions = null) =>
         Fill(RandomPowerTypeList, values, exceptions);

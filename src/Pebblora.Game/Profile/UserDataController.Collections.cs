@@ -55,7 +55,8 @@ public static partial class UserDataController
 
     public static bool Owns(AssetKind kind, string id) => GetCollectedAssetsIDs(kind)?.Contains(id) ?? false;
 
-    public static GameCharacterData? GetCollectedCharacterData(string id) => userData.collectedCharacters.Find(character => character.id == id);
+    public static GameCharacterData? GetCollectedCharacterData(string id) =>
+        userData.collectedCharacters.Find(character => character.id == id);
 
     public static List<GameCharacterData> GetCollectedCharactersData() => userData.collectedCharacters;
 
@@ -194,7 +195,9 @@ public static partial class UserDataController
         store?.Invoke(Maths.Clamp(rate, 0, 100));
     }
 
-    /// <summary>A rate of 0, which follows an unlock, also zeroes the lower pack types' rates and takes a step off the higher ones'.</summary>
+    /// <summary>
+    /// A rate of 0, which follows an unlock, also zeroes the lower pack types' rates and takes a step off the higher ones'.
+    /// </summary>
     public static void SetPackAssetUnlockRate(GamePackType type, AssetKind kind, int rate)
     {
         foreach (var other in RarityPackTypes)

@@ -90,7 +90,8 @@ public static partial class UserDataController
 
         if (VideoRecordingManager.isVideoVersion)
         {
-            GamePowerType[] powers = [GamePowerType.FireBall, GamePowerType.StickyBall, GamePowerType.Freeze, GamePowerType.JellyTrap, GamePowerType.Foggy];
+            GamePowerType[] powers =
+                [GamePowerType.FireBall, GamePowerType.StickyBall, GamePowerType.Freeze, GamePowerType.JellyTrap, GamePowerType.Foggy];
             record.gem = record.gold = 99_999_999;
             record.collectedPowers = [.. powers.Select(type => new GamePowerData(type, 99_999))];
             record.orientationStepIndex = TourSteps;
@@ -193,7 +194,8 @@ public static partial class UserDataController
 
     public static DateTime GetCurrentStandardSlotPackUnpackDate() => DateText.Read(userData.currentStandardSlotPackUnpackDate);
 
-    public static void SetCurrentStandardSlotPackUnpackDate(DateTime date) => userData.currentStandardSlotPackUnpackDate = DateText.Write(date);
+    public static void SetCurrentStandardSlotPackUnpackDate(DateTime date) =>
+        userData.currentStandardSlotPackUnpackDate = DateText.Write(date);
 
     public static PackData GetCurrentDailyOfferPack() => userData.currentDailyOfferPack;
 

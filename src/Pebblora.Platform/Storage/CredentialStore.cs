@@ -5,7 +5,9 @@ using Microsoft.Identity.Client.Extensions.Msal;
 
 namespace Pebblora.Platform;
 
-/// <summary>Keeps the secrets in the system's key store, and where there is none in an encrypted file that only the user can read.</summary>
+/// <summary>
+/// Keeps the secrets in the system's key store, and where there is none in an encrypted file that only the user can read.
+/// </summary>
 public sealed class CredentialStore : ICredentialStore
 {
     private const string SealedFile = "credentials.bin";

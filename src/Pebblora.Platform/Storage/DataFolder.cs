@@ -2,7 +2,9 @@ using System.Text;
 
 namespace Pebblora.Platform;
 
-/// <summary>The folder in which this device keeps its data for one server. Names are paths within it, with or without a leading "/".</summary>
+/// <summary>
+/// The folder in which this device keeps its data for one server. Names are paths within it, with or without a leading "/".
+/// </summary>
 public sealed class DataFolder(string root)
 {
     public string Root { get; } = Path.GetFullPath(root);

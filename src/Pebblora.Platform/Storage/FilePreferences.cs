@@ -17,7 +17,8 @@ public sealed class FilePreferences : IPreferences
         (this.folder, this.log) = (folder, log);
         try
         {
-            values = JsonSerializer.Deserialize<Dictionary<string, string?>>(folder.ReadText(FileName) ?? "{}") ?? throw new JsonException();
+            values = JsonSerializer.Deserialize<Dictionary<string, string?>>(folder.ReadText(FileName) ?? "{}")
+                ?? throw new JsonException();
         }
         catch (JsonException)
         {

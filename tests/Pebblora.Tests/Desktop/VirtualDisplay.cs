@@ -18,9 +18,11 @@ internal sealed class VirtualDisplay : IDisposable
 
     public VirtualDisplay(int width, int height)
     {
-        server = new ChildProcess("Xvfb", ["-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-fbdir", folder.Path, "-nolisten", "tcp", "-noreset"]);
+        server = new ChildProcess(
+            "Xvfb", ["-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-fbdir", folder.Path, "-nolisten", "tcp", "-noreset"]);
         WaitUntil(() => server.Lines.Any(line => int.TryParse(line, out _)), "Xvfb to start");
-        Environment = new Dictionary<string, string?> { ["DISPLAY"] = ":" + server.Lines.First(line => int.TryParse(line, out _)), ["WAYLAND_DISPLAY"] = null };
+        var number = server.Lines.First(line => int.TryParse(line, out _));
+        Environment = new Dictionary<string, string?> { ["DISPLAY"] = ":" + number, ["WAYLAND_DISPLAY"] = null };
     }
 
     public IReadOnlyDictionary<string, string?> Environment { get; }

@@ -13,10 +13,15 @@ public sealed class WindowTests : IDisposable
     public void ANewPlayerTypesANameThrowsTheirHeroAndQuits()
     {
         using var display = new VirtualDisplay(1280, 720);
-        var desktop = new Dictionary<string, string?>(display.Environment) { ["DBUS_SESSION_BUS_ADDRESS"] = "disabled:", ["ALSOFT_DRIVERS"] = "null" };
+        var desktop = new Dictionary<string, string?>(display.Environment)
+        {
+            ["DBUS_SESSION_BUS_ADDRESS"] = "disabled:",
+            ["ALSOFT_DRIVERS"] = "null",
+        };
         using var game = ChildProcess.Ours("Pebblora.Desktop", ["--data-dir", data.Path], desktop);
 
-        VirtualDisplay.WaitUntil(() => display.PixelAt(530, 480) is { G: > 0.7f, R: < 0.6f, B: < 0.4f }, "the green button of the login page");
+        VirtualDisplay.WaitUntil(
+            () => display.PixelAt(530, 480) is { G: > 0.7f, R: < 0.6f, B: < 0.4f }, "the green button of the login page");
         display.Do("search --name ^Pebblora$ windowfocus --sync mousemove 640 395 click 1 type Rocky");
         display.Do("mousemove 640 475 click 1");
         game.WaitForLine("Game state changing to: GameStarted");
@@ -24,7 +29,8 @@ public sealed class WindowTests : IDisposable
 
         // The whole drag happens between two frames.
         display.Do("mousemove 700 300 mousedown 1 mousemove 600 400 mouseup 1");
-        VirtualDisplay.WaitUntil(() => File.ReadAllText(data["devices/local/preferences.json"]).Contains("TutorialState"), "the first launch");
+        VirtualDisplay.WaitUntil(
+            () => File.ReadAllText(data["devices/local/preferences.json"]).Contains("TutorialState"), "the first launch");
 
         using var secondCopy = ChildProcess.Ours("Pebblora.Desktop", ["--data-dir", data.Path], desktop);
         Assert.Equal(1, secondCopy.WaitForExit());

@@ -96,7 +96,9 @@ public sealed class WidgetTests : IDisposable
         run.Step();
 
         Assert.Equal(110, grid.Height);
-        Assert.Equal([new(-110, 30), new(0, 30), new(110, 30), new(-110, -30)], cells.Where(cell => cell.Active).Select(cell => cell.LocalPosition));
+        Assert.Equal(
+            [new(-110, 30), new(0, 30), new(110, 30), new(-110, -30)],
+            cells.Where(cell => cell.Active).Select(cell => cell.LocalPosition));
     }
 
     [Fact]

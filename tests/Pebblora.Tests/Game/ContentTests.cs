@@ -7,7 +7,9 @@ using Pebblora.Harness;
 
 namespace Pebblora.Tests;
 
-/// <summary>The sweep over the content folder. Loading it checks ids, pictures and tables; the rest is what the game's design relies on.</summary>
+/// <summary>
+/// The sweep over the content folder. Loading it checks ids, pictures and tables; the rest is what the game's design relies on.
+/// </summary>
 public sealed partial class ContentTests : IDisposable
 {
     private readonly BareRun run = new();
@@ -42,7 +44,8 @@ public sealed partial class ContentTests : IDisposable
         ];
 
         Assert.All(sold, pack => Assert.True(pack is { costType: CostType.Gem, cost: > 0 }, $"packs.json: {pack.ID}"));
-        Assert.All(sold, pack => Assert.True(pack.gifts.Where(gift => gift.type == GameGiftType.Gem).Sum(gift => gift.maxCount) < pack.cost, pack.ID));
+        Assert.All(sold, pack =>
+            Assert.True(pack.gifts.Where(gift => gift.type == GameGiftType.Gem).Sum(gift => gift.maxCount) < pack.cost, pack.ID));
         Assert.DoesNotContain(packs.allGamePacks, pack => pack.costType == CostType.Money);
     }
 
@@ -52,12 +55,14 @@ public sealed partial class ContentTests : IDisposable
         Assert.All(Art.AllIds, id =>
         {
             Assert.False(Art.Get(id).Bounds.IsEmpty, id);
-            Assert.DoesNotContain(XDocument.Parse(Art.Get(id).ReadSource()).Descendants(), element => element.Name.LocalName is "text" or "image");
+            Assert.DoesNotContain(
+                XDocument.Parse(Art.Get(id).ReadSource()).Descendants(), element => element.Name.LocalName is "text" or "image");
         });
 
         Scenes.Persistent.Add(Game.Shell.AudioManager.Create());
         var sources = typeof(Game.Shell.AudioManager).GetProperties().Where(property => property.PropertyType == typeof(AudioSource));
-        Assert.All(sources, source => Assert.True(source.GetValue(Game.Shell.AudioManager.Instance) is AudioSource { Clip.Duration: > 0 }, source.Name));
+        Assert.All(sources, source =>
+            Assert.True(source.GetValue(Game.Shell.AudioManager.Instance) is AudioSource { Clip.Duration: > 0 }, source.Name));
     }
 
     [Fact]

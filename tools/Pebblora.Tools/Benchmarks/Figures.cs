@@ -5,7 +5,8 @@ namespace Pebblora.Tools;
 /// <summary>How every benchmark sums up and prints what it measured.</summary>
 internal static class Figures
 {
-    public static void Print(string key, double value) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{key} {value:0.##}"));
+    public static void Print(string key, double value) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{key} {value:0.##}"));
 
     public static double Median(IEnumerable<double> samples) => Percentile(samples, 50);
 

@@ -10,7 +10,10 @@ internal sealed class Monkey
     private static readonly (int Width, int Height)[] Windows = [(1280, 720), (960, 540), (1024, 768), (2560, 1080), (2560, 1440)];
 
     private static readonly string[] OddTexts =
-        ["", " ", "Bo", "Bot1", "a b", "x:y*z", "<b>{0}</b>", "'; DROP TABLE accounts; --", "../../x", "İıß😀", "\t\n\0", new('W', 300)];
+    [
+        "", " ", "Bo", "Bot1", "a b", "x:y*z", "<b>{0}</b>", "'; DROP TABLE accounts; --", "../../x", "İıß😀", "\t\n\0",
+        new('W', 300),
+    ];
 
     private readonly Random random;
     private readonly IReadOnlyList<string> names;
@@ -68,7 +71,9 @@ internal sealed class Monkey
 
     private string Scroll(GameClient client)
     {
-        client.Send(new InputEvent(InputEventKind.PointerMove, Point()), new InputEvent(InputEventKind.Wheel, new Vector2(0, random.Next(-20, 21))));
+        client.Send(
+            new InputEvent(InputEventKind.PointerMove, Point()),
+            new InputEvent(InputEventKind.Wheel, new Vector2(0, random.Next(-20, 21))));
         return "scrolls";
     }
 

@@ -15,7 +15,8 @@ internal static class MonkeyCommand
         var minutes = new Option<int>("--minutes") { Description = "The game time of each.", DefaultValueFactory = _ => 30 };
         var command = new Command("monkey", "Plays at random, without a window, and reports what goes wrong.") { seed, runs, minutes };
         command.SetAction(line =>
-            Enumerable.Range(line.GetValue(seed), Math.Max(0, line.GetValue(runs))).Count(each => !Passes(each, line.GetValue(minutes))) > 0 ? 1 : 0);
+            Enumerable.Range(line.GetValue(seed), Math.Max(0, line.GetValue(runs)))
+                .Count(each => !Passes(each, line.GetValue(minutes))) > 0 ? 1 : 0);
         return command;
     }
 

@@ -13,7 +13,9 @@ internal static class WayHome
 
     /// <summary>The first of these that is within reach is tapped.</summary>
     private static readonly string[] WaysOut =
-        ["CloseVideo", "CloseReveal", "NextGift", "Invitation/Decline", "OK", "Leave", "Close", "OutsideSettings", "Outside", "Home", "Back"];
+    [
+        "CloseVideo", "CloseReveal", "NextGift", "Invitation/Decline", "OK", "Leave", "Close", "OutsideSettings", "Outside", "Home", "Back",
+    ];
 
     /// <param name="freeName">Typed if the game asks for a name.</param>
     public static void GoHome(this GameClient client, string freeName = "Latecomer")
@@ -32,6 +34,7 @@ internal static class WayHome
                 client.Drag(Screen.Size / 2, Screen.Size * new Vector2(0.3f, 0.7f));
         }
 
-        throw new HarnessException($"There is no way home from \"{Scenes.ActiveName}\", which shows: {string.Join(" | ", client.VisibleTexts())}");
+        throw new HarnessException(
+            $"There is no way home from \"{Scenes.ActiveName}\", which shows: {string.Join(" | ", client.VisibleTexts())}");
     }
 }

@@ -11,8 +11,16 @@ internal static class NamesCommand
 {
     public static Command Create()
     {
-        var source = new Argument<string>("FILE") { Description = "Its elements' texts become the names.", DefaultValueFactory = _ => "names.xml" };
-        var target = new Option<string>("--into") { Description = "The list to write.", DefaultValueFactory = _ => $"content/{OpponentNames.File}" };
+        var source = new Argument<string>("FILE")
+        {
+            Description = "Its elements' texts become the names.",
+            DefaultValueFactory = _ => "names.xml",
+        };
+        var target = new Option<string>("--into")
+        {
+            Description = "The list to write.",
+            DefaultValueFactory = _ => $"content/{OpponentNames.File}",
+        };
         var command = new Command("names", "Replaces the names that bots go by.") { source, target };
         command.SetAction(line =>
         {
@@ -27,7 +35,8 @@ internal static class NamesCommand
                 if (names.Count < GameManager.maxNumberOfPlayers)
                     throw new XmlException($"A match needs at least {GameManager.maxNumberOfPlayers} names to choose from.");
 
-                File.WriteAllText(line.GetRequiredValue(target), JsonSerializer.Serialize(names, new JsonSerializerOptions { WriteIndented = true }) + "\n");
+                var json = JsonSerializer.Serialize(names, new JsonSerializerOptions { WriteIndented = true });
+                File.WriteAllText(line.GetRequiredValue(target), json + "\n");
                 Console.WriteLine($"{names.Count} names written.");
                 return 0;
             }

@@ -25,7 +25,12 @@ internal sealed class KitTour : IScreenTour
             ],
             [
                 new GameButton("Play", Palette.Gold, "PLAY", Art.Get("icons/play")) { Size = new(316, 112), CaptionSize = 60 },
-                new ProgressBar(Palette.Mint) { Size = new(280, 30), FillAmount = 0.6f, Children = { new Label("12/20 XP", TextStyles.Display(16)) } },
+                new ProgressBar(Palette.Mint)
+                {
+                    Size = new(280, 30),
+                    FillAmount = 0.6f,
+                    Children = { new Label("12/20 XP", TextStyles.Display(16)) },
+                },
                 new Pill(Palette.Action, "LEVEL 3") { Size = new(90, 24) },
                 new Counter("Gold", Art.Get("currency/gold"), "1,250"),
                 new CheckBox("Check") { IsOn = true },
@@ -37,9 +42,26 @@ internal sealed class KitTour : IScreenTour
                     Size = new(152, 230),
                     Picture = { Children = { new Image(Art.Get("heroes/edmund-ball")) { Fill = Axes.Both, Margin = 10 } } },
                 }),
-                new Panel { Size = new(300, 230), Children = { new Label("Wrapped text, which shrinks when it must.", TextStyles.Body(20)) { Wrap = true, Margin = 16 } } },
-                new Stack(Axes.Y) { Width = 260, Spacing = 14, Children = { new InputBox("Name", "Your name") { Width = 260 }, new GameDropdown("Choice", ["One", "Two"]), new Ribbon("EDMUND") } },
-                new PopUp("PopUp", "WELL DONE!", new(270, 230), onClose: () => { }) { Body = { Children = { new Label("You reached level 4", TextStyles.Body(17)) { Color = Palette.Stone } } } },
+                new Panel
+                {
+                    Size = new(300, 230),
+                    Children = { new Label("Wrapped text, which shrinks when it must.", TextStyles.Body(20)) { Wrap = true, Margin = 16 } },
+                },
+                new Stack(Axes.Y)
+                {
+                    Width = 260,
+                    Spacing = 14,
+                    Children =
+                    {
+                        new InputBox("Name", "Your name") { Width = 260 },
+                        new GameDropdown("Choice", ["One", "Two"]),
+                        new Ribbon("EDMUND"),
+                    },
+                },
+                new PopUp("PopUp", "WELL DONE!", new(270, 230), onClose: () => { })
+                {
+                    Body = { Children = { new Label("You reached level 4", TextStyles.Body(17)) { Color = Palette.Stone } } },
+                },
             ],
         ];
 
@@ -48,7 +70,13 @@ internal sealed class KitTour : IScreenTour
             Children =
             {
                 Image.Filled(Color.Hex(0x221A4A)),
-                new Stack(Axes.Y) { Fill = Axes.X, Spacing = 50, Children = { rows.Select(row => new Stack(Axes.X) { Spacing = 18, Height = row.Max(w => w.Height), Children = { row } }) } },
+                new Stack(Axes.Y)
+                {
+                    Fill = Axes.X,
+                    Spacing = 50,
+                    Children =
+                        { rows.Select(row => new Stack(Axes.X) { Spacing = 18, Height = row.Max(w => w.Height), Children = { row } }) },
+                },
             },
         });
         client.Step();

@@ -16,7 +16,12 @@ internal static class ScreensCommand
             .ToList();
 
         var folder = new Argument<string>("DIR") { Description = "Where the pictures go." };
-        var size = new Option<string>("--window") { Description = "The window's size.", HelpName = "WxH", DefaultValueFactory = _ => "1280x720" };
+        var size = new Option<string>("--window")
+        {
+            Description = "The window's size.",
+            HelpName = "WxH",
+            DefaultValueFactory = _ => "1280x720",
+        };
         var only = new Option<string[]>("--only") { Description = "The areas to picture.", AllowMultipleArgumentsPerToken = true };
         only.AcceptOnlyFromAmong([.. tours.Select(tour => tour.Name)]);
 

@@ -23,7 +23,8 @@ public sealed class GameOverPlayerSlotUI : Component
             return;
 
         (nameText.Text, colorImage.Color, inUse) = (player.Name, player.Color, true);
-        characterAnimationController.ShowIdle(GameAssetsManager.Instance.CharacterOrStarter(player.characterAnimationController.characterID));
+        characterAnimationController.ShowIdle(
+            GameAssetsManager.Instance.CharacterOrStarter(player.characterAnimationController.characterID));
         (unknownPlayerWrapper.Active, playerWrapper.Active) = (false, true);
     }
 }

@@ -11,7 +11,11 @@ internal sealed class GameOverView
     /// <summary>By place: which column its step stands in, how high it is, and its colour.</summary>
     private static readonly (int Column, float Height, Color Tone)[] Steps =
     [
-        (0, 150, Palette.Gold), (-1, 120, Color.Hex(0xB9C6E4)), (1, 100, Color.Hex(0xE08A4E)), (-2, 80, Palette.Frame), (2, 66, Palette.Frame),
+        (0, 150, Palette.Gold),
+        (-1, 120, Color.Hex(0xB9C6E4)),
+        (1, 100, Color.Hex(0xE08A4E)),
+        (-2, 80, Palette.Frame),
+        (2, 66, Palette.Frame),
     ];
 
     public GameOverView()
@@ -19,8 +23,19 @@ internal sealed class GameOverView
         Banner.Children.Add([Pieces.Rays(Palette.Cream.WithAlpha(0.55f), 620), Icon, Message]);
         Header.Children.Add([Back]);
 
-        var watched = new Panel { Anchor = Anchors.Top, Offset = new Vector2(0, -24), Size = new Vector2(310, 70), Tone = Palette.PanelLight };
-        var caption = new Label("WATCHING", TextStyles.Heading(13)) { Color = Palette.Heading, Align = Anchors.TopLeft, Margin = new Edges(80, 11) };
+        var watched = new Panel
+        {
+            Anchor = Anchors.Top,
+            Offset = new Vector2(0, -24),
+            Size = new Vector2(310, 70),
+            Tone = Palette.PanelLight,
+        };
+        var caption = new Label("WATCHING", TextStyles.Heading(13))
+        {
+            Color = Palette.Heading,
+            Align = Anchors.TopLeft,
+            Margin = new Edges(80, 11),
+        };
         watched.Children.Add([WatchedAvatar, caption, WatchedName, Previous, Next]);
         Watching.Children.Add([watched, WatchingResult]);
 
@@ -68,7 +83,11 @@ internal sealed class GameOverView
 
     public ResultStrip Result { get; } = new() { Offset = new Vector2(0, -210) };
 
-    public GameButton Home { get; } = new("Home", Palette.Action, "HOME", Art.Get("icons/home")) { Size = new Vector2(220, 72), CaptionSize = 26 };
+    public GameButton Home { get; } = new("Home", Palette.Action, "HOME", Art.Get("icons/home"))
+    {
+        Size = new Vector2(220, 72),
+        CaptionSize = 26,
+    };
 
     public GameButton PlayAgain { get; } =
         new("PlayAgain", Palette.Gold, "PLAY AGAIN", Art.Get("icons/play")) { Size = new Vector2(310, 72), CaptionSize = 28 };
@@ -92,7 +111,12 @@ internal sealed class GameOverView
         var figureHeight = place == 1 ? 210 : 172;
         var figure = new HeroFigure(figureHeight) { Anchor = Anchors.Bottom };
         var disc = new Image(Art.Get("match/stand")) { Anchor = Anchors.Bottom, Offset = new Vector2(0, -14) };
-        var name = new Label("", TextStyles.Display(22)) { Anchor = Anchors.Bottom, Offset = new Vector2(0, figureHeight), Size = new Vector2(StepWidth, 32) };
+        var name = new Label("", TextStyles.Display(22))
+        {
+            Anchor = Anchors.Bottom,
+            Offset = new Vector2(0, figureHeight),
+            Size = new Vector2(StepWidth, 32),
+        };
         var player = new Widget { Anchor = Anchors.Top, Offset = new Vector2(0, 6), Active = false, Children = { disc, figure, name } };
         var stranger = new Image(Art.Get("heroes/edmund-ball").Silhouette())
         {

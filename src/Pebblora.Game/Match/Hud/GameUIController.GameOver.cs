@@ -75,7 +75,9 @@ public sealed partial class GameUIController
         Swipe.Hide();
 
         var audio = AudioManager.Instance;
-        (gameOverMessage.Text, gameOverIcon.Sprite) = IsEliminated ? ("YOU'RE ELIMINATED!", gameOverSprites[0]) : ("YOU WIN!", gameOverSprites[1]);
+        (gameOverMessage.Text, gameOverIcon.Sprite) = IsEliminated
+            ? ("YOU'RE ELIMINATED!", gameOverSprites[0])
+            : ("YOU WIN!", gameOverSprites[1]);
         audio.PlaySound(IsEliminated ? audio.looseEffect : audio.winEffect);
 
         colorFlasher.StartFade(flash, 0.2f, 0);
@@ -178,7 +180,9 @@ public sealed partial class GameUIController
             return;
 
         // The list has shrunk since the index was taken, so the watched racer is looked up again if it is still there.
-        var current = Hub.targetPlayer is { } watched && Hub.activePlayers.IndexOf(watched) is >= 0 and var index ? index : Hub.targetPlayerIndex;
+        var current = Hub.targetPlayer is { } watched && Hub.activePlayers.IndexOf(watched) is >= 0 and var index
+            ? index
+            : Hub.targetPlayerIndex;
         Hub.SetTargetPlayer(step > 0 && current + step >= count ? 0 : Maths.Wrap(current + step, count));
         SetTargetPlayerInfo();
     }

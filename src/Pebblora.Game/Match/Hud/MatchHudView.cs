@@ -9,7 +9,12 @@ public sealed class MatchHudView
     {
         var (ranking, powers, news, over) = (new RankingView(), new PowerHudView(), new NewsView(), new GameOverView());
         var back = BackButton();
-        var swipeText = new Label("Drag back, then let go!", TextStyles.Display(34)) { Size = new Vector2(700, 60), Offset = new Vector2(0, 170), Alpha = 0 };
+        var swipeText = new Label("Drag back, then let go!", TextStyles.Display(34))
+        {
+            Size = new Vector2(700, 60),
+            Offset = new Vector2(0, 170),
+            Alpha = 0,
+        };
         var (swipeImage, swipeCorner) = (SwipeHand(), new Widget { Anchor = Anchors.BottomLeft, Offset = new Vector2(250, 70) });
         var warning = new Label("", TextStyles.Body(24)) { Wrap = true, Color = Palette.Stone, Margin = new Edges(60, 0, 60, 76) };
         var (stay, leave) = (Choice("Continue", Palette.Go, Anchors.BottomRight), Choice("Leave", Palette.Alert, Anchors.BottomLeft));
@@ -65,7 +70,11 @@ public sealed class MatchHudView
 
         Canvas = new Canvas("Hud", CanvasOrder.Scene)
         {
-            Children = { powers.Veil, rankingLayer, news.Layer, raceLayer, over.Watching, over.Final, over.Header, leavePop, over.Banner, over.Flash },
+            Children =
+            {
+                powers.Veil, rankingLayer, news.Layer, raceLayer,
+                over.Watching, over.Final, over.Header, leavePop, over.Banner, over.Flash,
+            },
         };
         Canvas.ButtonClicked += hud.OnButtonClick;
     }
@@ -80,7 +89,13 @@ public sealed class MatchHudView
 
     public GameNewsController News { get; }
 
-    public Label CountdownText { get; } = new("", TextStyles.Display(190), "Countdown") { Size = new Vector2(300), Offset = new Vector2(0, 70), Scale = 0, Color = Palette.Gold };
+    public Label CountdownText { get; } = new("", TextStyles.Display(190), "Countdown")
+    {
+        Size = new Vector2(300),
+        Offset = new Vector2(0, 70),
+        Scale = 0,
+        Color = Palette.Gold,
+    };
 
     internal static GameButton BackButton()
     {

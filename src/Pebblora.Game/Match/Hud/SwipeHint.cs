@@ -1,6 +1,8 @@
 namespace Pebblora.Game.Match;
 
-/// <summary>The hand that teaches the drag: large and explained before the first launch, then small by the joystick for one who hesitates.</summary>
+/// <summary>
+/// The hand that teaches the drag: large and explained before the first launch, then small by the joystick for one who hesitates.
+/// </summary>
 public sealed class SwipeHint(Widget swipeImage, Label swipeText, Widget swipeDefaultParent)
 {
     private const float FadeTime = 0.5f;
@@ -21,7 +23,8 @@ public sealed class SwipeHint(Widget swipeImage, Label swipeText, Widget swipeDe
 
         swipeDefaultParent.Add(swipeImage);
         (swipeImage.Scale, swipeImage.Offset, swipeImage.Alpha, swipeText.Alpha) = (ReminderScale, Vector2.Zero, 0, 0);
-        swipeImage.TweenAlpha(ReminderFaint, FadeTime / 2).After(ReminderDelay).OnComplete(() => swipeImage.TweenAlpha(ReminderStrong, 1).Yoyo());
+        swipeImage.TweenAlpha(ReminderFaint, FadeTime / 2).After(ReminderDelay)
+            .OnComplete(() => swipeImage.TweenAlpha(ReminderStrong, 1).Yoyo());
     }
 
     /// <summary>Answers the fade of the text.</summary>

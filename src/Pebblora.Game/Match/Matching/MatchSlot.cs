@@ -34,7 +34,8 @@ public sealed class MatchSlot : Component
 
         var card = playerWrapper;
         (card.Active, waitingWrapper.Active) = (true, false);
-        (card.NameText.Text, card.TrophyText.Text, card.Flag.Sprite, card.RacerColor) = (playerName, $"{shownTrophies}", flag.sprite, color);
+        (card.NameText.Text, card.TrophyText.Text, card.Flag.Sprite, card.RacerColor) =
+            (playerName, $"{shownTrophies}", flag.sprite, color);
         card.League.Sprite = LeagueManager.Instance.GetLeagueSprite(shownTrophies);
         card.Figure.Rig.ShowIdle(character);
         card.Scale = 0.7f;

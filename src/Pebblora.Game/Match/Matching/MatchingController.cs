@@ -4,7 +4,9 @@ using Pebblora.Game.Shell;
 
 namespace Pebblora.Game.Match;
 
-/// <summary>Gathers the opponents of a single-play match, one by one. The panel stays up until the match has made its bots from it.</summary>
+/// <summary>
+/// Gathers the opponents of a single-play match, one by one. The panel stays up until the match has made its bots from it.
+/// </summary>
 public sealed class MatchingController(OpponentNames botnames) : Singleton<MatchingController>
 {
     private const float StartDelay = 2;

@@ -25,7 +25,12 @@ public static class MatchingView
                 new Backdrop(Art.Get("menu/wall")),
                 sparkles,
                 message,
-                new Stack(Axes.X) { Spacing = 14, Height = RacerCard.StandardSize.Y, Children = { local.Node, versus, opponents.Select(slot => slot.Node) } },
+                new Stack(Axes.X)
+                {
+                    Spacing = 14,
+                    Height = RacerCard.StandardSize.Y,
+                    Children = { local.Node, versus, opponents.Select(slot => slot.Node) },
+                },
                 new Label("The lava takes the hindmost. Be the last one racing!", TextStyles.Body(22))
                 {
                     Size = new Vector2(900, 40),
@@ -49,17 +54,33 @@ public static class MatchingView
     private static MatchSlot Slot()
     {
         var pulses = Enumerable.Range(0, PulsesPerSlot)
-            .Select(_ => new Image(Art.Get("match/pulse")) { Size = new Vector2(236), Offset = new Vector2(0, 36), Color = Palette.Mint, Scale = 0 })
+            .Select(_ => new Image(Art.Get("match/pulse"))
+            {
+                Size = new Vector2(236),
+                Offset = new Vector2(0, 36),
+                Color = Palette.Mint,
+                Scale = 0,
+            })
             .ToArray();
         var waiting = new Panel
         {
             Fill = Axes.Both,
             Children =
             {
-                new Image(Art.Get("heroes/edmund-ball").Silhouette()) { Size = new Vector2(170), Offset = new Vector2(0, 36), Color = Palette.Ink.WithAlpha(0.7f) },
+                new Image(Art.Get("heroes/edmund-ball").Silhouette())
+                {
+                    Size = new Vector2(170),
+                    Offset = new Vector2(0, 36),
+                    Color = Palette.Ink.WithAlpha(0.7f),
+                },
                 pulses,
                 new Label("?", TextStyles.Heading(52)) { Size = new Vector2(80), Offset = new Vector2(0, 36), Color = Palette.Muted },
-                new Label("Searching...", TextStyles.Body(18)) { Anchor = Anchors.Bottom, Size = new Vector2(190, 92), Color = Palette.Muted },
+                new Label("Searching...", TextStyles.Body(18))
+                {
+                    Anchor = Anchors.Bottom,
+                    Size = new Vector2(190, 92),
+                    Color = Palette.Muted,
+                },
             },
         };
         var card = new RacerCard { Active = false };

@@ -8,7 +8,9 @@ public enum PlayerNews
     Eliminated,
 }
 
-/// <summary>Tells what happens to the others: a banner for each who is out, one after another, and a short stack of the powers used.</summary>
+/// <summary>
+/// Tells what happens to the others: a banner for each who is out, one after another, and a short stack of the powers used.
+/// </summary>
 public sealed class GameNewsController : Component
 {
     private const float SlideTime = 2;

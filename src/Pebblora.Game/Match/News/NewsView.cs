@@ -11,11 +11,19 @@ internal sealed class NewsView
     public NewsView()
     {
         var avatar = new Image { Anchor = Anchors.Left, Offset = new Vector2(-84, 0), Size = new Vector2(100) };
-        var banner = new Label("", TextStyles.Display(32), "Banner") { Size = new Vector2(430, 130), Alpha = 0, Scale = 0.8f, Children = { avatar } };
-        var (start, finish) = (new Node { LocalPosition = new Vector2(900, BannerHeight) }, new Node { LocalPosition = new Vector2(-900, BannerHeight) });
+        var banner = new Label("", TextStyles.Display(32), "Banner")
+        {
+            Size = new Vector2(430, 130),
+            Alpha = 0,
+            Scale = 0.8f,
+            Children = { avatar },
+        };
+        var start = new Node { LocalPosition = new Vector2(900, BannerHeight) };
+        var finish = new Node { LocalPosition = new Vector2(-900, BannerHeight) };
 
         var pitch = RankingView.RowHeight + RankingView.RowGap;
-        Vector2[] places = [.. Enumerable.Range(0, PowerRows).Select(row => new Vector2(-24, -30 - pitch * (GameManager.maxNumberOfPlayers + row)))];
+        Vector2[] places =
+            [.. Enumerable.Range(0, PowerRows).Select(row => new Vector2(-24, -30 - pitch * (GameManager.maxNumberOfPlayers + row)))];
         List<PowerNewsSlot> rows = [.. places.Select(PowerRow)];
 
         var cheer = new Label("", TextStyles.Display(56)) { Size = new Vector2(900, 90), Color = Palette.Gold };
@@ -41,7 +49,12 @@ internal sealed class NewsView
     {
         var avatar = new Image { Anchor = Anchors.Left, Offset = new Vector2(6, 0), Size = new Vector2(30) };
         var name = new Label("", TextStyles.Display(15)) { Align = Anchors.Left, Margin = new Edges(Left: 40, Right: 62) };
-        var pin = new Image(Art.Get("ui/chevron").Silhouette()) { Anchor = Anchors.Right, Offset = new Vector2(-42, 0), LocalRotation = 90 };
+        var pin = new Image(Art.Get("ui/chevron").Silhouette())
+        {
+            Anchor = Anchors.Right,
+            Offset = new Vector2(-42, 0),
+            LocalRotation = 90,
+        };
         var icon = new Image { Anchor = Anchors.Right, Offset = new Vector2(-4, 0), Size = new Vector2(38) };
         var row = new Widget
         {

@@ -2,7 +2,9 @@ using Pebblora.Game.Profile;
 
 namespace Pebblora.Game.Match;
 
-/// <summary>Draws a hero: as a figure that breathes and blinks, or curled into its ball. Racers and the menus' figures all use it.</summary>
+/// <summary>
+/// Draws a hero: as a figure that breathes and blinks, or curled into its ball. Racers and the menus' figures all use it.
+/// </summary>
 public sealed class CharacterAnimationController : Component
 {
     public const float FigureScale = 0.75f;

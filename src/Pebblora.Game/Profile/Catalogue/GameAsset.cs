@@ -77,7 +77,8 @@ public sealed record GameTrail : GameAsset
 }
 
 /// <summary>A hero with its own ball.</summary>
-public sealed record GameAssetSet(string ID, string setName, GameAssetRarity rarity, GameCharacter character, GameBall ball) : ICatalogueEntry
+public sealed record GameAssetSet(string ID, string setName, GameAssetRarity rarity, GameCharacter character, GameBall ball)
+    : ICatalogueEntry
 {
     public bool IsCollectable() => !character.IsUnlocked() && !ball.IsUnlocked();
 }

@@ -22,15 +22,18 @@ public sealed record GameAssetsBase(List<GameAsset> Assets, List<GameAssetSet> S
         Add<GameTrail>("catalogue/trails.json", UserDataController.StarterTrail);
         foreach (var hero in heroes)
         {
-            ContentJson.Require(hero.gameCharacterPropertiesByLevel.Length == costs.Cards.Length + 1, HeroFile, hero.ID, "It needs stats for every level.");
-            ContentJson.Require(hero.sprite_Set.Length == 2 + hero.structure.EachEye.Length, HeroFile, hero.ID, "It needs a head, a body and its eyes.");
+            var levels = hero.gameCharacterPropertiesByLevel.Length;
+            ContentJson.Require(levels == costs.Cards.Length + 1, HeroFile, hero.ID, "It needs stats for every level.");
+            ContentJson.Require(
+                hero.sprite_Set.Length == 2 + hero.structure.EachEye.Length, HeroFile, hero.ID, "It needs a head, a body and its eyes.");
         }
 
         var sets = ContentJson.ReadEntries<SetEntry>(SetFile).ConvertAll(set => new GameAssetSet(
             set.ID,
             set.SetName,
             set.Rarity,
-            heroes.Find(hero => hero.ID == set.Character) ?? throw ContentJson.Broken(SetFile, set.ID, $"There is no hero \"{set.Character}\"."),
+            heroes.Find(hero => hero.ID == set.Character)
+                ?? throw ContentJson.Broken(SetFile, set.ID, $"There is no hero \"{set.Character}\"."),
             balls.Find(ball => ball.ID == set.Ball) ?? throw ContentJson.Broken(SetFile, set.ID, $"There is no ball \"{set.Ball}\".")));
         return new GameAssetsBase(assets, sets, costs.Cards, costs.Gold);
 
@@ -44,8 +47,10 @@ public sealed record GameAssetsBase(List<GameAsset> Assets, List<GameAssetSet> S
                 assets.Add(entry);
             }
 
-            ContentJson.Require(entries.Exists(entry => entry.ID == starter), file, starter, "Every player starts with it, and it is missing.");
-            foreach (var rarity in Enum.GetValues<GameAssetRarity>().Where(rarity => needsEveryRarity && rarity != GameAssetRarity.NoRarity))
+            ContentJson.Require(
+                entries.Exists(entry => entry.ID == starter), file, starter, "Every player starts with it, and it is missing.");
+            GameAssetRarity[] needed = needsEveryRarity ? Enum.GetValues<GameAssetRarity>() : [];
+            foreach (var rarity in needed.Where(rarity => rarity != GameAssetRarity.NoRarity))
                 ContentJson.Require(entries.Exists(entry => entry.rarity == rarity), file, $"{rarity}", "Nothing has this rarity.");
 
             return entries;

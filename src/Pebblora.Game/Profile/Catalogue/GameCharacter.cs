@@ -3,7 +3,9 @@ namespace Pebblora.Game.Profile;
 /// <summary>A hero's stats at one level, each on the scale of its bar, 0 to 1000.</summary>
 public sealed record GameCharacterProperties(float force, float bounciness, float grip);
 
-/// <summary>Where a hero's sprites lie, in their own pixels: body and head from the feet, the eyes from the head, each eye from the eyes.</summary>
+/// <summary>
+/// Where a hero's sprites lie, in their own pixels: body and head from the feet, the eyes from the head, each eye from the eyes.
+/// </summary>
 public sealed record CharacterStructure(Vector2 Body, Vector2 Head, Vector2 Eyes, Vector2[] EachEye);
 
 /// <summary>A hero. Its <see cref="GameAsset.sprite"/> is the avatar.</summary>

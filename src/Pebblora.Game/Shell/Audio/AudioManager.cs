@@ -115,7 +115,8 @@ public sealed class AudioManager(AudioMixer audioMixer) : Singleton<AudioManager
 
     private static AudioSource Effect(AudioMixer mixer, string clip) => new(mixer, EffectsParameter, AudioClip.Load(clip));
 
-    private static AudioSource Loop(AudioMixer mixer, string group, string clip) => new(mixer, group, AudioClip.Load(clip)) { Loops = true, Volume = 0 };
+    private static AudioSource Loop(AudioMixer mixer, string group, string clip) =>
+        new(mixer, group, AudioClip.Load(clip)) { Loops = true, Volume = 0 };
 
     private Tween Fade(AudioSource source, float volume, float duration)
     {

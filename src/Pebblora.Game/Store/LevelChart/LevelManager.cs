@@ -28,11 +28,13 @@ public sealed class LevelManager(IReadOnlyList<int> levelCompleteXP, IReadOnlyLi
         }
 
         return new LevelManager(
-            levels.ConvertAll(level => level.Xp), levels.ConvertAll(level => new LevelChartGift(level.ID, packs.Find(level.Pack, File, level.ID))));
+            levels.ConvertAll(level => level.Xp),
+            levels.ConvertAll(level => new LevelChartGift(level.ID, packs.Find(level.Pack, File, level.ID))));
     }
 
     /// <summary>From 1, and never above the number of levels.</summary>
-    public int GetLevel(int playerXP) => Math.Min(1 + levelCompleteXP.TakeWhile(threshold => threshold <= playerXP).Count(), levelCompleteXP.Count);
+    public int GetLevel(int playerXP) =>
+        Math.Min(1 + levelCompleteXP.TakeWhile(threshold => threshold <= playerXP).Count(), levelCompleteXP.Count);
 
     public int GetLevelCompleteXPByLevel(int level) => level <= 0 ? 0 : levelCompleteXP[level - 1];
 

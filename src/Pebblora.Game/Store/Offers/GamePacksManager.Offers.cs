@@ -27,7 +27,8 @@ public sealed partial class GamePacksManager
     /// <summary>Sorts in place: most cards first, then by id backwards.</summary>
     public static List<GameCharacterData> SortedCharactersByCardCount(List<GameCharacterData> heroes)
     {
-        heroes.Sort((a, b) => a.cardCount != b.cardCount ? b.cardCount.CompareTo(a.cardCount) : StringComparer.CurrentCulture.Compare(b.id, a.id));
+        heroes.Sort(
+            (a, b) => a.cardCount != b.cardCount ? b.cardCount.CompareTo(a.cardCount) : StringComparer.CurrentCulture.Compare(b.id, a.id));
         return heroes;
     }
 
@@ -36,7 +37,9 @@ public sealed partial class GamePacksManager
     {
         var catalogue = GameAssetsManager.Instance;
         var candidates = order(UserDataController.GetCollectedCharactersData())
-            .Select(owned => (Hero: catalogue.GetCharacter(owned.id), Missing: catalogue.GetRequiredCardCountToUpgrade(owned.level + 1) - owned.cardCount))
+            .Select(owned => (
+                Hero: catalogue.GetCharacter(owned.id),
+                Missing: catalogue.GetRequiredCardCountToUpgrade(owned.level + 1) - owned.cardCount))
             .Where(candidate => candidate is { Hero: not null, Missing: > 0 })
             .Take(UpgradeCandidates)
             .ToList();

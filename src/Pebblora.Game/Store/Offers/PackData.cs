@@ -3,7 +3,9 @@ using Pebblora.Game.Profile;
 
 namespace Pebblora.Game.Store;
 
-/// <summary>An offer as the player's record keeps it. Its gifts are rolled when it is made, so the shop shows exactly what it sells.</summary>
+/// <summary>
+/// An offer as the player's record keeps it. Its gifts are rolled when it is made, so the shop shows exactly what it sells.
+/// </summary>
 public sealed class PackData()
 {
     public string ID = "";
@@ -72,10 +74,13 @@ public sealed class PackData()
     private static IEnumerable<GiftData> Roll(GameGift gift) => gift.type switch
     {
         GameGiftType.Gold or GameGiftType.Gem => [new GiftData(gift.type, gift.GetGiftCount())],
-        GameGiftType.Power_Unlock or GameGiftType.Power_Increment => gift.GetPowers().Select(power => new GiftData(gift.type, power.type, gift.GetGiftCount())),
-        GameGiftType.Pack => GamePacksManager.Instance.GetPack(gift.pack?.ID ?? "") is { } pack ? [new GiftData(gift.type, pack.ID, gift.GetGiftCount())] : [],
+        GameGiftType.Power_Unlock or GameGiftType.Power_Increment =>
+            gift.GetPowers().Select(power => new GiftData(gift.type, power.type, gift.GetGiftCount())),
+        GameGiftType.Pack => GamePacksManager.Instance.GetPack(gift.pack?.ID ?? "") is { } pack
+            ? [new GiftData(gift.type, pack.ID, gift.GetGiftCount())]
+            : [],
         GameGiftType.AssetSet => gift.GetAssetSet() is { } set
-            ? [new GiftData(GameGiftType.Character_Unlock, set.character.ID, 1, gift.characterLevel), new GiftData(GameGiftType.Ball, set.ball.ID, 1)]
+            ? [new(GameGiftType.Character_Unlock, set.character.ID, 1, gift.characterLevel), new(GameGiftType.Ball, set.ball.ID, 1)]
             : [],
         _ when gift.GetAsset() is { } asset => gift.type == GameGiftType.Character_Card
             ? [new GiftData(gift.type, asset.ID, gift.GetGiftCount())]

@@ -49,5 +49,7 @@ public sealed class GamePack(GamePackType type, string id, params GameGift[] gif
 
     /// <summary>A pack whose contents are fixed or made to measure is on offer only while each of its collectibles can be drawn.</summary>
     public bool IsUseableAsOffer() => type is not (GamePackType.Specific or GamePackType.Dynamic) || gifts.All(gift =>
-        gift.type == GameGiftType.AssetSet ? gift.GetAssetSet() is not null : gift.type.ToAssetKind() is null || gift.GetAsset() is not null);
+        gift.type == GameGiftType.AssetSet
+            ? gift.GetAssetSet() is not null
+            : gift.type.ToAssetKind() is null || gift.GetAsset() is not null);
 }

@@ -27,7 +27,8 @@ public sealed class GamePacksBase
         var rarity = Packs("byRarity", places.ByRarity, 5);
         (commonPack, rarePack, epicPack, legendaryPack, mythicPack) = (rarity[0], rarity[1], rarity[2], rarity[3], rarity[4]);
         var daily = Packs("dailyOffers", places.DailyOffers, 5);
-        (DailyOfferPack_0, DailyOfferPack_2, DailyOfferPack_4, DailyOfferPack_5_1, DailyOfferPack_5_2) = (daily[0], daily[1], daily[2], daily[3], daily[4]);
+        (DailyOfferPack_0, DailyOfferPack_2, DailyOfferPack_4, DailyOfferPack_5_1, DailyOfferPack_5_2) =
+            (daily[0], daily[1], daily[2], daily[3], daily[4]);
         var special = Packs("specialOffers", [.. places.SpecialOffers.SelectMany(group => group)], 9);
         (SpecialOfferPacks_0, SpecialOfferPacks_1, SpecialOfferPacks_2) = (special[..3], special[3..6], special[6..]);
         StandardSlotCycle = Packs("standardSlot", places.StandardSlot);
@@ -76,7 +77,9 @@ public sealed class GamePacksBase
     /// <exception cref="InvalidDataException">A file is broken.</exception>
     public static GamePacksBase Load(GameAssetsBase assets) => new(assets);
 
-    /// <summary>The pack that an entry of a content file names. A pack can only hold one that stands before it, so none holds itself.</summary>
+    /// <summary>
+    /// The pack that an entry of a content file names. A pack can only hold one that stands before it, so none holds itself.
+    /// </summary>
     internal GamePack Find(string id, string file, string entry) =>
         allGamePacks.Find(pack => pack.ID == id) ?? throw ContentJson.Broken(file, entry, $"There is no pack \"{id}\" before it.");
 
@@ -126,7 +129,8 @@ public sealed class GamePacksBase
     }
 
     private sealed record PackEntry(
-        string ID, string Name, GamePackType Type, Sprite Icon, GiftEntry[] Gifts, CostType CostType = CostType.Free, int Cost = 0, float Hours = 0);
+        string ID, string Name, GamePackType Type, Sprite Icon, GiftEntry[] Gifts,
+        CostType CostType = CostType.Free, int Cost = 0, float Hours = 0);
 
     private sealed record GiftEntry(
         GameGiftType Type,
@@ -142,5 +146,6 @@ public sealed class GamePacksBase
         bool ForEachOwnedPower = false);
 
     private sealed record Places(
-        string Free, string[] ByRarity, string[] StandardSlot, string[] DailyOffers, string[][] SpecialOffers, string[] GoldForGems, string[] NeverRandom);
+        string Free, string[] ByRarity, string[] StandardSlot, string[] DailyOffers, string[][] SpecialOffers,
+        string[] GoldForGems, string[] NeverRandom);
 }

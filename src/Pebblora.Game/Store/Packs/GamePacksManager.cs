@@ -7,7 +7,8 @@ namespace Pebblora.Game.Store;
 /// <summary>The pack catalogue, the pools that random gifts are drawn from, and the one way to open a pack.</summary>
 public sealed partial class GamePacksManager(GamePacksBase gamePacksBase) : Singleton<GamePacksManager>
 {
-    private readonly Dictionary<AssetKind, List<string>> availables = Enum.GetValues<AssetKind>().ToDictionary(kind => kind, _ => new List<string>());
+    private readonly Dictionary<AssetKind, List<string>> availables =
+        Enum.GetValues<AssetKind>().ToDictionary(kind => kind, _ => new List<string>());
     private readonly List<GamePack> allGamePacks = [];
     private bool initialized;
 
@@ -42,7 +43,8 @@ public sealed partial class GamePacksManager(GamePacksBase gamePacksBase) : Sing
 
         foreach (var (kind, pool) in availables)
         {
-            var unowned = GameAssetsManager.Instance.GetAssets(kind).Except(exceptionAssetsForRandomPacks).Where(asset => !asset.IsUnlocked());
+            var unowned = GameAssetsManager.Instance.GetAssets(kind)
+                .Except(exceptionAssetsForRandomPacks).Where(asset => !asset.IsUnlocked());
             pool.AddRange(unowned.Select(asset => asset.ID));
         }
 
@@ -85,7 +87,8 @@ public sealed partial class GamePacksManager(GamePacksBase gamePacksBase) : Sing
         var position = next >= 0 && next < mainSceneStandardSlotPackListSorted.Length ? next : 0;
         var pack = mainSceneStandardSlotPackListSorted[position];
         UserDataController.SetCurrentStandardSlotPackIndex(position);
-        UserDataController.SetCurrentStandardSlotPackUnpackDate(ServerTimeProcessor.Instance.CurrentTime().AddHours(pack.requiredTimeToOpen));
+        UserDataController.SetCurrentStandardSlotPackUnpackDate(
+            ServerTimeProcessor.Instance.CurrentTime().AddHours(pack.requiredTimeToOpen));
         return pack;
     }
 
@@ -108,5 +111,6 @@ public sealed partial class GamePacksManager(GamePacksBase gamePacksBase) : Sing
         EventLogger.Instance.LogPackOpen(pack.ID);
     }
 
-    protected override void OnStart() => UserDataController.UpdateAvailableAssetSets.Subscribe(this, SetAvailableAssetSetsIDsForRandomPacks);
+    protected override void OnStart() =>
+        UserDataController.UpdateAvailableAssetSets.Subscribe(this, SetAvailableAssetSetsIDsForRandomPacks);
 }

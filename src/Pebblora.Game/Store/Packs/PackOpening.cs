@@ -29,7 +29,8 @@ internal sealed class PackOpening(GamePack pack, GamePacksManager manager)
             case GameGiftType.Power_Unlock or GameGiftType.Power_Increment when Rng.Chance(gift.rate):
                 gift.GetPowers().ForEach(power => GrantPower(gift, power));
                 break;
-            case GameGiftType.Character_Unlock or GameGiftType.Ball or GameGiftType.Trail or GameGiftType.Flag when gift.type.ToAssetKind() is { } kind:
+            case GameGiftType.Character_Unlock or GameGiftType.Ball or GameGiftType.Trail or GameGiftType.Flag
+                when gift.type.ToAssetKind() is { } kind:
                 RollUnlock(gift, kind);
                 break;
             case GameGiftType.Pack when gift.pack is { } nested:

@@ -5,7 +5,9 @@ using Pebblora.Platform;
 
 namespace Pebblora.Game.Store;
 
-/// <summary>Keeps a rewarded video ready, stops the game while one shows, and grants the reward of one that was watched to its end.</summary>
+/// <summary>
+/// Keeps a rewarded video ready, stops the game while one shows, and grants the reward of one that was watched to its end.
+/// </summary>
 public sealed class AdmostController(IRewardedClip clip) : Singleton<AdmostController>
 {
     public const int GemsReward = 0;
@@ -98,7 +100,8 @@ public sealed class AdmostController(IRewardedClip clip) : Singleton<AdmostContr
 
     private static string BuyDailyOffer()
     {
-        if (MainSceneController.Existing?.shopPanelUIController is not { currentDailyOfferPack: { cost: 0, giftsData.Count: > 0 } offer } shop)
+        if (MainSceneController.Existing?.shopPanelUIController
+            is not { currentDailyOfferPack: { cost: 0, giftsData.Count: > 0 } offer } shop)
             return "";
 
         shop.OnClickBuyDailyOfferPack(forceBuy: true);

@@ -12,12 +12,23 @@ internal static class RewardedClipView
 
     public static Node Build()
     {
-        var heroes = GameAssetsManager.Instance.GetAssets(AssetKind.Character).OfType<GameCharacter>().GroupBy(hero => hero.rarity).Select(group => group.Last());
+        var heroes = GameAssetsManager.Instance.GetAssets(AssetKind.Character)
+            .OfType<GameCharacter>().GroupBy(hero => hero.rarity).Select(group => group.Last());
         var cards = heroes.Select(HeroCard).ToArray();
         var rays = new Image(Art.Get("effects/rays")) { Size = new Vector2(1300), Color = Palette.Epic.WithAlpha(0.45f) };
-        var slogan = new Label("COLLECT THEM ALL!", TextStyles.Display(46)) { Size = new Vector2(800, 70), Offset = new Vector2(0, -170), Color = Palette.Gold };
+        var slogan = new Label("COLLECT THEM ALL!", TextStyles.Display(46))
+        {
+            Size = new Vector2(800, 70),
+            Offset = new Vector2(0, -170),
+            Color = Palette.Gold,
+        };
         var countdown = new Pill(Palette.Frame, "", 18) { Anchor = Anchors.TopLeft, Margin = 24, Size = new Vector2(190, 40) };
-        var collect = new GameButton("CollectReward", Palette.Go, "COLLECT") { Anchor = Anchors.Bottom, Offset = new Vector2(0, 64), Size = new Vector2(240, 66) };
+        var collect = new GameButton("CollectReward", Palette.Go, "COLLECT")
+        {
+            Anchor = Anchors.Bottom,
+            Offset = new Vector2(0, 64),
+            Size = new Vector2(240, 66),
+        };
         var progress = new ProgressBar(Palette.Gold) { Anchor = Anchors.Bottom, Fill = Axes.X, Margin = 24, Height = 18 };
         var clip = new RewardedClip { Pose = Pose, Countdown = countdown.Caption, Progress = progress, Collect = collect };
         collect.Clicked += clip.Close;

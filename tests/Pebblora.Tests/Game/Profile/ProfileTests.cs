@@ -16,7 +16,8 @@ public sealed class ProfileTests : IDisposable
     public void TheStarterRecordIsWrittenKeyByKeyAndReadsBack()
     {
         const string Offer = """{"ID":"","offerMainIndex":0,"offerSubIndex":0,"cost":0,"expireDate":"","giftsData":[]}""";
-        static string Rates(int rate) => $$"""{"characterUnlockRate":{{rate}},"ballUnlockRate":{{rate}},"trailUnlockRate":{{rate}},"flagUnlockRate":{{rate}}}""";
+        static string Rates(int rate) =>
+            $$"""{"characterUnlockRate":{{rate}},"ballUnlockRate":{{rate}},"trailUnlockRate":{{rate}},"flagUnlockRate":{{rate}}}""";
         var expected = $$"""
             {"name":"Ada","trophy":0,"xp":0,"gold":0,"gem":0,"currentCharacter":"Edmund","currentBall":"Edmund_Ball","currentFlag":"Clover_Badge",
             "currentTrail":"Blue_Trail","currentPower":0,"gameCount":0,"winCount":0,"orientationState":false,"orientationStepIndex":0,
@@ -140,7 +141,9 @@ public sealed class ProfileTests : IDisposable
         var (catalogue, levels) = (GameAssetsManager.Instance, LevelManager.Instance);
 
         Assert.Equal(["Cinder", "Edmund", "Tuffy", "Brinna"], catalogue.GetCharactersIDs().Take(4));
-        Assert.Equal(["Morel", "Brinna", "Morel"], catalogue.GetCharactersIDs(AssetQuery.Among(["Morel", "Pyra", "Brinna", "Morel"], GameAssetRarity.Rare)));
+        Assert.Equal(
+            ["Morel", "Brinna", "Morel"],
+            catalogue.GetCharactersIDs(AssetQuery.Among(["Morel", "Pyra", "Brinna", "Morel"], GameAssetRarity.Rare)));
         Assert.Equal(["Vesper"], catalogue.GetCharactersIDs(AssetQuery.Except(GameAssetRarity.Mythic, ["Opaline"])));
         Assert.Null(catalogue.GetCharacter("Edmund_Ball"));
         Assert.Equal([0, 10, 90, 0], new[] { 1, 2, 5, 6 }.Select(catalogue.GetRequiredCardCountToUpgrade));

@@ -29,7 +29,11 @@ public sealed class NotificationTests : IDisposable
 
         Skip(schedule, hours: 100);
         Assert.Equal(
-            [(0, 24), (1, 48), (2, 96), (100, menu.freePackSlot.currentPack?.requiredTimeToOpen), (200, menu.standardPackSlot.currentPack?.requiredTimeToOpen)],
+            [
+                (0, 24), (1, 48), (2, 96),
+                (100, menu.freePackSlot.currentPack?.requiredTimeToOpen),
+                (200, menu.standardPackSlot.currentPack?.requiredTimeToOpen),
+            ],
             shown.Select(notification => (notification.Id, (float?)notification.Delay.TotalHours)).Order());
     }
 

@@ -9,7 +9,8 @@ namespace Pebblora.Tests;
 
 public sealed class PackRuleTests : IDisposable
 {
-    private static readonly RandomGiftAsset[] AnyRarity = [.. Enum.GetValues<GameAssetRarity>().Select(rarity => new RandomGiftAsset(rarity, 1))];
+    private static readonly RandomGiftAsset[] AnyRarity =
+        [.. Enum.GetValues<GameAssetRarity>().Select(rarity => new RandomGiftAsset(rarity, 1))];
 
     private readonly TestWorld world = new();
 
@@ -39,7 +40,8 @@ public sealed class PackRuleTests : IDisposable
                 offer.CollectGifts();
 
             var record = UserDataController.userData;
-            Assert.True(record is { gold: >= 0, gem: >= 0 } && record.collectedCharacters.TrueForAll(owned => owned is { level: > 0, cardCount: > 0 }));
+            Assert.True(record is { gold: >= 0, gem: >= 0 });
+            Assert.True(record.collectedCharacters.TrueForAll(owned => owned is { level: > 0, cardCount: > 0 }));
             Assert.Equal(record.ToJson(), UserData.FromJson(record.ToJson())?.ToJson());
             foreach (var (kind, pool) in kinds.Zip(pools))
             {
@@ -124,7 +126,8 @@ public sealed class PackRuleTests : IDisposable
 
         Assert.Equal("Pyra", Assert.Single(offer.Gifts()).ID);
         Assert.Equal(1, UserDataController.GetCollectedCharacterData("Pyra")?.level);
-        Assert.Same(Packs.GeCurrentStandardPackOnSlot(2), Packs.GeCurrentStandardPackOnSlot(2 + Packs.gamePacksBase.StandardSlotCycle.Length));
+        Assert.Same(
+            Packs.GeCurrentStandardPackOnSlot(2), Packs.GeCurrentStandardPackOnSlot(2 + Packs.gamePacksBase.StandardSlotCycle.Length));
     }
 
     /// <summary>Spares the server thousands of saves.</summary>
@@ -132,7 +135,8 @@ public sealed class PackRuleTests : IDisposable
     {
         public bool IsBusy => false;
 
-        public void Send<TRequest, TAnswer>(Operation<TRequest, TAnswer> operation, TRequest request, Action<TAnswer> onSuccess, Action<BackendError> onError)
+        public void Send<TRequest, TAnswer>(
+            Operation<TRequest, TAnswer> operation, TRequest request, Action<TAnswer> onSuccess, Action<BackendError> onError)
         {
         }
 
@@ -143,7 +147,8 @@ public sealed class PackRuleTests : IDisposable
 
     private sealed class ZonedClock(DateTimeOffset now, int hours) : TimeProvider
     {
-        public override TimeZoneInfo LocalTimeZone { get; } = TimeZoneInfo.CreateCustomTimeZone("Test", TimeSpan.FromHours(hours), "Test", "Test");
+        public override TimeZoneInfo LocalTimeZone { get; } =
+            TimeZoneInfo.CreateCustomTimeZone("Test", TimeSpan.FromHours(hours), "Test", "Test");
 
         public override DateTimeOffset GetUtcNow() => now;
     }

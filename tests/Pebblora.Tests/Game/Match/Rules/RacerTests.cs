@@ -52,7 +52,8 @@ public sealed class RacerTests : IDisposable
             race.Client.Step();
             var place = Player.Node.Position;
             Assert.True(
-                room.Contains(place) && !Physics.CrossesGround(place, place, RacerTemplates.Radius - 0.1f), $"Throw {shot} ended at {place}.");
+                room.Contains(place) && !Physics.CrossesGround(place, place, RacerTemplates.Radius - 0.1f),
+                $"Throw {shot} ended at {place}.");
         }
     }
 
