@@ -147,6 +147,13 @@ public sealed class PlayFabController : Component
             FetchToken(onArrival: null, LogReport);
     });
 
+    /// <summary>No later save or login will make up for an upload that has failed, so it gets a last try.</summary>
+    protected override void OnQuit()
+    {
+        if (State.LastAcknowledged < State.LastSave)
+            UserDataController.SaveUserData();
+    }
+
     private static void LogReport(BackendError error) => Log.Warning(error.Report);
 
     private static void Reconnect(BackendError error)

@@ -99,6 +99,24 @@ public sealed class FriendsTests : IDisposable
         Assert.Equal(button == "Accept", Rows(bob).StartsWith("Ann", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void ARemovalThatFailsKeepsTheRowAndTellsNobody()
+    {
+        var (ann, bob) = (OnFriendsPage("Ann"), OnFriendsPage("Bob"));
+        var toBob = new FriendArgument(UserDataController.GetPlayFabID());
+        Add(ann, "Bob", "Succesfully sent friend request!");
+        bob.Tap("RequestsTab");
+        bob.Tap("Ann/Accept");
+        ann.WaitUntil(() => Rows(ann) == "Bob ONLINE");
+
+        ann.Call(BackendApi.RunFunction, new FunctionRequest(FriendFunctions.Remove, toBob));
+        ann.Tap("Bob/Profile");
+        ann.Tap("Bob/Remove");
+        ann.Tap("Confirm");
+        ann.Advance(3);
+        Assert.Equal(("Bob ONLINE", "Ann ONLINE"), (Rows(ann), Rows(bob)));
+    }
+
     [Theory]
     [InlineData("Edmund?120?Clover_Badge", 120, "Clover_Badge")]
     [InlineData("Edmund?many?Clover_Badge", 0, "")]

@@ -116,6 +116,21 @@ public sealed class LoginTests : IDisposable
     }
 
     [Fact]
+    public void ASaveThatFailedGetsALastTryWhenTheGameCloses()
+    {
+        var first = world.SignedIn(options: faults.Options);
+        faults.Fail(BackendApi.UpdatePlayerData);
+        UserDataController.SetGem(50);
+        UserDataController.SaveUserData();
+        first.Advance(1);
+        faults.Mend();
+        first.Dispose();
+
+        world.Open("Rocky").WaitForMenu();
+        Assert.Equal(50, UserDataController.GetGem());
+    }
+
+    [Fact]
     public void ARecordThatDoesNotParseIsWarnedOfAndNeverOverwritten()
     {
         var client = world.SignedIn();
