@@ -5,14 +5,17 @@ namespace Pebblora.Tests;
 
 public sealed class PartyCutOffTests
 {
-    /// <summary>To the others, a silence ends as a goodbye does, only later; so each phase is tried with one of the two roles.</summary>
+    public static TheoryData<PartyPhase> Phases => PartyQuitTests.Phases;
+
     [Theory]
-    [InlineData(PartyPhase.Lobby, 1)]
-    [InlineData(PartyPhase.Loading, 0)]
-    [InlineData(PartyPhase.Countdown, 0)]
-    [InlineData(PartyPhase.Race, 0)]
-    [InlineData(PartyPhase.Watching, 1)]
-    public void WhoeverIsCutOffGetsBackToTheMenuAndTheOthersFinish(PartyPhase phase, int index)
+    [MemberData(nameof(Phases))]
+    public void AMasterWhoIsCutOffGetsBackToTheMenuAndTheOthersFinish(PartyPhase phase) => CutOff(phase, 0);
+
+    [Theory]
+    [MemberData(nameof(Phases))]
+    public void AGuestWhoIsCutOffGetsBackToTheMenuAndTheOthersFinish(PartyPhase phase) => CutOff(phase, 1);
+
+    private static void CutOff(PartyPhase phase, int index)
     {
         using var party = new PartyRig(3, timeoutSeconds: 4);
         var victim = party.Players[index];
