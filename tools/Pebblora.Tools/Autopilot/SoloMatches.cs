@@ -12,11 +12,14 @@ public static class SoloMatches
     {
         var catalogue = client.Read(() => GameAssetsManager.Instance);
         var (maps, previous) = (catalogue.gameMapsBase, GameManager.Existing);
-        catalogue.gameMapsBase = new GameMapsBase(maps.Themes, map, [map]);
+        catalogue.gameMapsBase = maps.Only(map);
         MatchingController.Instance.SetMatchingPanelState(true);
         client.WaitUntil(() => GameManager.Existing is { currentGameState: GameStates.GameStarted } match && match != previous);
         catalogue.gameMapsBase = maps;
     }
+
+    /// <summary>The same themes, with one map for every kind of match.</summary>
+    public static GameMapsBase Only(this GameMapsBase maps, GameMap map) => new(maps.Themes, map, [map]);
 
     /// <summary>Lets an autopilot race until a condition holds, which is asked after every frame.</summary>
     /// <returns>The seconds that it took; null if it did not hold within the limit.</returns>

@@ -7,6 +7,9 @@ namespace Pebblora.Tools;
 /// <summary>A single-play match from the matching panel to the podium, and the tutorial's hint.</summary>
 internal sealed class MatchTour : IScreenTour
 {
+    /// <summary>Its floor has no spikes, which could end the race before all of it has been pictured.</summary>
+    private const string GentleMap = "Cold Run";
+
     public string Name => "match";
 
     private static GameManager Match => GameManager.Instance;
@@ -20,6 +23,8 @@ internal sealed class MatchTour : IScreenTour
         }
 
         var client = world.SignedIn("Rockhopper", Seasoned, studio.Options);
+        var maps = GameAssetsManager.Instance.gameMapsBase;
+        GameAssetsManager.Instance.gameMapsBase = maps.Only(maps.LavaMaps.Single(map => map.name == GentleMap));
         client.Tap("Play");
         studio.Shoot(client, "matching", settle: 4.2f);
         client.WaitUntil(() => GameManager.Existing?.countdownIndex == 2);
@@ -34,13 +39,9 @@ internal sealed class MatchTour : IScreenTour
         client.Race(Skill.Strong, 4, 120, () => Match.activePlayers.Count < GameManager.maxNumberOfPlayers);
         studio.Shoot(client, "match-news", settle: 1.5f);
 
-        if (Match.currentGameState == GameStates.GameStarted)
-        {
-            client.Tap("Race/Back");
-            studio.Shoot(client, "match-leave", settle: 0.4f);
-            client.Tap("Leave");
-        }
-
+        client.Tap("Race/Back");
+        studio.Shoot(client, "match-leave", settle: 0.4f);
+        client.Tap("Leave");
         studio.Shoot(client, "match-eliminated", settle: 1.3f);
         client.WaitUntil(() => !Match.gameUIController.isGameOverAnimationActive);
         studio.Shoot(client, "match-watching");

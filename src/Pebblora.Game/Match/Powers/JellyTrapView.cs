@@ -15,7 +15,7 @@ public static class JellyTrapView
         var blob = new SpriteNode(Art.Get("match/jelly").WithColor(isOwn ? Palette.Mint : Hostile)) { PixelsPerUnit = PixelsPerUnit };
         var wobble = Animator.Loop(1.1f, turn =>
             blob.LocalScale = Vector2.One + (new Vector2(0.04f, -0.04f) * MathF.Sin(turn * MathF.Tau)));
-        var timeBar = new SpriteNode(Art.Get("match/jelly-time")) { PixelsPerUnit = PixelsPerUnit, LocalPosition = new Vector2(0, -0.4f) };
+        var (track, timeBar) = (Gauge(Palette.Ink.WithAlpha(0.45f)), Gauge(Color.White));
         var trap = new JellyTrap { processor = new PowerProcessor(), timeBar = timeBar };
         parent.Add(new Node("Jelly")
         {
@@ -23,9 +23,12 @@ public static class JellyTrapView
             LocalPosition = position,
             Scale = 0,
             SortingOrder = WorldOrder.Traps,
-            Children = { blob, timeBar },
+            Children = { blob, track, timeBar },
             Components = { new CircleCollider(Radius) { IsTrigger = true }, trap.processor, trap, wobble },
         });
         return trap;
     }
+
+    private static SpriteNode Gauge(Color color) =>
+        new(Art.Get("match/jelly-time")) { PixelsPerUnit = PixelsPerUnit, LocalPosition = new Vector2(0.68f, -0.4f), Color = color };
 }
