@@ -115,6 +115,7 @@ public sealed class FriendsTests : IDisposable
         ann.Tap("Confirm");
         ann.Advance(3);
         Assert.Equal(("Bob ONLINE", "Ann ONLINE"), (Rows(ann), Rows(bob)));
+        Assert.DoesNotContain(ann.Log.Lines, line => line.EndsWith("remove completed", StringComparison.Ordinal));
     }
 
     [Theory]
