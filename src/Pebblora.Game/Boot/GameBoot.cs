@@ -38,7 +38,7 @@ public static class GameBoot
     private static void RegisterScenes()
     {
         Scenes.Register(SplashScenes.Plain, SplashScenes.BuildPlain);
-        Scenes.Register(SplashScenes.Video, SplashScenes.BuildVideo);
+        Scenes.Register(SplashScenes.Video, root => SplashScenes.BuildVideo(root, IntroClip.Build));
         Scenes.Register(LoginScene.Name, LoginScene.Build);
         Scenes.Register(GameScene.Name, GameScene.Build);
         Scenes.Register(MainScene.Name, MainScene.Build);

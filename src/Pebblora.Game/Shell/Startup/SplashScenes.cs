@@ -19,10 +19,12 @@ public static class SplashScenes
         });
     }
 
-    public static void BuildVideo(Node root)
+    /// <param name="buildClip">Fills the frame, and answers the motion of what it put there.</param>
+    public static void BuildVideo(Node root, Func<Widget, Animation> buildClip)
     {
+        root.AddComponent(new IntroDeadline());
         var frame = new Widget("Intro") { Size = Canvas.ReferenceSize };
-        var player = new ClipPlayer(frame, IntroClip.Build(frame));
+        var player = new ClipPlayer(frame, buildClip(frame));
         root.Add(new Canvas(Video, CanvasOrder.Scene)
         {
             Children = { frame },

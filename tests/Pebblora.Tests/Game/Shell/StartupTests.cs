@@ -31,6 +31,23 @@ public sealed class StartupTests : IDisposable
         Assert.InRange(Time.RealNow, seconds, seconds + 0.2);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnIntroThatFailsOrNeverEndsStillLeadsToTheLogin(bool fails)
+    {
+        var client = world.Open();
+        client.Log.ExpectError("No clip");
+        Scenes.Register(SplashScenes.Video, root => SplashScenes.BuildVideo(root, _ => fails
+            ? throw new InvalidDataException("No clip")
+            : new Animation(float.PositiveInfinity, _ => { })));
+        Scenes.Load(SplashScenes.Video);
+
+        client.Advance(5);
+        Assert.Equal(SplashScenes.Video, Scenes.ActiveName);
+        client.WaitForScene("Login");
+    }
+
     [Fact]
     public void TheOverlayShowsEveryTipBeforeOneRepeatsAndHoldsAnErrorText()
     {
