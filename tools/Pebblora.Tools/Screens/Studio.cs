@@ -1,4 +1,5 @@
 using Pebblora.Desktop;
+using Pebblora.Game.Match;
 using Pebblora.Harness;
 
 namespace Pebblora.Tools;
@@ -8,6 +9,9 @@ public sealed class Studio(string folder, int width, int height) : IDisposable
 {
     /// <summary>Long enough for a page to slide in.</summary>
     private const float SettleTime = 1;
+
+    /// <summary>A screen that has settled is not pictured in the middle of a hero's blink.</summary>
+    private const float LongestBlink = 0.4f;
 
     private readonly DesktopWindow window = DesktopWindow.Open(width, height, verticalSync: false);
 
@@ -22,6 +26,8 @@ public sealed class Studio(string folder, int width, int height) : IDisposable
             Input.Post(new InputEvent(InputEventKind.PointerMove, new Vector2(-1)));
 
         client.Advance(settle);
+        for (var waited = 0f; settle >= SettleTime && waited < LongestBlink && IsAnyoneBlinking(); waited += client.FrameTime)
+            client.Step();
 
         var path = Path.Combine(folder, name + ".png");
         Screen.Capture(path);
@@ -31,4 +37,9 @@ public sealed class Studio(string folder, int width, int height) : IDisposable
     }
 
     public void Dispose() => window.Dispose();
+
+    private static bool IsAnyoneBlinking() =>
+        Scenes.Root.Subtree().Any(node => node.Get<CharacterAnimationController>() is { } rig && IsBlinking(rig.eyesParent));
+
+    private static bool IsBlinking(Node eyes) => eyes.IsShown && eyes.LocalScale.Y < 1;
 }
