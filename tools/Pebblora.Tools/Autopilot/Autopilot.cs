@@ -61,6 +61,7 @@ public sealed class Autopilot : IDisposable
         InputController.LaunchScale * JoystickController.radius * Controls.LaunchPower / racer.rb.Mass,
         racer.playerCollider.Material,
         racer.rb.AngularDrag,
+        racer.OwnGrip,
         PowerController.Instance.RunningBallPower == GamePowerType.StickyBall);
 
     /// <summary>Each move is followed by the seconds to wait before the next.</summary>

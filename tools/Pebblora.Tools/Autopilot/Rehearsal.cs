@@ -7,7 +7,9 @@ public readonly record struct Landing(Vector2 Position, float Time, bool IsDeadl
 
 /// <summary>A ball that is about to be thrown.</summary>
 /// <param name="Pull">How far behind its rest point the band holds it.</param>
-public readonly record struct Stance(Vector2 RestPoint, float Pull, float Speed, PhysicsMaterial Material, float Grip, bool IsSticky);
+/// <param name="Grip">The angular drag that it has now; <paramref name="OwnGrip"/> is what ground that grips gives it back.</param>
+public readonly record struct Stance(
+    Vector2 RestPoint, float Pull, float Speed, PhysicsMaterial Material, float Grip, float OwnGrip, bool IsSticky);
 
 /// <summary>A map's bare ground in a run of its own, where throws can be tried without the match noticing.</summary>
 public sealed class Rehearsal : IDisposable
@@ -19,6 +21,7 @@ public sealed class Rehearsal : IDisposable
     private readonly float ringLength;
     private Collision? stop;
     private bool isSticky;
+    private float ownGrip;
 
     /// <summary>The ball's velocity before the step in which it hit something.</summary>
     private Vector2 heading;
@@ -75,7 +78,7 @@ public sealed class Rehearsal : IDisposable
         var (node, start) = (ball.Node, stance.RestPoint - direction * stance.Pull);
         (node.Position, ball.Velocity, ball.AngularVelocity, ball.AngularDrag) = (start, direction * stance.Speed, 0, stance.Grip);
         (ball.IsKinematic, ball.Shape.Enabled, ball.Shape.Material) = (false, false, stance.Material);
-        (isSticky, stop) = (stance.IsSticky, null);
+        (isSticky, ownGrip, stop) = (stance.IsSticky, stance.OwnGrip, null);
 
         var (time, slowTime) = (0f, 0f);
         for (; stop is null && time < LongestFlight && slowTime <= PlayerController.RestTime; time += Time.FixedStep)
@@ -91,17 +94,24 @@ public sealed class Rehearsal : IDisposable
             slowTime += ball.Velocity.Length() < PlayerController.RestSpeed ? Time.FixedStep : 0;
         }
 
-        return new Landing(stop?.Position ?? node.Position, time, stop?.Other.Tag == GroundTags.Killer);
+        var isDeadly = stop is { } end && GroundKinds.WithTag(end.Other.Tag)?.Reaction == GroundReaction.Kills;
+        return new Landing(stop?.Position ?? node.Position, time, isDeadly);
     }
 
+    /// <summary>What the racer does on touching ground, as far as it changes where the flight ends.</summary>
     private void OnCollision(Collision collision)
     {
-        // Goo lets go of a ball that is leaving it.
-        var ahead = collision.Position + heading * Time.FixedStep;
-        if (collision.Other.Tag == GroundTags.Sticky && !collision.Other.Overlaps(ahead, RacerTemplates.Radius - PlayerController.Graze))
+        if (GroundKinds.WithTag(collision.Other.Tag) is not { IsArea: false } ground)
             return;
 
-        if (isSticky || collision.Other.Tag is GroundTags.Killer or GroundTags.Sticky)
+        // Goo lets go of a ball that is leaving it.
+        var ahead = collision.Position + heading * Time.FixedStep;
+        if (ground.Reaction == GroundReaction.Sticks && !collision.Other.Overlaps(ahead, RacerTemplates.Radius - PlayerController.Graze))
+            return;
+
+        if (ground.EndsFlight(isSticky))
             stop ??= collision;
+        else
+            ball.AngularDrag = ground.GripAfter(ball.AngularDrag, ownGrip);
     }
 }

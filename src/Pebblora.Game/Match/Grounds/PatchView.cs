@@ -11,16 +11,16 @@ internal static class PatchView
 
     public static Node Build(Contour contour, Stretch patch)
     {
-        var normal = contour.NormalAt(patch.Middle);
-        var hangs = patch.Surface == Surface.Goo && normal.Y < -0.5f;
-        var picture = Art.Get($"grounds/{patch.Surface.ToString().ToLowerInvariant()}{(hangs ? "-hanging" : "")}");
+        var (kind, normal) = (GroundKinds.Of(patch.Surface), contour.NormalAt(patch.Middle));
+        var hangs = kind.CanHang && normal.Y < -0.5f;
+        var picture = Art.Get(kind.Picture(hangs));
         var view = new Node(patch.Surface.ToString()) { SortingOrder = WorldOrder.Patches };
         if (patch.Surface == Surface.Spikes)
             AddSpikes(view, contour, patch, picture);
         else
             view.Add(ShapeMeshes.Edge(contour, patch.From - Overlap, patch.To + Overlap, picture, WorldView.PixelsPerUnit));
 
-        if (Liveliness(patch.Surface, hangs) is { } style)
+        if (kind.Specks(hangs) is { } style)
         {
             view.Add(new Particles(style with { Area = new Vector2(patch.Length * 0.7f, 0.6f), Prewarm = true })
             {
@@ -48,43 +48,4 @@ internal static class PatchView
             Color = Palette.Alert.WithAlpha(0.7f),
         });
     }
-
-    /// <summary>The specks that hint at what a surface does; up is away from the rock, except under hanging goo.</summary>
-    private static ParticleStyle? Liveliness(Surface surface, bool hangs) => surface switch
-    {
-        Surface.Goo when hangs => new(Art.Get("grounds/drip"))
-        {
-            Rate = 0.7f,
-            Lifetime = 1.5f,
-            Size = (0.5f, 0.7f),
-            Gravity = new Vector2(0, -7),
-            FadeIn = 0.4f,
-            FadeOut = 0.25f,
-        },
-        Surface.Ice => new(Art.Get("effects/sparkle")) { Rate = 2.5f, Lifetime = 0.9f, Size = (0.7f, 1.3f), FadeIn = 0.4f, Spin = 40 },
-        Surface.Mushrooms => Specks(Palette.Cream),
-        Surface.Sand => Specks(Color.Hex(0xF2CB7C)),
-        Surface.Boost => new(Art.Get("grounds/streak"))
-        {
-            Rate = 7,
-            Lifetime = 0.5f,
-            Size = (1.6f, 2.6f),
-            Direction = 12,
-            Angle = 12,
-            Speed = (7, 11),
-            FadeIn = 0.3f,
-        },
-        _ => null,
-    };
-
-    private static ParticleStyle Specks(Color color) => new(Art.Get("effects/dot"))
-    {
-        Rate = 3,
-        Lifetime = (1.2f, 2),
-        Size = (0.12f, 0.24f),
-        Direction = (60, 120),
-        Speed = (0.5f, 1.2f),
-        FadeIn = 0.2f,
-        Colors = [color],
-    };
 }

@@ -5,7 +5,6 @@ namespace Pebblora.Game.Match;
 
 public sealed partial class PlayerController
 {
-    private const float IceDrag = 1;
     private const float JellySpeed = 10;
 
     /// <summary>How long sticky ground lets go of a ball that has left it.</summary>
@@ -26,52 +25,41 @@ public sealed partial class PlayerController
         if (rb.IsKinematic)
             return;
 
-        switch (collision.Other.Tag)
+        var ground = GroundKinds.WithTag(collision.Other.Tag);
+        if (ground is { Reaction: GroundReaction.Kills })
         {
-            case GroundTags.Killer:
-                Node.Position = collision.Position;
-                Die();
-                break;
-            case var _ when PowerController.Instance.RunningBallPower == GamePowerType.StickyBall:
-                Stick(collision);
-                break;
-            case GroundTags.Sticky:
-                Stick(collision);
-                (playerOnStickyGround, collision.Other.Enabled) = (true, false);
-                currentCollisionColliders.Add(collision.Other);
-                break;
-            case GroundTags.Icy:
-                AudioManager.Instance.PlaySoundOneShot(AudioManager.Instance.impactIceEffect);
-                ChangeGrip(IceDrag);
-                break;
-            case GroundTags.Bouncy:
-                AudioManager.Instance.PlaySound(AudioManager.Instance.impactBouncyEffect);
-                break;
-            case GroundTags.Standard:
-                ChangeGrip(defaultGrip);
-                break;
+            Node.Position = collision.Position;
+            Die();
+        }
+        else if (PowerController.Instance.RunningBallPower == GamePowerType.StickyBall)
+        {
+            AudioManager.Instance.PlaySound(AudioManager.Instance.impactStickyEffect);
+            Stick(collision);
+        }
+        else if (ground is { Reaction: GroundReaction.Sticks })
+        {
+            ground.PlayImpact(AudioManager.Instance);
+            Stick(collision);
+            (playerOnStickyGround, collision.Other.Enabled) = (true, false);
+            currentCollisionColliders.Add(collision.Other);
+        }
+        else if (ground is { IsArea: false })
+        {
+            ground.PlayImpact(AudioManager.Instance);
+            ChangeGrip(ground.GripAfter(rb.AngularDrag, defaultGrip));
         }
     }
 
     private void OnTrigger(Collider trigger)
     {
         if (AsOthersJelly(trigger) is { } trap)
-        {
             EnterJelly(trap);
-        }
-        else if (trigger.Tag == GroundTags.Boost)
-        {
-            AudioManager.Instance.PlaySound(AudioManager.Instance.boostEffect);
-        }
-        else if (trigger.Tag == GroundTags.Sand)
-        {
-            AudioManager.Instance.PlaySoundOneShot(AudioManager.Instance.impactSandEffect);
-        }
+        else if (GroundKinds.WithTag(trigger.Tag) is { IsArea: true } area)
+            area.PlayImpact(AudioManager.Instance);
     }
 
     private void Stick(Collision collision)
     {
-        AudioManager.Instance.PlaySound(AudioManager.Instance.impactStickyEffect);
         Node.Position = collision.Position;
         StopMoving(setPlayerState: true);
     }

@@ -31,6 +31,9 @@ public sealed partial class PlayerController : PlayerRoot
 
     public FlightLog FlightLog { get; } = new();
 
+    /// <summary>The angular drag that the character's grip gives, which ground that grips gives back.</summary>
+    public float OwnGrip => defaultGrip;
+
     /// <summary>The local player's rest point.</summary>
     private static Node Pivot => GameManager.Instance.inputController.playerPivot;
 

@@ -28,6 +28,37 @@ public class SurfaceTests
         Assert.Equal(On("rock", range => range.Throw(rest, 45)).Place.X, On("sand", range => range.Throw(rest, 45)).Place.X, 0.1f);
     }
 
+    [Fact]
+    public void EverySurfaceHasOneEntryFoundByItsOwnTag()
+    {
+        Assert.Equal(Enum.GetValues<Surface>(), GroundKinds.All.Select(kind => kind.Surface));
+        Assert.All(GroundKinds.All, kind => Assert.Same(kind, GroundKinds.WithTag(kind.Tag)));
+    }
+
+    /// <summary>The racer of a real match, thrown onto a long stretch of each ground, ends its flight as the table says.</summary>
+    [Theory]
+    [MemberData(nameof(Surfaces))]
+    public void TheRacerMeetsEachGroundAsItsEntrySays(Surface surface)
+    {
+        using var race = new SoloRace();
+        race.Hub.rankingController.Enabled = false;
+        var ground = new Node { LocalPosition = new Vector2(0, 500) };
+        var floor = GroundOutline.Parse(OutlineKind.Floor, $"-300,0 5,0 {surface} 250,0 rock 300,0");
+        GroundColliders.Add(ground, floor);
+        Scenes.Active.Add(ground);
+        race.Player.Node.Position = new Vector2(0, 500.01f + RacerTemplates.Radius);
+
+        race.Throw(45);
+        race.WaitForRest();
+
+        var kind = GroundKinds.Of(surface);
+        Assert.Equal(kind.Reaction == GroundReaction.Kills ? PlayerState.Dead : PlayerState.Character, race.Player.playerState);
+        Assert.Equal(kind.GripAfter(race.Player.OwnGrip, race.Player.OwnGrip), race.Player.rb.AngularDrag);
+        Assert.Equal(kind.Reaction == GroundReaction.Sticks, ground.Children.Any(slab => slab.Get<Collider>() is { Enabled: false }));
+    }
+
+    public static TheoryData<Surface> Surfaces => [.. Enum.GetValues<Surface>()];
+
     private static Landing On(string surface, Func<TestRange, Landing> play)
     {
         using var range = new TestRange([GroundOutline.Parse(OutlineKind.Floor, $"-80,0 -60,0 {surface} -40,0 rock 80,0")]);

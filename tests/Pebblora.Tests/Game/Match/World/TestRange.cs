@@ -6,10 +6,13 @@ namespace Pebblora.Tests;
 /// <summary>Where a throw ended, after how long, and the tags of what it met.</summary>
 internal sealed record Landing(Vector2 Place, float Seconds, HashSet<string> Met)
 {
-    public bool IsDeadly => Met.Contains(GroundTags.Killer);
+    public bool IsDeadly => Met.Any(tag => GroundKinds.WithTag(tag)?.Reaction == GroundReaction.Kills);
 }
 
-/// <summary>The colliders of some outlines and a bare ball like the starter hero's, for trying many throws quickly.</summary>
+/// <summary>
+/// The colliders of some outlines and a bare ball like the starter hero's, for trying many throws quickly. The ball meets each
+/// ground as a racer does.
+/// </summary>
 internal sealed class TestRange : IDisposable
 {
     public const float Radius = 1.2f;
@@ -40,8 +43,11 @@ internal sealed class TestRange : IDisposable
         body.Collided.Subscribe(body, hit =>
         {
             met.Add(hit.Other.Tag);
-            body.AngularDrag = hit.Other.Tag switch { GroundTags.Icy => 1, GroundTags.Standard => Grip, _ => body.AngularDrag };
-            if (hit.Other.Tag is GroundTags.Sticky or GroundTags.Killer)
+            if (GroundKinds.WithTag(hit.Other.Tag) is not { } ground)
+                return;
+
+            body.AngularDrag = ground.GripAfter(body.AngularDrag, Grip);
+            if (ground.EndsFlight(isStickyBall: false))
                 stuckAt ??= hit.Position;
         });
     }
