@@ -2,6 +2,7 @@ using System.Globalization;
 using Pebblora.Game.Match;
 using Pebblora.Game.Shell;
 using Pebblora.Platform;
+using Pebblora.Protocol;
 
 namespace Pebblora.Game.Profile;
 
@@ -11,7 +12,7 @@ public static partial class UserDataController
     public const string BadgeFile = "/NotificationData.json";
 
     private const string OldRecordFile = "/UserData.json";
-    private const float WorstRankAverage = 5;
+    private const float WorstRankAverage = RealtimeLimits.RoomSize;
 
     private static IPreferences Preferences => Services.Preferences;
 

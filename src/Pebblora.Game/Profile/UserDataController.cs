@@ -90,10 +90,8 @@ public static partial class UserDataController
 
         if (VideoRecordingManager.isVideoVersion)
         {
-            GamePowerType[] powers =
-                [GamePowerType.FireBall, GamePowerType.StickyBall, GamePowerType.Freeze, GamePowerType.JellyTrap, GamePowerType.Foggy];
             record.gem = record.gold = 99_999_999;
-            record.collectedPowers = [.. powers.Select(type => new GamePowerData(type, 99_999))];
+            record.collectedPowers = [.. PowerKinds.InShowcaseOrder.Select(type => new GamePowerData(type, 99_999))];
             record.orientationStepIndex = TourSteps;
             TutorialManager.SetTutorialState(1);
         }

@@ -3,7 +3,11 @@ namespace Pebblora.Protocol;
 /// <summary>The bounds of what a client may say to the room and chat services.</summary>
 public static class RealtimeLimits
 {
+    /// <summary>The most players of a room, and so of a match.</summary>
     public const int RoomSize = 5;
+
+    /// <summary>Powers are numbered from 0; a call or a property that names another number is refused.</summary>
+    public const int PowerTypes = 5;
 
     /// <summary>A peer that sends a longer message is dropped.</summary>
     public const int MessageBytes = 1000;
@@ -37,5 +41,5 @@ public static class RealtimeLimits
 
     internal static bool IsColor(string? text) => text is { Length: 6 } && text.All(char.IsAsciiHexDigitUpper);
 
-    internal static bool IsPower(int type) => type is >= 0 and <= 4;
+    internal static bool IsPower(int type) => type is >= 0 and < PowerTypes;
 }

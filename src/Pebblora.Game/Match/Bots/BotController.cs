@@ -137,7 +137,7 @@ public sealed class BotController : PlayerRoot
     private void SetPower(InteractivePowerValues tier)
     {
         var powers = GamePowersManager.Instance.GetPowers();
-        var power = Rng.Pick([.. powers.Where(each => each.type is not (GamePowerType.StickyBall or GamePowerType.FireBall))]);
+        var power = Rng.Pick([.. powers.Where(each => PowerKinds.IsForBots(each.type))]);
         powerUseRate = tier.GetPowerValue(power.type).useRate;
         var first = power.refreshTime + Rng.Range(0, FirstAttemptSpread);
         var interval = power.refreshTime + power.usageTime + Rng.Range(0, AttemptSpread);

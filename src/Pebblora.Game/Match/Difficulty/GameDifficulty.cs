@@ -20,12 +20,13 @@ public sealed record GameDifficulty
 
     public List<InteractiveLavaValues> interactiveLava { get; init; } = [];
 
-    /// <summary>Whether it has every tier and entry that a match reads.</summary>
+    /// <summary>Whether it has every tier and entry that a match reads, with a use rate for each power that bots use.</summary>
     public bool IsComplete() =>
         interactiveBot is { Count: >= Tiers } && interactiveBot.TrueForAll(tier => tier is not null)
         && interactivePower is { Count: >= Tiers }
         && interactivePower.TrueForAll(tier =>
-            tier is { useRanks: not null, values.Count: >= 1 } && tier.values.TrueForAll(rate => rate is not null))
+            tier is { useRanks: not null, values.Count: >= 1 } && tier.values.TrueForAll(rate => rate is not null)
+            && PowerKinds.All.Where(PowerKinds.IsForBots).All(type => tier.values.Exists(rate => rate.power == type)))
         && interactiveLava is { Count: >= Tiers }
         && interactiveLava.TrueForAll(tier => tier is { values.Count: >= 3 } && tier.values.TrueForAll(band => band is not null));
 

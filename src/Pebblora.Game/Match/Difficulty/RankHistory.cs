@@ -26,6 +26,6 @@ public static class RankHistory
         <= 1.5f => 1.5f,
         <= 2.5f => 2.5f,
         <= 3.5f => 3.5f,
-        _ => 5,
+        _ => GameManager.maxNumberOfPlayers,
     };
 }

@@ -1,6 +1,7 @@
 using Pebblora.Game.Online;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Shell;
+using Pebblora.Protocol;
 
 namespace Pebblora.Game.Match;
 
@@ -10,7 +11,7 @@ namespace Pebblora.Game.Match;
 /// </summary>
 public sealed partial class GameManager : Singleton<GameManager>
 {
-    public const int maxNumberOfPlayers = 5;
+    public const int maxNumberOfPlayers = RealtimeLimits.RoomSize;
 
     /// <summary>How far out the view stands while a map scrolls by for a video.</summary>
     private const float ScrollingMapCameraSize = 22;

@@ -8,15 +8,16 @@ internal sealed class GameOverView
     private const float PodiumFloor = -150;
     private const float StepWidth = 196;
 
-    /// <summary>By place: which column its step stands in, how high it is, and its colour.</summary>
+    private const float FirstPlainStep = 80;
+    private const float PlainStepDrop = 14;
+
+    /// <summary>The medals' steps by place; each of the other places has a plain one, lower than the last.</summary>
+    private static readonly (float Height, Color Tone)[] Medals =
+        [(150, Palette.Gold), (120, Color.Hex(0xB9C6E4)), (100, Color.Hex(0xE08A4E))];
+
+    /// <summary>By place: which column its step stands in, from the middle outwards, how high it is, and its colour.</summary>
     private static readonly (int Column, float Height, Color Tone)[] Steps =
-    [
-        (0, 150, Palette.Gold),
-        (-1, 120, Color.Hex(0xB9C6E4)),
-        (1, 100, Color.Hex(0xE08A4E)),
-        (-2, 80, Palette.Frame),
-        (2, 66, Palette.Frame),
-    ];
+        [.. Enumerable.Range(0, GameManager.maxNumberOfPlayers).Select(Step)];
 
     public GameOverView()
     {
@@ -104,6 +105,14 @@ internal sealed class GameOverView
         (button.Anchor, button.Offset) = (side < 0 ? Anchors.Left : Anchors.Right, new Vector2(side * 72, 0));
         button.Icon.LocalScale = new Vector2(side, 1);
         return button;
+    }
+
+    private static (int Column, float Height, Color Tone) Step(int index)
+    {
+        var column = (index + 1) / 2 * (index % 2 == 1 ? -1 : 1);
+        return index < Medals.Length
+            ? (column, Medals[index].Height, Medals[index].Tone)
+            : (column, FirstPlainStep - (PlainStepDrop * (index - Medals.Length)), Palette.Frame);
     }
 
     private static GameOverPlayerSlotUI Place(int place, int column, float height, Color tone)

@@ -2,10 +2,10 @@ using Pebblora.Game.Looks;
 
 namespace Pebblora.Game.Match;
 
-/// <summary>The matching panel: the player's card against four that fill.</summary>
+/// <summary>The matching panel: the player's card against the others' that fill.</summary>
 public static class MatchingView
 {
-    private const int Opponents = 4;
+    private const int Opponents = GameManager.maxNumberOfPlayers - 1;
     private const int PulsesPerSlot = 3;
 
     public static Node Build()

@@ -41,16 +41,16 @@ public sealed class PowerController : Singleton<PowerController>
     public void SetPower(GamePower power, PlayerRoot creator, Vector2 position)
     {
         Hub.gameNewsController.DisplayPowerNews(creator, power.type);
-        switch (power.type)
+        switch (PowerKinds.ReachOf(power.type))
         {
-            case GamePowerType.StickyBall or GamePowerType.FireBall when creator.IsLocalPlayer:
+            case PowerReach.OwnBall when creator.IsLocalPlayer:
                 ballBehaviorProcessor.Start(power, creator, ShowCurrentBall);
                 ShowCurrentBall();
                 break;
-            case GamePowerType.JellyTrap:
+            case PowerReach.Trap:
                 JellyTrapView.Build(Node, position, creator.IsLocalPlayer).Begin(power, creator);
                 break;
-            case GamePowerType.Freeze or GamePowerType.Foggy:
+            case PowerReach.Rivals or PowerReach.RivalsView:
                 SetPowerToAffectAllPlayers(power, creator);
                 break;
         }
@@ -59,8 +59,9 @@ public sealed class PowerController : Singleton<PowerController>
     /// <summary>What times a freeze or a fog on a racer. Only the local player is ever fogged, and other powers have none.</summary>
     public PowerProcessor? GetProcessorWithPlayerRoot(PlayerRoot player, GamePowerType type)
     {
-        if (type != GamePowerType.Freeze)
-            return type == GamePowerType.Foggy && player.IsLocalPlayer ? fogProcessor : null;
+        var reach = PowerKinds.ReachOf(type);
+        if (reach != PowerReach.Rivals)
+            return reach == PowerReach.RivalsView && player.IsLocalPlayer ? fogProcessor : null;
 
         if (!freezeProcessors.TryGetValue(player, out var processor))
             freezeProcessors[player] = processor = Node.AddComponent(new PowerProcessor());
@@ -99,7 +100,7 @@ public sealed class PowerController : Singleton<PowerController>
             if (racer == creator || !racer.IsActive || GetProcessorWithPlayerRoot(racer, power.type) is not { } processor)
                 continue;
 
-            var isFreeze = power.type == GamePowerType.Freeze;
+            var isFreeze = PowerKinds.ReachOf(power.type) == PowerReach.Rivals;
             processor.Start(power, creator, isFreeze ? () => Thaw(racer) : fog.Stop);
             if (racer.IsLocalPlayer)
                 StartCountdown(processor);

@@ -1,4 +1,5 @@
 using Pebblora.Game.Looks;
+using Pebblora.Game.Profile;
 
 namespace Pebblora.Game.Match;
 
@@ -6,9 +7,6 @@ namespace Pebblora.Game.Match;
 public sealed class PowerHudView
 {
     private const float ButtonSide = 124;
-
-    /// <summary>Freeze and fog.</summary>
-    private const int HostilePowers = 2;
 
     public PowerHudView()
     {
@@ -25,7 +23,7 @@ public sealed class PowerHudView
         };
         Button = new SwellingButton("Power", face) { Size = new Vector2(ButtonSide), Anchor = Anchors.BottomRight, Margin = 28 };
 
-        var bars = Enumerable.Range(0, HostilePowers).Select(_ => Countdown()).ToList();
+        var bars = Enumerable.Range(0, PowerKinds.Holding).Select(_ => Countdown()).ToList();
         Countdowns = new Stack(Axes.Y, "Power Countdowns")
         {
             Anchor = Anchors.Top,

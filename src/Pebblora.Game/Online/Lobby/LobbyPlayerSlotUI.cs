@@ -4,7 +4,7 @@ using Pebblora.Protocol;
 
 namespace Pebblora.Game.Online;
 
-/// <summary>One of the lobby's five places: a player with all that the room knows of them, or an invitation to fill it.</summary>
+/// <summary>One of the lobby's places: a player with all that the room knows of them, or an invitation to fill it.</summary>
 public sealed class LobbyPlayerSlotUI : Component
 {
     private const float PopTime = 0.3f;

@@ -1,6 +1,7 @@
 using Pebblora.Game.Looks;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Shell;
+using Pebblora.Protocol;
 
 namespace Pebblora.Game.Online;
 
@@ -11,7 +12,8 @@ public static class LobbyView
     private const float FloorY = -62;
 
     /// <summary>Where each slot stands, counted from the middle: the local player there, and each newcomer as near as can be.</summary>
-    private static readonly int[] Places = [0, 1, -1, 2, -2];
+    private static readonly int[] Places =
+        [.. Enumerable.Range(0, RealtimeLimits.RoomSize).Select(slot => (slot + 1) / 2 * (slot % 2 == 1 ? 1 : -1))];
 
     private static LobbyController Lobby => MainSceneController.Instance.lobbyController;
 

@@ -1,9 +1,11 @@
+using Pebblora.Protocol;
+
 namespace Pebblora.Game.Profile;
 
 /// <summary>What a place is worth in the player's league, and what leaving costs.</summary>
 public sealed class TrophyController : Component
 {
-    private static readonly Dictionary<LeagueType, (int[] ByRank, int ForLeaving)> Table = new()
+    private static readonly Dictionary<LeagueType, (int[] ByRank, int ForLeaving)> Table = Checked(new()
     {
         [LeagueType.Bronze] = ([12, 8, 6, 4, 2], -2),
         [LeagueType.Silver] = ([12, 6, 4, 0, 0], -2),
@@ -12,9 +14,9 @@ public sealed class TrophyController : Component
         [LeagueType.Master] = ([10, 4, 0, -4, -6], -6),
         [LeagueType.Champion] = ([8, 4, 0, -4, -8], -8),
         [LeagueType.Titan] = ([8, 4, 0, -6, -10], -10),
-    };
+    });
 
-    /// <summary>0 for a rank outside 1 to 5.</summary>
+    /// <summary>0 for a rank outside the places of a match.</summary>
     public int Trophy(int rank) => Table[UserDataController.GetLeague()].ByRank.ElementAtOrDefault(rank - 1);
 
     /// <summary>A negative number.</summary>
@@ -27,5 +29,18 @@ public sealed class TrophyController : Component
         Log.Info($"Penalty: {penalty}");
         UserDataController.SetTrophy(Math.Max(0, UserDataController.GetTrophy() + penalty));
         UserDataController.SaveUserData();
+    }
+
+    /// <exception cref="InvalidOperationException">A league has no row, or a row has no value for some place of a match.</exception>
+    private static Dictionary<LeagueType, (int[] ByRank, int ForLeaving)> Checked(
+        Dictionary<LeagueType, (int[] ByRank, int ForLeaving)> table)
+    {
+        foreach (var league in Enum.GetValues<LeagueType>())
+        {
+            if (!table.TryGetValue(league, out var row) || row.ByRank.Length != RealtimeLimits.RoomSize)
+                throw new InvalidOperationException($"The trophies of {league} are not given for each of {RealtimeLimits.RoomSize} places.");
+        }
+
+        return table;
     }
 }

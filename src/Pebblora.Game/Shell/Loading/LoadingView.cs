@@ -1,4 +1,5 @@
 using Pebblora.Game.Looks;
+using Pebblora.Protocol;
 
 namespace Pebblora.Game.Shell;
 
@@ -9,6 +10,10 @@ public static class LoadingView
     private const float BounceHeight = 64;
     private const float BallSpacing = 124;
 
+    /// <summary>How many friends a party takes besides the player, in words.</summary>
+    private static readonly string Friends =
+        new[] { "none", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine" }[RealtimeLimits.RoomSize - 1];
+
     private static readonly string[] Tips =
     [
         "Drag anywhere on the screen, then let go to fling your hero.",
@@ -18,7 +23,7 @@ public static class LoadingView
         "Choose a power before the race, and save it for the right moment.",
         "A free pack is never far away. Check your pack slots!",
         "Win trophies to climb from Bronze all the way to Titan.",
-        "Add your friends by name and race up to four of them at once.",
+        $"Add your friends by name and race up to {Friends} of them at once.",
     ];
 
     public static Canvas Build()
