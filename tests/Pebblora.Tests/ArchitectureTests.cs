@@ -21,6 +21,43 @@ public sealed class ArchitectureTests
         Assert.Empty(mutable.Select(field => $"{field.DeclaringType}.{field.Name}"));
     }
 
+    /// <summary>
+    /// The areas that each area of the game may use. The profile is at the bottom and sees none; a match is played without the
+    /// store. The composition, at the root of the game, may use them all.
+    /// </summary>
+    private static readonly Dictionary<string, string[]> AllowedAreas = new()
+    {
+        ["Profile"] = [],
+        ["Looks"] = ["Profile", "Match"],
+        ["Match"] = ["Profile", "Looks", "Shell", "Online"],
+        ["Shell"] = ["Profile", "Looks", "Match", "Online", "Store"],
+        ["Online"] = ["Profile", "Looks", "Match", "Shell", "Store"],
+        ["Store"] = ["Profile", "Looks", "Match", "Shell", "Online"],
+    };
+
+    [Fact]
+    public void EachAreaOfTheGameReachesOnlyTheAreasItMay()
+    {
+        var game = typeof(GameBoot).Assembly;
+        Assert.Equal(AllowedAreas.Keys.Order(), game.GetTypes().Select(AreaOf).OfType<string>().Distinct().Order());
+
+        var reaches = game.GetTypes()
+            .Where(type => AreaOf(type) is not null)
+            .SelectMany(type => TypeReach.Of(type).Where(target => target.Assembly == game).Select(target => (type, target)))
+            .Where(pair => AreaOf(pair.target) is { } to && to != AreaOf(pair.type) && !AllowedAreas[AreaOf(pair.type)!].Contains(to))
+            .Select(pair => $"{Outermost(pair.type).FullName} -> {Outermost(pair.target).FullName}")
+            .Distinct()
+            .Order();
+
+        Assert.True(!reaches.Any(), string.Join(Environment.NewLine, reaches));
+    }
+
+    /// <summary>The folder under the game's project, which is also the second part of its namespace; null for the composition.</summary>
+    private static string? AreaOf(Type type) =>
+        Outermost(type).Namespace?.Split('.') is ["Pebblora", "Game", var area, ..] ? area : null;
+
+    private static Type Outermost(Type type) => type.DeclaringType is { } outer ? Outermost(outer) : type;
+
     private static bool IsGenerated(Type? type) => type is not null
         && (type.IsDefined(typeof(CompilerGeneratedAttribute))
             || type.IsDefined(typeof(System.CodeDom.Compiler.GeneratedCodeAttribute))

@@ -11,6 +11,7 @@ public static class GameBoot
 {
     public static void Start()
     {
+        UserDataController.Connect(new ProfileHost());
         RegisterScenes();
         CreateCatalogues();
         CreatePersistentObjects();
@@ -22,11 +23,13 @@ public static class GameBoot
     {
         var assets = GameAssetsBase.Load();
         var packs = GamePacksBase.Load(assets);
+        var catalogue = new GameAssetsManager(assets);
+        catalogue.gameMapsBase = MapFiles.Load();
         Scenes.Persistent.Add(new Node("Catalogues")
         {
             Components =
             {
-                new GameAssetsManager(assets),
+                catalogue,
                 new GamePowersManager(GamePowersBase.Load()),
                 LeagueManager.Load(),
                 new GamePacksManager(packs),
@@ -46,9 +49,17 @@ public static class GameBoot
 
     private static void CreatePersistentObjects()
     {
+        var logger = new EventLogger();
         Scenes.Persistent.Add(new Node("Analytics")
         {
-            Components = { new VersionChecker(), new EventLogger(), new InGameTimeProcessor() },
+            Components = { new VersionChecker(), logger, new InGameTimeProcessor() },
+        });
+        UserDataController.AssetSelected.Subscribe(logger, logger.LogAssetSelected);
+        UserDataController.PowerSelected.Subscribe(logger, logger.LogPowerSelected);
+        UserDataController.DefaultGameModeSet.Subscribe(logger, mode =>
+        {
+            logger.SetUserProperty("GameMode", $"{mode}");
+            GameManager.defaultGameMode = mode;
         });
         Scenes.Persistent.Add(new Node("Online") { Components = { new ServerTimeProcessor(), new SocialManager() } });
         Scenes.Persistent.Add(new Node("Tour") { Components = { new GameOrientationManager() } });
@@ -57,5 +68,15 @@ public static class GameBoot
         Scenes.Persistent.Add(MatchingView.Build());
         Scenes.Persistent.Add(RewardedClipView.Build());
         Scenes.Persistent.Add(new Node("Rooms") { Components = { new RoomNetwork() } });
+    }
+
+    /// <summary>The profile's ways out: to the developer switches, the tutorial and the backend.</summary>
+    private sealed class ProfileHost : IProfileHost
+    {
+        public bool IsVideoVersion => VideoRecordingManager.isVideoVersion;
+
+        public void SkipTutorial() => TutorialManager.SetTutorialState(1);
+
+        public void Upload(string json) => PlayFabController.UpdateUserDataOnPlayFab(json);
     }
 }

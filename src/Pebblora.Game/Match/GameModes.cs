@@ -1,10 +1,5 @@
 namespace Pebblora.Game.Match;
 
-public enum GameMode
-{
-    Lava,
-}
-
 public enum GameType
 {
     Singleplayer,

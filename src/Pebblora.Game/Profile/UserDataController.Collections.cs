@@ -1,6 +1,3 @@
-using Pebblora.Game.Shell;
-using Pebblora.Game.Store;
-
 namespace Pebblora.Game.Profile;
 
 public static partial class UserDataController
@@ -23,22 +20,23 @@ public static partial class UserDataController
         {
             case AssetKind.Character:
                 userData.currentCharacter = id;
-                EventLogger.Instance.LogCharacterSelected(id);
                 break;
             case AssetKind.Ball:
                 userData.currentBall = id;
-                EventLogger.Instance.LogBallSelected(id);
                 break;
             case AssetKind.Trail:
                 userData.currentTrail = id;
-                EventLogger.Instance.LogTrailSelected(id);
                 break;
             case AssetKind.Flag:
                 userData.currentFlag = id;
-                EventLogger.Instance.LogFlagSelected(id);
-                UpdateFlag.Raise(id);
                 break;
+            default:
+                return;
         }
+
+        AssetSelected.Raise(kind, id);
+        if (kind == AssetKind.Flag)
+            UpdateFlag.Raise(id);
     }
 
     public static List<string> GetCollectedCharactersIDs() => userData.collectedCharacters.ConvertAll(character => character.id);
@@ -98,7 +96,7 @@ public static partial class UserDataController
         if (isNew)
             NotifyAsset.Raise(kind, id, true);
 
-        if (userData.orientationStepIndex == UpgradeTourStep && owned.Exists(character => character.IsUpgradable()))
+        if (userData.orientationStepIndex == TourStepNumbers.Upgrade && owned.Exists(character => character.IsUpgradable()))
         {
             SetGameOrientationState(true);
             SaveUserData();
@@ -140,14 +138,14 @@ public static partial class UserDataController
         NotifyPower.Raise(type, true);
     }
 
-    public static void CollectPack(GamePack pack, int count)
+    public static void CollectPack(GamePackType type, int count)
     {
-        if (GetCollectedPackData(pack.type) is { } held)
+        if (GetCollectedPackData(type) is { } held)
             held.count += count;
         else
-            userData.collectedPacks.Add(new GamePackData(pack.type, count));
+            userData.collectedPacks.Add(new GamePackData(type, count));
 
-        NotifyPack.Raise(pack.type, true);
+        NotifyPack.Raise(type, true);
     }
 
     public static void RemovePack(GamePackType type, int amount)
@@ -162,6 +160,17 @@ public static partial class UserDataController
         userData.collectedPacks.Remove(held);
         Log.Info($"{type}: Bu paketten elde hiç kalmadığı için datası silindi.");
     }
+
+    /// <summary>How much a missed unlock raises the rate of a type of pack.</summary>
+    public static int PackGiftRateMultiplierAmount(GamePackType type) => type switch
+    {
+        GamePackType.Common => 5,
+        GamePackType.Rare => 10,
+        GamePackType.Epic => 20,
+        GamePackType.Legendary => 25,
+        GamePackType.Mythic => 50,
+        _ => 0,
+    };
 
     public static PackGiftRates PackRates(GamePackType type) => type switch
     {
@@ -205,7 +214,7 @@ public static partial class UserDataController
             if (other == type || (other < type && rate == 0))
                 SetAssetUnlockRate(other, kind, rate);
             else if (rate == 0)
-                SetAssetUnlockRate(other, kind, GetPackAssetUnlockRate(other, kind) - GamePacksManager.PackGiftRateMultiplierAmount(other));
+                SetAssetUnlockRate(other, kind, GetPackAssetUnlockRate(other, kind) - PackGiftRateMultiplierAmount(other));
         }
     }
 }

@@ -1,6 +1,4 @@
 using System.Globalization;
-using Pebblora.Game.Match;
-using Pebblora.Game.Shell;
 using Pebblora.Platform;
 using Pebblora.Protocol;
 
@@ -42,9 +40,8 @@ public static partial class UserDataController
     public static void SetDefaultGameMode()
     {
         var mode = GetDefaultGameMode();
-        EventLogger.Instance.SetUserProperty("GameMode", $"{mode}");
+        DefaultGameModeSet.Raise(mode);
         Preferences.SetString("DefaultGameMode", $"{mode}");
-        GameManager.defaultGameMode = mode;
         Log.Info($"Default Game Mode: {mode}");
     }
 

@@ -1,8 +1,3 @@
-using Pebblora.Game.Match;
-using Pebblora.Game.Online;
-using Pebblora.Game.Shell;
-using Pebblora.Game.Store;
-
 namespace Pebblora.Game.Profile;
 
 /// <summary>
@@ -17,9 +12,7 @@ public static partial class UserDataController
     public const string StarterTrail = "Blue_Trail";
 
     /// <summary>The tour's steps before this one come up with new experience.</summary>
-    private const int FirstTourStepAfterRewards = 5;
-    private const int UpgradeTourStep = 6;
-    private const int TourSteps = 7;
+    private const int FirstTourStepAfterRewards = TourStepNumbers.Power;
     private const int LastSpecialOfferGroup = 2;
 
     private sealed class Statics
@@ -33,6 +26,10 @@ public static partial class UserDataController
         public readonly Signal UpdateGemCount = new();
         public readonly Signal UpdateGoldCount = new();
         public readonly Signal UpdateAvailableAssetSets = new();
+        public readonly Signal<AssetKind, string> AssetSelected = new();
+        public readonly Signal<GamePowerType> PowerSelected = new();
+        public readonly Signal<GameMode> DefaultGameModeSet = new();
+        public IProfileHost? Host;
         public UserData? Record;
         public string PhotonAuthToken = "";
     }
@@ -56,12 +53,23 @@ public static partial class UserDataController
 
     public static Signal UpdateAvailableAssetSets => State.UpdateAvailableAssetSets;
 
+    /// <summary>The player has equipped a collectible; analytics hears of it.</summary>
+    public static Signal<AssetKind, string> AssetSelected => State.AssetSelected;
+
+    public static Signal<GamePowerType> PowerSelected => State.PowerSelected;
+
+    /// <summary>The default game mode has been stored; the match and analytics take it.</summary>
+    public static Signal<GameMode> DefaultGameModeSet => State.DefaultGameModeSet;
+
     /// <summary>False until a login has delivered a record.</summary>
     public static bool HasUserData => State.Record is not null;
 
     public static UserData userData => State.Record ?? throw new InvalidOperationException("Nobody has signed in yet.");
 
     private static Statics State => Runtime.State<Statics>();
+
+    /// <summary>Connects the game around the profile, once in a run.</summary>
+    public static void Connect(IProfileHost host) => State.Host = host;
 
     /// <summary>Makes this the one record; nothing of the previous one is merged.</summary>
     public static void UpdateUserData(UserData record) => State.Record = record;
@@ -88,12 +96,12 @@ public static partial class UserDataController
             mythicPackRates = Rates(50),
         };
 
-        if (VideoRecordingManager.isVideoVersion)
+        if (State.Host is { IsVideoVersion: true } host)
         {
             record.gem = record.gold = 99_999_999;
             record.collectedPowers = [.. PowerKinds.InShowcaseOrder.Select(type => new GamePowerData(type, 99_999))];
-            record.orientationStepIndex = TourSteps;
-            TutorialManager.SetTutorialState(1);
+            record.orientationStepIndex = TourStepNumbers.End;
+            host.SkipTutorial();
         }
 
         Log.Info("Starter User Data");
@@ -105,7 +113,8 @@ public static partial class UserDataController
     /// <summary>Sends the whole record to the backend. There is no copy on the device.</summary>
     public static void SaveUserData()
     {
-        PlayFabController.UpdateUserDataOnPlayFab(userData.ToJson());
+        var host = State.Host ?? throw new InvalidOperationException("The profile has no backend to save to.");
+        host.Upload(userData.ToJson());
         Log.Info($"User Data Saved: {userData.orientationStepIndex}{userData.orientationState}");
     }
 
@@ -179,7 +188,7 @@ public static partial class UserDataController
     public static void SetCurrentPower(GamePowerType power)
     {
         userData.currentPower = power;
-        EventLogger.Instance.LogPowerSelected(power);
+        PowerSelected.Raise(power);
     }
 
     public static int GetCurrentStandardSlotPackIndex() => userData.currentStandardSlotPackIndex;
@@ -197,8 +206,7 @@ public static partial class UserDataController
 
     public static PackData GetCurrentDailyOfferPack() => userData.currentDailyOfferPack;
 
-    public static void SetCurrentDailyOfferPack(GamePack? pack, int mainIndex, int subIndex) =>
-        userData.currentDailyOfferPack = new PackData(pack, mainIndex, subIndex);
+    public static void SetCurrentDailyOfferPack(PackData offer) => userData.currentDailyOfferPack = offer;
 
     public static int GetCurrentDailyOfferMainIndex() => userData.currentDailyOfferPack.offerMainIndex;
 
@@ -206,8 +214,7 @@ public static partial class UserDataController
 
     public static PackData GetCurrentSpecialOfferPack() => userData.currentSpecialOfferPack;
 
-    public static void SetCurrentSpecialOfferPack(GamePack? pack, int mainIndex, int subIndex) =>
-        userData.currentSpecialOfferPack = new PackData(pack, mainIndex, subIndex);
+    public static void SetCurrentSpecialOfferPack(PackData offer) => userData.currentSpecialOfferPack = offer;
 
     public static int GetCurrentSpecialOfferMainIndex() => userData.currentSpecialOfferPack.offerMainIndex;
 

@@ -1,3 +1,5 @@
+using Pebblora.Game.Profile;
+
 namespace Pebblora.Game.Match;
 
 /// <summary>The catalogue of maps and themes. The first theme and the first lava map stand in for any that is not found.</summary>

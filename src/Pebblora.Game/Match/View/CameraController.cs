@@ -1,3 +1,5 @@
+using Pebblora.Game.Profile;
+
 namespace Pebblora.Game.Match;
 
 /// <summary>Drives the match's camera: the intro, the zoom and lean of an aim, and following a racer within bounds.</summary>

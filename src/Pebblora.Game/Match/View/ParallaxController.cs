@@ -1,3 +1,5 @@
+using Pebblora.Game.Profile;
+
 namespace Pebblora.Game.Match;
 
 /// <summary>Scrolls each layer of the background at its own pace, after the camera has moved.</summary>

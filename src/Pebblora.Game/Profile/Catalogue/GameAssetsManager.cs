@@ -1,7 +1,7 @@
 namespace Pebblora.Game.Profile;
 
 /// <summary>The catalogue of collectibles. Each kind is sorted by rarity, then by name; a lookup that finds nothing answers null.</summary>
-public sealed partial class GameAssetsManager(GameAssetsBase gameAssetBase) : Singleton<GameAssetsManager>
+public sealed class GameAssetsManager(GameAssetsBase gameAssetBase) : Singleton<GameAssetsManager>
 {
     private readonly List<GameCharacter> characters = Sorted(gameAssetBase.Assets.OfType<GameCharacter>(), hero => hero.assetName);
     private readonly List<GameBall> balls = Sorted(gameAssetBase.Assets.OfType<GameBall>(), ball => ball.assetName);

@@ -47,3 +47,8 @@ public enum LoginType
     FacebookLogin,
     GameCenterLogin,
 }
+
+public enum GameMode
+{
+    Lava,
+}

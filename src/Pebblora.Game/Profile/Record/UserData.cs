@@ -1,6 +1,5 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using Pebblora.Game.Store;
 
 namespace Pebblora.Game.Profile;
 

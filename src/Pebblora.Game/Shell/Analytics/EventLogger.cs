@@ -37,6 +37,26 @@ public sealed class EventLogger : Singleton<EventLogger>
 
     public void LogCharacterSelected(string characterID) => Report("CharacterSelected", "CharacterID", characterID);
 
+    /// <summary>The event of equipping a collectible of this kind.</summary>
+    public void LogAssetSelected(AssetKind kind, string id)
+    {
+        switch (kind)
+        {
+            case AssetKind.Character:
+                LogCharacterSelected(id);
+                break;
+            case AssetKind.Ball:
+                LogBallSelected(id);
+                break;
+            case AssetKind.Trail:
+                LogTrailSelected(id);
+                break;
+            case AssetKind.Flag:
+                LogFlagSelected(id);
+                break;
+        }
+    }
+
     public void LogCharacterUpgraded(string characterID) => Report("CharacterUpgraded", "CharacterID", characterID);
 
     public void LogPackOpen(string packID) => Report("PackOpened", "PackID", packID, designParameter: "Pack");

@@ -1,5 +1,6 @@
 using Pebblora.Game.Match;
 using Pebblora.Game.Online;
+using Pebblora.Game.Profile;
 using Pebblora.Game.Store;
 
 namespace Pebblora.Game.Shell;

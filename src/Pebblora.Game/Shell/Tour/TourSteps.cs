@@ -6,13 +6,13 @@ namespace Pebblora.Game.Shell;
 /// <summary>What the tour shows, step by step. The numbers of the steps are stored in players' records.</summary>
 public static class TourSteps
 {
-    public const int FirstReward = 0;
-    public const int Hero = 1;
-    public const int Ball = 2;
-    public const int Trail = 3;
-    public const int SecondReward = 4;
-    public const int Power = 5;
-    public const int Upgrade = 6;
+    public const int FirstReward = TourStepNumbers.FirstReward;
+    public const int Hero = TourStepNumbers.Hero;
+    public const int Ball = TourStepNumbers.Ball;
+    public const int Trail = TourStepNumbers.Trail;
+    public const int SecondReward = TourStepNumbers.SecondReward;
+    public const int Power = TourStepNumbers.Power;
+    public const int Upgrade = TourStepNumbers.Upgrade;
 
     private static MainSceneController Hub => MainSceneController.Instance;
 

@@ -69,7 +69,7 @@ public sealed partial class GamePacksManager
             if (DailyPackOf(mainIndex, subIndex) is { } pack)
             {
                 Log.Info($"Daily Offer{mainIndex}");
-                UserDataController.SetCurrentDailyOfferPack(pack, mainIndex, subIndex);
+                UserDataController.SetCurrentDailyOfferPack(PackOffer.Make(pack, mainIndex, subIndex));
                 return;
             }
 
@@ -77,7 +77,7 @@ public sealed partial class GamePacksManager
                 Log.Info("Daily Offer: Bu paket şu an kullanılmaya uygun değil. Bir sonraki paket deneniyor.");
         }
 
-        UserDataController.SetCurrentDailyOfferPack(null, 0, 0);
+        UserDataController.SetCurrentDailyOfferPack(PackOffer.Make(null, 0, 0));
     }
 
     /// <summary>Stores the next usable offer of the current group. The caller saves.</summary>
@@ -100,7 +100,7 @@ public sealed partial class GamePacksManager
             if (group[subIndex].IsUseableAsOffer())
             {
                 Log.Info($"Special Offer{mainIndex} - {subIndex}");
-                UserDataController.SetCurrentSpecialOfferPack(group[subIndex], mainIndex, subIndex);
+                UserDataController.SetCurrentSpecialOfferPack(PackOffer.Make(group[subIndex], mainIndex, subIndex));
                 return;
             }
 
@@ -108,7 +108,7 @@ public sealed partial class GamePacksManager
                 Log.Info("Special Offer: Bu paket şu an kullanılmaya uygun değil. Bir sonraki paket deneniyor.");
         }
 
-        UserDataController.SetCurrentSpecialOfferPack(null, 0, 0);
+        UserDataController.SetCurrentSpecialOfferPack(PackOffer.Make(null, 0, 0));
     }
 
     private static GamePack? IfUsable(GamePack pack) => pack.IsUseableAsOffer() ? pack : null;

@@ -25,15 +25,7 @@ public sealed partial class GamePacksManager(GamePacksBase gamePacksBase) : Sing
     private GamePack[] mainSceneStandardSlotPackListSorted => gamePacksBase.StandardSlotCycle;
 
     /// <summary>How much a missed unlock raises the rate of a type of pack.</summary>
-    public static int PackGiftRateMultiplierAmount(GamePackType type) => type switch
-    {
-        GamePackType.Common => 5,
-        GamePackType.Rare => 10,
-        GamePackType.Epic => 20,
-        GamePackType.Legendary => 25,
-        GamePackType.Mythic => 50,
-        _ => 0,
-    };
+    public static int PackGiftRateMultiplierAmount(GamePackType type) => UserDataController.PackGiftRateMultiplierAmount(type);
 
     /// <summary>Fills the pools from the signed-in player's record, once in a run.</summary>
     public void Initialize()

@@ -122,7 +122,7 @@ internal sealed class PackOpening(GamePack pack, GamePacksManager manager)
 
         Log.Info($"{nested.name} Paket Koleksiyona Eklendi...");
         var count = gift.GetGiftCount();
-        UserDataController.CollectPack(nested, count);
+        UserDataController.CollectPack(nested.type, count);
         pack.SimulatePackGift?.Invoke(nested, count);
         UserDataController.SaveUserData();
     }

@@ -3,7 +3,6 @@ using Pebblora.Game.Looks;
 using Pebblora.Game.Online;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Shell;
-using Pebblora.Game.Store;
 using Pebblora.Harness;
 
 namespace Pebblora.Tests;
@@ -22,7 +21,7 @@ public sealed class BadgeTests : IDisposable
         UserDataController.CollectAsset(AssetKind.Ball, "Tuffy_Ball", 1, 1);
         UserDataController.CollectAsset(AssetKind.Ball, "Morel_Ball", 1, 1);
         UserDataController.CollectPower(GamePowerType.Freeze, 1);
-        UserDataController.CollectPack(GamePacksManager.Instance.GetPack(GamePackType.Rare), 1);
+        UserDataController.CollectPack(GamePackType.Rare, 1);
         Assert.Equal(
             """{"numberOfFriendRequests":0,"notifiedCharacters":[],"notifiedBalls":["Tuffy_Ball","Morel_Ball"],"notifiedTrails":[],"notifiedFlags":"""
             + """[],"notifiedPowers":[3],"notifiedPacks":[200]}""",

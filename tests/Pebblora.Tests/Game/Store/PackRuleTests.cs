@@ -121,7 +121,7 @@ public sealed class PackRuleTests : IDisposable
         var unknownPack = new GameGift(GameGiftType.Pack) { pack = new GamePack(GamePackType.Rare, "Unknown") };
         var cards = new GameGift(GameGiftType.Character_Card) { specificAsset = GameAssetsManager.Instance.GetCharacter("Pyra") };
 
-        var offer = new PackData(new GamePack(GamePackType.Rare, "Test", unknownPack, new GameGift(GameGiftType.Ball), cards), 0, 0);
+        var offer = PackOffer.Make(new GamePack(GamePackType.Rare, "Test", unknownPack, new GameGift(GameGiftType.Ball), cards), 0, 0);
         offer.CollectGifts();
 
         Assert.Equal("Pyra", Assert.Single(offer.Gifts()).ID);

@@ -84,7 +84,7 @@ public sealed class RevealTests : IDisposable
 
         Assert.All(offers, pack =>
         {
-            var gifts = new PackData(pack, 0, 0).Gifts();
+            var gifts = PackOffer.Make(pack, 0, 0).Gifts();
             Assert.InRange(gifts.Count, 1, SpecialOfferView.Slots);
             Assert.All(gifts, gift => Assert.True(looks.GetGiftIcon(gift) is not null && looks.GetGiftHeader(gift) != ""));
         });

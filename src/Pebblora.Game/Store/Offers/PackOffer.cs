@@ -3,60 +3,51 @@ using Pebblora.Game.Profile;
 
 namespace Pebblora.Game.Store;
 
-/// <summary>
-/// An offer as the player's record keeps it. Its gifts are rolled when it is made, so the shop shows exactly what it sells.
-/// </summary>
-public sealed class PackData()
+/// <summary>How an offer's record is made from a pack, and what it does when it is bought.</summary>
+public static class PackOffer
 {
-    public string ID = "";
-    public int offerMainIndex;
-    public int offerSubIndex;
-
-    /// <summary>In gems. A daily offer that costs none is paid by watching a video.</summary>
-    public int cost;
-    public string expireDate = "";
-    public List<GiftData> giftsData = [];
-
     /// <summary>Without a pack this is the empty record.</summary>
-    public PackData(GamePack? pack, int offerMainIndex, int offerSubIndex)
-        : this()
-    {
-        if (pack is null)
-            return;
-
-        (ID, this.offerMainIndex, this.offerSubIndex, cost) = (pack.ID, offerMainIndex, offerSubIndex, pack.cost);
-        expireDate = DateText.Write(NextMidnight());
-        giftsData = [.. pack.gifts.SelectMany(Roll)];
-    }
-
-    public List<GiftData> Gifts() => giftsData;
-
-    /// <summary>False once the player owns a collectible that it would unlock.</summary>
-    public bool IsUseableAsOffer()
-    {
-        var owned = giftsData.Find(gift =>
-            gift.type != GameGiftType.Character_Card && gift.type.ToAssetKind() is { } kind && UserDataController.Owns(kind, gift.ID));
-        if (owned is null)
-            return true;
-
-        var what = owned.type switch
+    public static PackData Make(GamePack? pack, int offerMainIndex, int offerSubIndex) => pack is null
+        ? new PackData()
+        : new PackData
         {
-            GameGiftType.Ball => "topa",
-            GameGiftType.Trail => "traila",
-            GameGiftType.Flag => "bayrağa",
-            _ => "karaktere",
+            ID = pack.ID,
+            offerMainIndex = offerMainIndex,
+            offerSubIndex = offerSubIndex,
+            cost = pack.cost,
+            expireDate = DateText.Write(NextMidnight()),
+            giftsData = [.. pack.gifts.SelectMany(Roll)],
         };
-        Log.Info($"Bu paket teklif olarak sunulmaya uygun değil. (Bu paketin içeriğindeki {what} kullanıcı zaten sahip.)");
-        return false;
-    }
 
-    /// <summary>Takes the cost, grants the gifts and saves. The caller has checked the gems.</summary>
-    public void CollectGifts()
+    extension(PackData offer)
     {
-        // Granting cards may save by itself, and no save may hold the gifts without their price.
-        UserDataController.SetGem(UserDataController.GetGem() - cost);
-        giftsData.ForEach(Grant);
-        UserDataController.SaveUserData();
+        /// <summary>False once the player owns a collectible that it would unlock.</summary>
+        public bool IsUseableAsOffer()
+        {
+            var owned = offer.giftsData.Find(gift =>
+                gift.type != GameGiftType.Character_Card && gift.type.ToAssetKind() is { } kind && UserDataController.Owns(kind, gift.ID));
+            if (owned is null)
+                return true;
+
+            var what = owned.type switch
+            {
+                GameGiftType.Ball => "topa",
+                GameGiftType.Trail => "traila",
+                GameGiftType.Flag => "bayrağa",
+                _ => "karaktere",
+            };
+            Log.Info($"Bu paket teklif olarak sunulmaya uygun değil. (Bu paketin içeriğindeki {what} kullanıcı zaten sahip.)");
+            return false;
+        }
+
+        /// <summary>Takes the cost, grants the gifts and saves. The caller has checked the gems.</summary>
+        public void CollectGifts()
+        {
+            // Granting cards may save by itself, and no save may hold the gifts without their price.
+            UserDataController.SetGem(UserDataController.GetGem() - offer.cost);
+            offer.giftsData.ForEach(Grant);
+            UserDataController.SaveUserData();
+        }
     }
 
     /// <summary>
@@ -103,7 +94,7 @@ public sealed class PackData()
                 UserDataController.CollectPower(gift.power, gift.count);
                 break;
             case GameGiftType.Pack when packs.GetPack(gift.ID) is { } pack:
-                UserDataController.CollectPack(pack, gift.count);
+                UserDataController.CollectPack(pack.type, gift.count);
                 break;
             case var type when type.ToAssetKind() is { } kind:
                 UserDataController.CollectAsset(kind, gift.ID, gift.count, Math.Max(1, gift.level));
