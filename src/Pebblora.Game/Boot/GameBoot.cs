@@ -21,6 +21,7 @@ public static class GameBoot
     /// <summary>The read-only managers that the profile's rules need; they have no screen.</summary>
     public static void CreateCatalogues()
     {
+        TrophyController.CheckTable();
         var assets = GameAssetsBase.Load();
         var packs = GamePacksBase.Load(assets);
         var catalogue = new GameAssetsManager(assets);

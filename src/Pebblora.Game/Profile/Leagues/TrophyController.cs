@@ -31,7 +31,10 @@ public sealed class TrophyController : Component
         UserDataController.SaveUserData();
     }
 
+    /// <summary>Reads the table, so that a fault in it stops the game when it starts rather than at the end of a match.</summary>
     /// <exception cref="InvalidOperationException">A league has no row, or a row has no value for some place of a match.</exception>
+    public static void CheckTable() => Checked(Table);
+
     private static Dictionary<LeagueType, (int[] ByRank, int ForLeaving)> Checked(
         Dictionary<LeagueType, (int[] ByRank, int ForLeaving)> table)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pebblora.Game.Match;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Store;
 using Pebblora.Game;
@@ -31,6 +32,23 @@ public sealed class ProfileTests : IDisposable
 
         Assert.Equal(expected, UserDataController.StarterUserData("Ada").ToJson());
         Assert.Equal(expected, UserData.FromJson(expected)?.ToJson());
+    }
+
+    [Fact]
+    public void AVideoRecordingsStarterOwnsEveryPowerInTheShowcasesOrderAndHasDoneTheTutorials()
+    {
+        var client = world.Open();
+        var record = client.Read(() =>
+        {
+            VideoRecordingManager.isVideoVersion = true;
+            return UserDataController.StarterUserData("Ada");
+        });
+
+        GamePowerType[] showcase =
+            [GamePowerType.FireBall, GamePowerType.StickyBall, GamePowerType.Freeze, GamePowerType.JellyTrap, GamePowerType.Foggy];
+        Assert.Equal(showcase.Select(type => (type, 99_999)), record.collectedPowers.Select(power => (power.type, power.count)));
+        Assert.Equal((99_999_999, 99_999_999, 7), (record.gold, record.gem, record.orientationStepIndex));
+        Assert.True(client.Read(TutorialManager.IsTutorialCompleted));
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Pebblora.Game;
+using Pebblora.Game.Profile;
 using Pebblora.Game.Shell;
 using Pebblora.Harness;
 
@@ -34,6 +35,16 @@ public sealed class AnalyticsTests : IDisposable
             ["EnteredLoginScene {}", "PackOpened {\"PackID\":\"Rare\"}", "TotalInGameDuration {\"Duration\":5}"], Lines(client, "social"));
         string[] design = ["EnteredSplashScene", "EnteredLoginScene", "PackOpened:Pack:Rare", "TotalInGameDuration:Duration:5"];
         Assert.Equal(design.Select(id => $"{id} {Services.Device.ApplicationVersion}"), Lines(client, "design"));
+    }
+
+    [Fact]
+    public void WhatThePlayerEquipsIsReported()
+    {
+        var client = world.SignedIn();
+        UserDataController.SetCurrentAssetID(AssetKind.Flag, "Wave_Pennant");
+        UserDataController.SetCurrentPower(GamePowerType.Freeze);
+
+        Assert.Equal(["FlagSelected FlagID Wave_Pennant", "PowerSelected Power Freeze"], Lines(client, "app").TakeLast(2));
     }
 
     [Fact]
