@@ -32,7 +32,7 @@ public static class Palette
     public static readonly Color Legendary = Color.Hex(0xFFA41F);
     public static readonly Color Mythic = Color.Hex(0xFF4585);
 
-    /// <summary>The racers' colours, which stay distinct under the common kinds of colour blindness.</summary>
+    /// <summary>One colour for each racer of a match; they stay distinct under the common kinds of colour blindness.</summary>
     public static readonly IReadOnlyList<Color> Players =
         [Color.Hex(0xFFE53D), Color.Hex(0x5CCBFF), Color.Hex(0xE8501E), Color.Hex(0x4353E8), Color.Hex(0xF7F4FF)];
 

@@ -1,3 +1,4 @@
+using Pebblora.Game.Looks;
 using Pebblora.Game.Match;
 using Pebblora.Game.Profile;
 using Pebblora.Protocol;
@@ -18,12 +19,13 @@ public class ProtocolAgreementTests
     }
 
     [Fact]
-    public void ARoomHoldsAFullMatchAndNoMore()
+    public void ARoomHoldsAFullMatchAndNoMoreAndEachOfItsRacersHasAColourOfTheirOwn()
     {
         static bool Passes(int size) => new ClientMessage.CreateRoom(size, new RoomProperties(0, 1)).IsValid();
 
         Assert.True(Passes(GameManager.maxNumberOfPlayers));
         Assert.False(Passes(GameManager.maxNumberOfPlayers + 1));
+        Assert.Equal(GameManager.maxNumberOfPlayers, Palette.Players.Distinct().Count());
     }
 
     [Fact]
