@@ -29,7 +29,7 @@ public enum GroundReaction
 /// <param name="Height">How far its collider stands out of the rock.</param>
 /// <param name="Force">Only an area has one: its push or drag, given the way along the ground. An area is a trigger.</param>
 /// <param name="Impact">The sound of a ball meeting it, if it has one of its own.</param>
-/// <param name="RestartsSound">Whether a new impact cuts the sound short, or waits for it to end.</param>
+/// <param name="SoundsEachTime">Whether every impact sounds, or none while the last one still does.</param>
 /// <param name="Specks">What hints at the ground's nature, given whether it hangs from a ceiling.</param>
 /// <param name="CanHang">Whether it has a look of its own where it hangs from a ceiling.</param>
 public sealed record GroundKind(
@@ -39,7 +39,7 @@ public sealed record GroundKind(
     PhysicsMaterial Material,
     Func<Vector2, AreaForce>? Force,
     Func<AudioManager, AudioSource>? Impact,
-    bool RestartsSound,
+    bool SoundsEachTime,
     GroundReaction Reaction,
     Func<bool, ParticleStyle?> Specks,
     bool CanHang = false)
@@ -65,7 +65,7 @@ public sealed record GroundKind(
         if (Impact?.Invoke(audio) is not { } sound)
             return;
 
-        if (RestartsSound)
+        if (SoundsEachTime)
             audio.PlaySound(sound);
         else
             audio.PlaySoundOneShot(sound);
