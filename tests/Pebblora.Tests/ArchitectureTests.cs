@@ -52,9 +52,12 @@ public sealed class ArchitectureTests
         Assert.True(!reaches.Any(), string.Join(Environment.NewLine, reaches));
     }
 
-    /// <summary>The folder under the game's project, which is also the second part of its namespace; null for the composition.</summary>
+    /// <summary>
+    /// The folder under the game's project, which is also the part of its namespace after the game's; null for the composition in
+    /// <c>Boot/</c>, whose namespace may be the game's own.
+    /// </summary>
     private static string? AreaOf(Type type) =>
-        Outermost(type).Namespace?.Split('.') is ["Pebblora", "Game", var area, ..] ? area : null;
+        Outermost(type).Namespace?.Split('.') is ["Pebblora", "Game", var area and not "Boot", ..] ? area : null;
 
     private static Type Outermost(Type type) => type.DeclaringType is { } outer ? Outermost(outer) : type;
 
