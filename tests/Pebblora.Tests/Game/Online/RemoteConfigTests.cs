@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Pebblora.Game.Match;
+using Pebblora.Game.Profile;
 using Pebblora.Harness;
 
 namespace Pebblora.Tests;
@@ -23,6 +24,11 @@ public sealed class RemoteConfigTests
             JsonSerializer.Serialize(edited with
             {
                 interactivePower = shipped.interactivePower.ConvertAll(tier => tier with { values = [] }),
+            }),
+            JsonSerializer.Serialize(edited with
+            {
+                interactivePower = shipped.interactivePower.ConvertAll(tier =>
+                    tier with { values = tier.values.FindAll(rate => rate.power != GamePowerType.Freeze) }),
             }),
             JsonSerializer.Serialize(edited with
             {
