@@ -59,11 +59,12 @@ public static partial class UserDataController
 
     public static void SetRewardedCountForPowers(int count) => Preferences.SetInt("RewardedCountForPowers", count);
 
-    public static DateTime GetRewardedDateForGems() => ReadDate("RewardedDateForGems");
+    /// <summary>A reward date lies in the past: none later than <paramref name="now"/> is answered.</summary>
+    public static DateTime GetRewardedDateForGems(DateTime now) => ReadDate("RewardedDateForGems", now);
 
     public static void SetRewardedDateForGems(DateTime date) => Preferences.SetString("RewardedDateForGems", DateText.Write(date));
 
-    public static DateTime GetRewardedDateForPowers() => ReadDate("RewardedDateForPowers");
+    public static DateTime GetRewardedDateForPowers(DateTime now) => ReadDate("RewardedDateForPowers", now);
 
     public static void SetRewardedDateForPowers(DateTime date) => Preferences.SetString("RewardedDateForPowers", DateText.Write(date));
 
@@ -118,6 +119,12 @@ public static partial class UserDataController
 
     public static void SetPhotonAuthToken(string token) => State.PhotonAuthToken = token;
 
-    private static DateTime ReadDate(string key) =>
-        Preferences.HasKey(key) ? DateText.Read(Preferences.GetString(key)) : Services.Clock.GetLocalNow().DateTime;
+    private static DateTime ReadDate(string key, DateTime now)
+    {
+        if (Preferences.HasKey(key))
+            return DateText.Read(Preferences.GetString(key), now);
+
+        var local = Services.Clock.GetLocalNow().DateTime;
+        return local < now ? local : now;
+    }
 }
