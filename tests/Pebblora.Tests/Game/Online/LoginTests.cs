@@ -43,6 +43,25 @@ public sealed class LoginTests : IDisposable
     }
 
     [Theory]
+    [InlineData("{\"Username\":")]
+    [InlineData(null)]
+    public void DamagedOrLostPreferencesCostNoLogin(string? preferences)
+    {
+        var first = world.NewPlayer();
+        var account = UserDataController.GetPlayFabID();
+        first.Dispose();
+        var file = Directory.GetFiles(first.DataDirectory, Platform.FilePreferences.FileName, SearchOption.AllDirectories).Single();
+        if (preferences is null)
+            File.Delete(file);
+        else
+            File.WriteAllText(file, preferences);
+
+        var second = world.Open("Rocky");
+        second.WaitForLogin();
+        Assert.Equal((account, "Rocky"), (UserDataController.GetPlayFabID(), UserDataController.userData.name));
+    }
+
+    [Theory]
     [InlineData("Facebook", LoginType.FacebookLogin)]
     [InlineData("GooglePlay", LoginType.GooglePlayGamesLogin)]
     [InlineData("GameCenter", LoginType.GameCenterLogin)]
