@@ -135,6 +135,25 @@ public sealed class LoginTests : IDisposable
     }
 
     [Fact]
+    public void ASaveThatTheServerRefusesIsShownAsUnsavedAndSentAgainUntilKept()
+    {
+        const string Unsaved = "NOT SAVED YET";
+        var client = world.SignedIn(options: faults.Options);
+        faults.Fail(BackendApi.UpdatePlayerData, BackendCodes.ServiceUnavailable);
+        UserDataController.SetGold(50);
+        UserDataController.SaveUserData();
+        client.WaitUntil(() => client.Sees(Unsaved));
+        client.Advance(20);
+        Assert.InRange(client.Log.Lines.Count(line => line.Contains("The record is sent again", StringComparison.Ordinal)), 3, 5);
+        Assert.True(client.Sees(Unsaved));
+
+        faults.Mend();
+        client.WaitUntil(() => !client.Sees(Unsaved), seconds: 31);
+        using var elsewhere = SignInElsewhere();
+        Assert.Equal(50, UserData.FromJson(elsewhere.Load("Rocky", UserDataController.GetPassword()) ?? "")?.gold);
+    }
+
+    [Fact]
     public void ASaveThatFailedGetsALastTryWhenTheGameCloses()
     {
         var first = world.SignedIn(options: faults.Options);
