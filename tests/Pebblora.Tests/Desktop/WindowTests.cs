@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using Pebblora.Harness;
 
 namespace Pebblora.Tests;
@@ -57,6 +58,45 @@ public sealed class WindowTests : IDisposable
             Assert.Equal(1, game.WaitForExit());
             Assert.Contains(complaint, Assert.Single(game.Lines));
             Assert.Contains($"[Error] {game.Lines[0]}", File.ReadAllText(data["debug.log"]));
+        }
+    }
+
+    [LinuxFact]
+    [SupportedOSPlatform("linux")]
+    public void AStaleLockInAFolderThatCannotBeWrittenIsNoRunningCopy()
+    {
+        Directory.CreateDirectory(data["stale"]);
+        File.WriteAllText(data["stale/running.lock"], "");
+        Directory.CreateDirectory(data["readonly"]);
+
+        // Nothing stops the superuser but a file system that is mounted read-only.
+        using var mount = new ChildProcess("mount", ["--bind", "-o", "ro", data["stale"], data["readonly"]]);
+        var isMounted = mount.WaitForExit() == 0;
+        var folder = isMounted ? data["readonly"] : data["stale"];
+        if (!isMounted)
+        {
+            File.SetUnixFileMode(data["stale/running.lock"], UnixFileMode.UserRead);
+            File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        }
+
+        try
+        {
+            var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+            using var game = ChildProcess.Ours("Pebblora.Desktop", ["--data-dir", folder], noDisplay);
+            Assert.Equal(1, game.WaitForExit());
+            var refusal = Assert.Single(game.Lines);
+            Assert.Contains(folder, refusal);
+            Assert.DoesNotContain("already running", refusal);
+        }
+        finally
+        {
+            if (isMounted)
+            {
+                using var unmount = new ChildProcess("umount", [folder]);
+                unmount.WaitForExit();
+            }
+            else
+                File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         }
     }
 
