@@ -12,7 +12,7 @@ public sealed class PlayFabController : Component
     private const float TokenCheckInterval = 60;
 
     /// <summary>A save is sent again this long after it failed, twice as long after each further failure, up to the longest.</summary>
-    private const double FirstRetryDelay = 1, LongestRetryDelay = 30;
+    private const double FirstRetryDelay = 1, LongestRetryDelay = 15;
 
     /// <summary>An answer that takes longer than this counts as missing for the player, who is then shown that nothing is saved.</summary>
     private const double SlowAnswer = 3;

@@ -27,7 +27,7 @@ public sealed class TopBarView
             Children = { Gold, Gems, Unsaved },
         };
         (Unsaved.Anchor, Unsaved.Origin, Unsaved.Offset, Unsaved.Size, Unsaved.Active) =
-            (Anchors.BottomRight, new Vector2(1, 1), new Vector2(0, -34), new Vector2(206, 30), false);
+            (Anchors.BottomRight, new Vector2(1, 1), new Vector2(0, 6), new Vector2(190, 26), false);
         Inventory.AddComponent(new SaveStateMarker(Unsaved));
         frame.TopBar.Children.Add([Back, Title, Inventory, Home, Settings]);
     }
