@@ -64,7 +64,8 @@ public static class LoadingView
             var squash = 0.16f * Maths.InverseLerp(0.25f, 0, height);
             (ball.Offset, ball.LocalScale) = (new Vector2(0, BounceHeight * height - 40 * squash), new Vector2(1 + squash, 1 - squash));
             shadow.Scale = 1 - 0.4f * height;
-        })) { InRealTime = true };
+        }))
+        { InRealTime = true };
         var place = index - (TitleArt.Heroes.Count - 1) / 2f;
         return new Widget { Offset = new Vector2(place * BallSpacing, -110), Children = { shadow, ball }, Components = { bounce } };
     }
