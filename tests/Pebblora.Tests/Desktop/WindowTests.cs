@@ -37,7 +37,8 @@ public sealed class WindowTests : IDisposable
         using var secondCopy = ChildProcess.Ours("Pebblora.Desktop", ["--data-dir", data.Path], desktop);
         display.DismissRefusal();
         Assert.Equal(1, secondCopy.WaitForExit());
-        Assert.Contains("already running", Assert.Single(secondCopy.Lines));
+        // The box's tool may add complaints of its own, about a locale that the machine lacks.
+        Assert.Contains("already running", secondCopy.Lines[0]);
         Assert.Contains("[Error] Pebblora is already running", File.ReadAllText(data["debug.log"]));
 
         using var terminate = new ChildProcess("sh", ["-c", $"kill {game.Id}"]);

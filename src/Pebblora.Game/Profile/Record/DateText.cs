@@ -17,15 +17,16 @@ public static class DateText
     public static string Write(DateTime time) => time.ToString(Form, CultureInfo.InvariantCulture);
 
     /// <summary>
-    /// The date of a text, never later than <paramref name="latest"/>: no stored date may make a wait longer than
-    /// the wait itself, whichever device or culture wrote it. A text that no culture reads counts as long past.
+    /// The date of a text. One in this version's form is taken as it stands. One of an earlier version, which no setting
+    /// of this device can be trusted to read, is never later than <paramref name="latest"/>, so that it makes no wait
+    /// longer than the wait itself. A text that no culture reads counts as long past.
     /// </summary>
     public static DateTime Read(string text, DateTime latest)
     {
         if (string.IsNullOrEmpty(text))
             return DateTime.MinValue;
         if (DateTime.TryParseExact(text, Form, CultureInfo.InvariantCulture, DateTimeStyles.None, out var time))
-            return Min(time, latest);
+            return time;
 
         var readings = Writers.Value.Select(culture => WrittenBy(text, culture)).OfType<DateTime>().ToList();
         if (readings.Count == 0)
@@ -38,12 +39,6 @@ public static class DateText
         var sensible = readings.Where(reading => reading <= latest).ToList();
         return sensible.Count > 0 ? sensible.Max() : latest;
     }
-
-    /// <summary>Whether a text is in the form that this version writes.</summary>
-    public static bool IsCurrentForm(string text) =>
-        DateTime.TryParseExact(text, Form, CultureInfo.InvariantCulture, DateTimeStyles.None, out _);
-
-    private static DateTime Min(DateTime a, DateTime b) => a < b ? a : b;
 
     /// <summary>The reading of a text only when the culture, writing that date, gives back the very same text.</summary>
     private static DateTime? WrittenBy(string text, CultureInfo culture) =>
