@@ -51,10 +51,11 @@ public static class PackOffer
     }
 
     /// <summary>
-    /// The device's next midnight, as a reading to be compared with the server's clock. West of Greenwich in the evening that clock
-    /// has passed it already, and then it is the same reading on the first day that lies ahead.
+    /// The expiry of an offer made now; no stored offer may last beyond it. It is the device's next midnight, as a reading to be
+    /// compared with the server's clock. West of Greenwich in the evening that clock has passed it already, and then it is the
+    /// same reading on the first day that lies ahead.
     /// </summary>
-    private static DateTime NextMidnight()
+    public static DateTime NextMidnight()
     {
         var now = ServerTimeProcessor.Instance.CurrentTime();
         var midnight = Services.Clock.GetLocalNow().Date.AddDays(1);
