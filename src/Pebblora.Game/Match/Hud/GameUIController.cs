@@ -141,7 +141,7 @@ public sealed partial class GameUIController : Component
         if (IsRaceOver || Hub.player is not { } player)
             return;
 
-        Hub.trophyController.LeaveGamePenalty();
+        Hub.LeaveRunningMatch();
         EventLogger.Instance.LogLeftGame(GameManager.gameMode);
         if (GameManager.IsParty)
             Hub.rankingController.SendRPCToLeftGameEliminationClient(player);
