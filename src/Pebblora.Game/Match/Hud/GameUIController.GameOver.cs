@@ -73,6 +73,7 @@ public sealed partial class GameUIController
         SetActivePlayAgainButtons(!GameManager.IsParty && UserDataController.GetGameCount() > GuidedMatches);
         (isGameOverAnimationActive, leaveGamePop.Active) = (true, false);
         Swipe.Hide();
+        Hub.gameNewsController.HoldPlayerNews(true);
 
         var audio = AudioManager.Instance;
         (gameOverMessage.Text, gameOverIcon.Sprite) = IsEliminated
@@ -171,6 +172,7 @@ public sealed partial class GameUIController
         }
 
         (gameOverNew.Alpha, isGameOverAnimationActive) = (0, false);
+        Hub.gameNewsController.HoldPlayerNews(false);
     }
 
     private void Watch(int step)

@@ -24,7 +24,7 @@ public sealed class HudTests : IDisposable
         client.Advance(0.5f);
         client.Tap("Race/Back");
         client.Tap("Leave");
-        Assert.Equal((5, 600 - 4 - 4), (Match.player?.Rank, UserDataController.GetTrophy()));
+        Assert.Equal((5, 600 - 4), (Match.player?.Rank, UserDataController.GetTrophy()));
 
         client.WaitUntil(() => Match.gameUIController.preGameOverPanelActive);
         var watched = Match.targetPlayer;
@@ -46,6 +46,44 @@ public sealed class HudTests : IDisposable
         client.Tap("PlayAgain");
         client.WaitUntil(() => GameManager.Existing is { currentGameState: GameStates.GameStarted } next && next != first);
         Assert.Equal(5, Match.players.Values.Select(racer => racer.Color).Distinct().Count());
+    }
+
+    /// <summary>The fifth place that follows leaving would pay more than the penalty takes from a player with few trophies.</summary>
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(30, 28)]
+    [InlineData(1000, 994)]
+    public void LeavingARunningMatchCostsWhatTheWarningSaysAndPaysNoPlace(int trophies, int left)
+    {
+        var client = Start(record => (record.trophy, record.gameCount, record.xp) = (trophies, 5, 40));
+        client.Tap("Race/Back");
+        client.Tap("Leave");
+        client.WaitUntil(() => Match.gameUIController.preGameOverPanelActive);
+
+        Assert.Equal((left, 40, 6), (UserDataController.GetTrophy(), UserDataController.GetXP(), UserDataController.GetGameCount()));
+        Assert.Equal((left - trophies, 0), (Match.gameTrophy, Match.gameXP));
+        Assert.Contains($"{left - trophies}", client.VisibleTexts());
+    }
+
+    [Fact]
+    public void ARacersBannerWaitsWhileThePlayersOwnShows()
+    {
+        var client = Start();
+        var bot = Match.botManager.botControllers[0];
+        Match.rankingController.Eliminate(Match.player!);
+        client.Advance(0.3f);
+        Match.rankingController.Eliminate(bot);
+
+        var news = $"{bot.Name}\nELIMINATED!";
+        for (var frames = 0; client.Read(() => Match.gameUIController.isGameOverAnimationActive); frames++)
+        {
+            Assert.False(client.Sees(news));
+            Assert.True(frames < 600);
+            client.Step();
+        }
+
+        client.Advance(2);
+        Assert.True(client.Sees(news));
     }
 
     [Fact]
