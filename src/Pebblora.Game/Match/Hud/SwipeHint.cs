@@ -11,7 +11,8 @@ public sealed class SwipeHint(Widget swipeImage, Label swipeText, Widget swipeDe
     private const float ReminderFaint = 0.3f;
     private const float ReminderStrong = 0.65f;
 
-    public void Show(bool afterFirstLaunch)
+    /// <param name="reminderPlace">Where the small hint goes, on the screen layer, once the first launch has been made.</param>
+    public void Show(bool afterFirstLaunch, Vector2 reminderPlace)
     {
         Stop();
         if (!afterFirstLaunch)
@@ -21,6 +22,7 @@ public sealed class SwipeHint(Widget swipeImage, Label swipeText, Widget swipeDe
             return;
         }
 
+        swipeDefaultParent.Position = reminderPlace;
         swipeDefaultParent.Add(swipeImage);
         (swipeImage.Scale, swipeImage.Offset, swipeImage.Alpha, swipeText.Alpha) = (ReminderScale, Vector2.Zero, 0, 0);
         swipeImage.TweenAlpha(ReminderFaint, FadeTime / 2).After(ReminderDelay)

@@ -86,6 +86,38 @@ public sealed class HudTests : IDisposable
         Assert.True(client.Sees(news));
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void TheSmallHintStaysWhollyOnTheScreenAndLeavesWithThePopUp(int width, int height)
+    {
+        var client = world.SignedIn(options: new ClientOptions { ScreenSize = (width, height) });
+        client.StartMatch(GameAssetsManager.Instance.gameMapsBase.LavaMaps[0]);
+        var press = new Vector2(width / 2, height / 2);
+        client.Drag(press, press + new Vector2(-120, 90));
+        client.WaitUntil(() => Match.inputController is { firstShotCompleted: true, inputEnable: true }, seconds: 20);
+        client.Advance(3.5f);
+
+        var hint = client.Read(() => Scenes.Active.Subtree().OfType<Widget>().Single(widget => widget.Name == "Swipe"));
+        Assert.True(client.Read(() => hint.Alpha) > 0.25f);
+        var screen = new Rect(0, 0, width, height);
+        for (var time = 0f; time < 1.7f; time += client.FrameTime)
+        {
+            foreach (var bounds in client.Read(() => hint.Subtree().OfType<Image>().Select(image => image.ScreenBounds).ToList()))
+                Assert.True(screen.Contains(bounds.Min) && screen.Contains(bounds.Max), $"{bounds} leaves the screen.");
+
+            client.Step();
+        }
+
+        client.Tap("Race/Back");
+        client.Advance(0.6f);
+        Assert.Equal(0, client.Read(() => hint.Alpha));
+        client.Tap("Continue");
+        client.Advance(3.5f);
+        Assert.True(client.Read(() => hint.Alpha) > 0.25f);
+    }
+
     [Fact]
     public void TheFirstMatchesOfferNoPlayAgainAndHomeCostsNothingMore()
     {
