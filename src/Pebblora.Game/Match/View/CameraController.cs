@@ -10,8 +10,8 @@ public sealed class CameraController : Singleton<CameraController>
     private const float LeanRate = 10;
     private const float LeanPerForce = 3;
 
-    /// <summary>What a lean leaves in view behind the rest point, for the ball that is pulled back from it.</summary>
-    private const float LeanClearance = 10;
+    /// <summary>The share of the view's width that a lean leaves behind the rest point, for the ball, the band and the hero.</summary>
+    private const float LeanMargin = 0.25f;
     private const float StopDistance = 0.5f;
     private const float ScrollingSpeed = 5;
 
@@ -98,7 +98,8 @@ public sealed class CameraController : Singleton<CameraController>
             return;
         }
 
-        var room = AimSize * ScreenRate() - LeanClearance - direction * (originalPosition.X - playerPivot.X);
+        var halfWidth = camera.Size * ScreenRate();
+        var room = halfWidth * (1 - 2 * LeanMargin) - direction * (originalPosition.X - playerPivot.X);
         offset = direction * MathF.Min(inputForce * LeanPerForce, room);
         camera.Position = Maths.Lerp(camera.Position, originalPosition + new Vector2(offset, 0), LeanRate * Time.Delta);
     }

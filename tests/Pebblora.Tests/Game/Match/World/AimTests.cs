@@ -32,6 +32,13 @@ public sealed class AimTests : IDisposable
         var rest = player.Node.Position;
         var pointer = Aim(degrees);
         Assert.True(Vector2.Distance(rest - Maths.Direction(degrees) * 5.8f, player.Node.Position) < 0.05f);
+
+        // The body is pulled into the rock, but its ball is drawn where it can be seen, and the lean leaves room behind it.
+        var drawn = player.characterAnimationController.ball.Position;
+        Assert.False(Physics.CrossesGround(drawn, drawn, RacerTemplates.Radius - PlayerController.Graze));
+        Assert.True(Vector2.Distance(rest, drawn) < 5.8f);
+        var view = Camera.Main.View;
+        Assert.InRange((rest.X - view.Min.X) / view.Width, 0.24f, 0.5f);
         var dots = input.projectedTrajectory.dots.Select(dot => dot.Position).ToList();
 
         client.FrameTime = 0.002f;
