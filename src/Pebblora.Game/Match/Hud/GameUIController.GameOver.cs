@@ -96,6 +96,9 @@ public sealed partial class GameUIController
     {
         (gameOverPanel_pre.Active, preGameOverPanelActive, commonHeaderBar.Active) = (isActive, isActive, true);
         rankingCanvas.Active = mainCanvas.Active = false;
+
+        // The strip along the bottom would cover the racers that stand on the floor below the middle of the view.
+        CameraController.Instance.bottomPanel = Result_pre;
         SetFinalInfo(Hub.player);
     }
 

@@ -118,6 +118,32 @@ public sealed class HudTests : IDisposable
         Assert.True(client.Read(() => hint.Alpha) > 0.25f);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void TheResultStripLeavesTheLowestFloorInSightWhileWatching(int width, int height)
+    {
+        var client = world.SignedIn(edit: record => record.gameCount = 5, options: new ClientOptions { ScreenSize = (width, height) });
+        client.StartMatch(GameAssetsManager.Instance.gameMapsBase.LavaMaps[0]);
+        Match.rankingController.Eliminate(Match.player!);
+        client.WaitUntil(() => Match.gameUIController.preGameOverPanelActive);
+
+        // A racer who stands in the deepest of valleys.
+        var camera = CameraController.Instance;
+        var low = client.Read(() => Scenes.Active.Add(new Node { Position = new Vector2(camera.camera.Position.X, MapPart.Lowest) }));
+        client.Do(() =>
+        {
+            camera.SetTarget(low);
+            camera.StartFollowingTarget();
+        });
+        client.Advance(3);
+
+        var strip = client.Find<ResultStrip>("Watching/Result");
+        var (feet, top) = client.Read(() => (Camera.Main.WorldToScreen(low.Position).Y, strip.ScreenBounds.Min.Y));
+        Assert.True(feet < top, $"The floor at {feet} lies under the strip from {top}.");
+    }
+
     [Fact]
     public void TheFirstMatchesOfferNoPlayAgainAndHomeCostsNothingMore()
     {
