@@ -74,7 +74,7 @@ public sealed partial class GameUIController : Component
     {
         var isTutorial = !TutorialManager.IsTutorialCompleted();
         if (enable && (isTutorial || !VideoRecordingManager.isVideoVersion))
-            Swipe.Show(afterFirstLaunch: !isTutorial && Hub.inputController.firstShotCompleted, ReminderPlace());
+            Swipe.Show(afterFirstLaunch: !isTutorial && Hub.inputController.firstShotCompleted);
         else if (!enable && isTutorial)
             Swipe.Hide().OnComplete(ShowRaceParts);
         else if (!enable)
@@ -142,11 +142,11 @@ public sealed partial class GameUIController : Component
         EventLogger.Instance.SetUserProperty("Gamer", $"{GameManager.gameMode}");
     }
 
-    private static Vector2 ReminderPlace()
+    protected override void OnLateFrame()
     {
         var input = Hub.inputController;
         var beside = input.joystickController.DefaultPosition() + ReminderBesideJoystick;
-        return Camera.Interface.ScreenToWorld(input.inputCamera.WorldToScreen(beside));
+        Swipe.PlaceReminder(Camera.Interface.ScreenToWorld(input.inputCamera.WorldToScreen(beside)));
     }
 
     private void ShowRaceParts()

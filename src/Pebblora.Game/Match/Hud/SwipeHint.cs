@@ -11,8 +11,7 @@ public sealed class SwipeHint(Widget swipeImage, Label swipeText, Widget swipeDe
     private const float ReminderFaint = 0.3f;
     private const float ReminderStrong = 0.65f;
 
-    /// <param name="reminderPlace">Where the small hint goes, on the screen layer, once the first launch has been made.</param>
-    public void Show(bool afterFirstLaunch, Vector2 reminderPlace)
+    public void Show(bool afterFirstLaunch)
     {
         Stop();
         if (!afterFirstLaunch)
@@ -22,12 +21,14 @@ public sealed class SwipeHint(Widget swipeImage, Label swipeText, Widget swipeDe
             return;
         }
 
-        swipeDefaultParent.Position = reminderPlace;
         swipeDefaultParent.Add(swipeImage);
         (swipeImage.Scale, swipeImage.Offset, swipeImage.Alpha, swipeText.Alpha) = (ReminderScale, Vector2.Zero, 0, 0);
         swipeImage.TweenAlpha(ReminderFaint, FadeTime / 2).After(ReminderDelay)
             .OnComplete(() => swipeImage.TweenAlpha(ReminderStrong, 1).Yoyo());
     }
+
+    /// <summary>Puts the small hint's place on the screen layer, where it follows the resting joystick through a resize.</summary>
+    public void PlaceReminder(Vector2 place) => swipeDefaultParent.Position = place;
 
     /// <summary>Answers the fade of the text.</summary>
     public Tween Hide()

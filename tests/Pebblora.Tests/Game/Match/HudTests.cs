@@ -94,6 +94,7 @@ public sealed class HudTests : IDisposable
     {
         var client = world.SignedIn(options: new ClientOptions { ScreenSize = (width, height) });
         client.StartMatch(GameAssetsManager.Instance.gameMapsBase.LavaMaps[0]);
+        Match.rankingController.Enabled = false;
         var press = new Vector2(width / 2, height / 2);
         client.Drag(press, press + new Vector2(-120, 90));
         client.WaitUntil(() => Match.inputController is { firstShotCompleted: true, inputEnable: true }, seconds: 20);
@@ -101,13 +102,17 @@ public sealed class HudTests : IDisposable
 
         var hint = client.Read(() => Scenes.Active.Subtree().OfType<Widget>().Single(widget => widget.Name == "Swipe"));
         Assert.True(client.Read(() => hint.Alpha) > 0.25f);
-        var screen = new Rect(0, 0, width, height);
-        for (var time = 0f; time < 1.7f; time += client.FrameTime)
+        foreach (var (w, h) in new[] { (width, height), (height * 4 / 3, height), (width, width * 9 / 16) })
         {
-            foreach (var bounds in client.Read(() => hint.Subtree().OfType<Image>().Select(image => image.ScreenBounds).ToList()))
-                Assert.True(screen.Contains(bounds.Min) && screen.Contains(bounds.Max), $"{bounds} leaves the screen.");
+            client.Do(() => Screen.Resize(w, h));
+            var screen = new Rect(0, 0, w, h);
+            for (var time = 0f; time < 1.7f; time += client.FrameTime)
+            {
+                foreach (var bounds in client.Read(() => hint.Subtree().OfType<Image>().Select(image => image.ScreenBounds).ToList()))
+                    Assert.True(screen.Contains(bounds.Min) && screen.Contains(bounds.Max), $"{bounds} leaves {w}x{h}.");
 
-            client.Step();
+                client.Step();
+            }
         }
 
         client.Tap("Race/Back");
