@@ -19,6 +19,10 @@ public sealed partial class PlayerController : PlayerRoot
 
     private const float DragPerGrip = 4;
 
+    /// <summary>The longest pull of the band, and how flat the ball is pressed when the rock holds it back from all of it.</summary>
+    private const float LongestPull = 6;
+    private const float MostSquash = 0.25f;
+
     /// <summary>Halvings of the way to where the ball comes out of rock: a pull of 6 is found to within 0.1.</summary>
     private const int OpenSearchSteps = 6;
 
@@ -193,9 +197,14 @@ public sealed partial class PlayerController : PlayerRoot
         if (!IsLocalPlayer)
             return;
 
-        var place = Node.Position;
-        var isPassing = !playerCollider.Enabled && !dead && Vector2.DistanceSquared(place, Pivot.Position) > 1e-4f;
-        characterAnimationController.ball.Position = isPassing ? InTheOpen(Pivot.Position, place, playerCollider.Radius) : place;
+        var (place, rest, rig) = (Node.Position, Pivot.Position, characterAnimationController);
+        var isPassing = !playerCollider.Enabled && !dead && Vector2.DistanceSquared(place, rest) > 1e-4f;
+        var drawn = isPassing ? InTheOpen(rest, place, playerCollider.Radius) : place;
+        rig.ball.Position = drawn;
+
+        // A ball that the rock holds short of the band's end is pressed flat by the pull that it cannot follow.
+        var heldBack = isPassing && GameManager.Instance.inputController.isTrajectoryActive ? Vector2.Distance(drawn, place) : 0;
+        rig.Squash(place - rest, MathF.Min(heldBack / LongestPull, 1) * MostSquash);
     }
 
     protected override void OnPhysicsStep()
