@@ -48,7 +48,14 @@ internal sealed class RacerThread(IPEndPoint server, IReadOnlyList<(SignIn SignI
         }
     }
 
-    /// <summary>Races from the start until the measurement has ended, then lets what is under way arrive.</summary>
+    /// <summary>Whether every call made in these rooms has reached the four others.</summary>
+    private bool HasHeardAll =>
+        Rooms.TrueForAll(room => room.Sum(racer => racer.CallsSent) * (RealtimeLimits.RoomSize - 1) == room.Sum(racer => racer.CallsHeard));
+
+    /// <summary>
+    /// Races from the start until the measurement has ended, then lets what is under way arrive: a call that has not come by the
+    /// end of the drain is lost.
+    /// </summary>
     public void Race(double start, TimeSpan warmUp, TimeSpan measured, TimeSpan drain)
     {
         var measuring = start + warmUp.TotalMilliseconds;
@@ -57,12 +64,12 @@ internal sealed class RacerThread(IPEndPoint server, IReadOnlyList<(SignIn SignI
         Racers.ForEach(racer => racer.BeginMeasuring());
         Pump(ended, isRacing: true, isMeasuring: true);
         Received.AddRange(Racers.Select(racer => (racer.BytesReceived, racer.DatagramsReceived, racer.WireBytesReceived)));
-        Pump(ended + drain.TotalMilliseconds, isRacing: false, isMeasuring: false);
+        Pump(ended + drain.TotalMilliseconds, isRacing: false, isMeasuring: false, isDone: () => HasHeardAll);
     }
 
-    private void Pump(double until, bool isRacing, bool isMeasuring)
+    private void Pump(double until, bool isRacing, bool isMeasuring, Func<bool>? isDone = null)
     {
-        while (SyntheticRacer.Now < until)
+        while (SyntheticRacer.Now < until && isDone?.Invoke() != true)
         {
             ready.Clear();
             ready.AddRange(bySocket.Keys);

@@ -17,8 +17,11 @@ internal static class ServerBenchmark
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(5);
     private static readonly TimeSpan Measured = TimeSpan.FromSeconds(20);
 
-    /// <summary>Time for what is under way to arrive, or for a leave to be noticed.</summary>
-    private static readonly TimeSpan Drain = TimeSpan.FromSeconds(2);
+    /// <summary>The most time for what is under way to arrive.</summary>
+    private static readonly TimeSpan Drain = TimeSpan.FromSeconds(10);
+
+    /// <summary>Time for a leave to be noticed.</summary>
+    private static readonly TimeSpan Leave = TimeSpan.FromSeconds(2);
 
     /// <summary>All accounts are made from one address at once, which the server's defaults are there to prevent.</summary>
     private static readonly Dictionary<string, string?> OpenDoors = new()
@@ -37,8 +40,8 @@ internal static class ServerBenchmark
         };
         var threads = new Option<int>("--threads")
         {
-            Description = "How many threads drive the clients.",
-            DefaultValueFactory = _ => Math.Clamp(Environment.ProcessorCount / 2, 2, 16),
+            Description = "How many threads drive the clients. They mostly wait, so one a core keeps them quick on a busy machine.",
+            DefaultValueFactory = _ => Math.Clamp(Environment.ProcessorCount, 4, 32),
         };
         var command = new Command("server", "Relay time, traffic and memory of the server under many party races.") { clients, threads };
         command.SetAction(line => Run(line.GetValue(clients), line.GetValue(threads)));
@@ -66,10 +69,10 @@ internal static class ServerBenchmark
         var racing = threads.Select(thread => new Thread(() => thread.Race(start, WarmUp, Measured, Drain))).ToList();
         racing.ForEach(thread => thread.Start());
         Thread.Sleep(WarmUp);
-        var busyBefore = process.TotalProcessorTime;
+        var (busyBefore, threadsBefore) = (process.TotalProcessorTime, ThreadTimes.Of(server.Id));
         Thread.Sleep(Measured);
         process.Refresh();
-        var busy = process.TotalProcessorTime - busyBefore;
+        var (busy, serverThreads) = (process.TotalProcessorTime - busyBefore, ThreadTimes.Of(server.Id));
         var memory = process.WorkingSet64;
         racing.ForEach(thread => thread.Join());
 
@@ -86,10 +89,13 @@ internal static class ServerBenchmark
         Figures.Print("down_datagrams_per_client_s", received.Average(each => each.Datagrams) / Measured.TotalSeconds);
         Figures.Print("down_wire_bytes_per_client_s", received.Average(each => each.Wire) / Measured.TotalSeconds);
         Figures.Print("server_cpu_cores", busy.TotalSeconds / Measured.TotalSeconds);
+        foreach (var (name, cores) in ThreadTimes.Between(threadsBefore, serverThreads, Measured).Take(4))
+            Figures.Print($"server_cores_{name}", cores);
+
         Figures.Print("server_rss_mb", memory / 1024.0 / 1024);
 
         racers.ForEach(racer => racer.Dispose());
-        Thread.Sleep(Drain);
+        Thread.Sleep(Leave);
         var rooms = threads.SelectMany(thread => thread.Rooms);
         Figures.Print("rooms_left", rooms.Count(room => IsStillThere(udp, signIns[0], room[0].RoomName)));
     }

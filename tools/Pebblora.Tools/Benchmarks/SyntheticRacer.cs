@@ -191,6 +191,9 @@ internal sealed class SyntheticRacer : IDisposable
             case ServerMessage.Streamed stream:
                 Delays.Add((ushort)((long)Now - stream.SentAt));
                 break;
+            case ServerMessage.StreamedMany many:
+                Array.ForEach(many.Updates, Hear);
+                break;
             case ServerMessage.Called:
                 CallsHeard++;
                 break;
