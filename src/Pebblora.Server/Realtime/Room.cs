@@ -122,11 +122,18 @@ internal sealed class Room(string name, int maxPlayers, RoomProperties propertie
     /// </summary>
     public void SendUpdates()
     {
+        // Most often each player hears the same one update, which is then encoded once for all.
+        var single = updates.Count == 1 ? Wire.Encode(updates[0].Update) : null;
         foreach (var seat in seats)
         {
-            var heard = updates.Where(each => each.Sender != seat).Select(each => each.Update).ToArray();
-            if (heard.Length > 0)
+            if (single is not null && updates[0].Sender != seat)
+            {
+                seat.Connection.SendStream(single);
+            }
+            else if (single is null && updates.Where(each => each.Sender != seat).Select(each => each.Update).ToArray() is [_, ..] heard)
+            {
                 seat.Connection.SendStream(Wire.Encode(heard.Length == 1 ? heard[0] : new ServerMessage.StreamedMany(heard)));
+            }
         }
 
         updates.Clear();
