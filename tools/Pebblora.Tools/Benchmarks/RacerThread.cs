@@ -6,7 +6,8 @@ namespace Pebblora.Tools;
 
 /// <summary>
 /// Drives a share of the benchmark's racers. It sleeps in the kernel until one of their sockets has something or an update is due,
-/// so what arrives is read at once and not at the next turn of a loop.
+/// so what arrives is read within about a millisecond: each turn takes what has come, then rests a millisecond, so that a turn
+/// costs little however many racers it serves.
 /// </summary>
 internal sealed class RacerThread(IPEndPoint server, IReadOnlyList<(SignIn SignIn, IPAddress Local)[]> parties)
 {
@@ -84,6 +85,8 @@ internal sealed class RacerThread(IPEndPoint server, IReadOnlyList<(SignIn SignI
 
             if (isMeasuring)
                 Turns.Add(SyntheticRacer.Now - woke);
+
+            Thread.Sleep(1);
         }
     }
 }

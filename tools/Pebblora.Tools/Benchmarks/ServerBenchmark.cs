@@ -69,10 +69,13 @@ internal static class ServerBenchmark
         var racing = threads.Select(thread => new Thread(() => thread.Race(start, WarmUp, Measured, Drain))).ToList();
         racing.ForEach(thread => thread.Start());
         Thread.Sleep(WarmUp);
-        var (busyBefore, threadsBefore) = (process.TotalProcessorTime, ThreadTimes.Of(server.Id));
+        using var self = Process.GetCurrentProcess();
+        var (busyBefore, threadsBefore, ownBefore) = (process.TotalProcessorTime, ThreadTimes.Of(server.Id), self.TotalProcessorTime);
         Thread.Sleep(Measured);
         process.Refresh();
+        self.Refresh();
         var (busy, serverThreads) = (process.TotalProcessorTime - busyBefore, ThreadTimes.Of(server.Id));
+        var own = self.TotalProcessorTime - ownBefore;
         var memory = process.WorkingSet64;
         racing.ForEach(thread => thread.Join());
 
@@ -83,6 +86,7 @@ internal static class ServerBenchmark
         Figures.Print("p50_relay_ms", Figures.Median(racers.SelectMany(racer => racer.Delays)));
         Figures.Print("p99_relay_ms", Figures.Percentile(racers.SelectMany(racer => racer.Delays), 99));
         Figures.Print("client_turn_p99_ms", Figures.Percentile(threads.SelectMany(thread => thread.Turns), 99));
+        Figures.Print("client_cpu_cores", own.TotalSeconds / Measured.TotalSeconds);
         Figures.Print("client_late_p99_ms", Figures.Percentile(racers.SelectMany(racer => racer.Lateness), 99));
         Figures.Print("lost_reliable", racers.Sum(racer => (racer.CallsSent * (RealtimeLimits.RoomSize - 1)) - racer.CallsHeard));
         Figures.Print("down_bytes_per_client_s", received.Average(each => each.Payload) / Measured.TotalSeconds);
