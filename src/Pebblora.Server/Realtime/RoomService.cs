@@ -11,6 +11,7 @@ internal sealed class RoomService(int maxRooms) : IPeerService
 
     private readonly Dictionary<Connection, Seat> seats = [];
     private readonly Dictionary<string, Room> rooms = [];
+    private readonly HashSet<Room> streaming = [];
 
     /// <summary>Safe to read from any thread.</summary>
     public int RoomCount => rooms.Count;
@@ -25,6 +26,9 @@ internal sealed class RoomService(int maxRooms) : IPeerService
         if (seat.Room is { } room)
         {
             room.Handle(seat, message);
+            if (room.HasUpdates)
+                streaming.Add(room);
+
             return;
         }
 
@@ -40,6 +44,14 @@ internal sealed class RoomService(int maxRooms) : IPeerService
                 Join(seat, join.Name);
                 break;
         }
+    }
+
+    public void OnCaughtUp()
+    {
+        foreach (var room in streaming)
+            room.SendUpdates();
+
+        streaming.Clear();
     }
 
     public void OnDisconnected(Connection connection)
