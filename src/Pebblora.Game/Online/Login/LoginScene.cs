@@ -15,7 +15,8 @@ public static class LoginScene
             Scenes.Persistent.Add(LoginManager.CreateNode());
 
         var name = new InputBox("Name", "Type a name") { Width = 440, Offset = new Vector2(0, 28), MaxLength = BackendRules.LongestName };
-        var rules = new Label(NameRules, TextStyles.Body(15), "NameRules") {
+        var rules = new Label(NameRules, TextStyles.Body(15), "NameRules")
+        {
             Offset = new Vector2(0, -22),
             Size = new Vector2(460, 24),
             Color = Palette.Muted,
