@@ -72,6 +72,7 @@ public static class LoginScene
 
     private static GameButton ConfirmButton(string name) => new(name, Palette.Go, "LET'S GO!")
     {
+        Shortcut = Key.Enter,
         Anchor = Anchors.Bottom,
         Offset = new Vector2(0, 24),
         Size = new Vector2(280, 68),

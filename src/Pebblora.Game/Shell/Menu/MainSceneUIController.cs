@@ -10,6 +10,9 @@ namespace Pebblora.Game.Shell;
 /// <summary>The menu screen. This file has the player's header and the ways to play; the pages and the rewards lie beside it.</summary>
 public sealed partial class MainSceneUIController : Component
 {
+    /// <summary>Said once, on the first menu after a lobby or a party race lost its room. The error pop-up keeps no colon.</summary>
+    public const string PartyEndedText = "The party has ended, because the connection to its room was lost.";
+
     public required CharacterAnimationController mainSceneCharacter { get; init; }
 
     public required Label playerNameText { get; init; }
@@ -110,6 +113,8 @@ public sealed partial class MainSceneUIController : Component
         SetCurrentPacksOnSlots();
         SetActiveWatchRewardedForGemsButton();
         LoadingManager.Instance.SetActiveLoadingPanel(false);
+        if (RoomNetwork.Instance.TakePartyEndNotice())
+            SetActiveLobbyErrorPop(true, PartyEndedText);
     }
 
     private void SetPlayerInfo()

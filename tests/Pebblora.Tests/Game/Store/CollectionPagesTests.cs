@@ -82,6 +82,20 @@ public sealed class CollectionPagesTests : IDisposable
     }
 
     [Fact]
+    public void EachRewardOnTheChartNamesTheLevelThatTheHeaderShowsOnceItIsReached()
+    {
+        var client = world.SignedIn(edit: record => record.xp = 10);
+        Assert.True(client.Sees("LEVEL 3"));
+        Tap(client, "XpBar");
+        string Heading(string reward) =>
+            client.Find<Widget>(reward).Subtree().OfType<Label>().Select(label => label.Text).Single(text => text.StartsWith("LEVEL")
+                || text == "BONUS");
+
+        // The last threshold only adds a reward: the header stops at the top level.
+        Assert.Equal(["LEVEL 2", "LEVEL 3", "LEVEL 20", "BONUS"], new[] { "Level_1", "Level_2", "Level_19", "Level_20" }.Select(Heading));
+    }
+
+    [Fact]
     public void TheFirstPowerBecomesCurrentEvenAfterTheEmptyPageWasOpened()
     {
         var client = world.SignedIn(edit: record => record.xp = 26);
