@@ -72,6 +72,15 @@ public sealed partial class MainSceneUIController : Component
 
     public void SetActiveInputDisabler(bool isActive) => inputDisabler.Active = isActive;
 
+    /// <summary>What the player clicked shakes its head, and the amount in the header that falls short flashes and shakes too.</summary>
+    public void RefusePayment(Widget? clicked, bool inGold)
+    {
+        var amount = inGold ? playerGoldText : playerGemText;
+        PriceRefusal.Shake(clicked);
+        PriceRefusal.Flash(amount);
+        PriceRefusal.Shake(amount.Parent as Widget);
+    }
+
     /// <summary>Shows only what follows the last colon of the message.</summary>
     public void SetActiveLobbyErrorPop(bool isActive, string message = "")
     {
@@ -104,6 +113,7 @@ public sealed partial class MainSceneUIController : Component
         UserDataController.UpdateGemCount.Subscribe(this, SetPlayerGem);
         UserDataController.UpdateGoldCount.Subscribe(this, SetPlayerGold);
         UserDataController.UpdateFlag.Subscribe(this, SetPlayerFlag);
+        PriceRefusal.Tag(openPackForGemText, () => UserDataController.GetGem() >= openPackGemCost);
     }
 
     protected override void OnStart()

@@ -1,3 +1,4 @@
+using Pebblora.Game.Looks;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Shell;
 using Pebblora.Harness;
@@ -32,6 +33,21 @@ public sealed class CollectionPagesTests : IDisposable
         client.Tap("Acorn_Badge");
         Assert.Same(GameAssetsManager.Instance.GetFlag("Acorn_Badge")?.sprite, Hub.mainSceneUIController.playerFlag.Sprite);
         Assert.Single(client.VisibleTexts(), "EQUIPPED");
+    }
+
+    [Fact]
+    public void AFlagThatCannotBePaidForIsRefusedAsInTheShop()
+    {
+        var client = world.SignedIn(edit: record => record.gold = 349);
+        Tap(client, "Customize", "Flags");
+        var card = client.Find<Button>("Moon_Banner");
+        var price = $"{GameAssetsManager.Instance.GetFlag("Moon_Banner")?.cost}";
+        Assert.Contains(card.Subtree().OfType<Label>(), label => label.Text == price && label.Color == PriceRefusal.Short);
+
+        client.Tap(card);
+        client.Advance(0.1f);
+        var gold = Hub.mainSceneUIController.playerGoldText;
+        Assert.Equal((true, true, 349), (card.IsTweening(TweenChannel.Motion), gold.IsTweening(TweenChannel.Tint), Record.gold));
     }
 
     [Fact]
