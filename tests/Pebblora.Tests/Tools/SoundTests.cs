@@ -33,6 +33,7 @@ public class SoundTests
     [InlineData("sticky")]
     [InlineData("win")]
     [InlineData("lava")]
+    [InlineData("pack-gift")]
     public void AShippedClipIsWhatItsScoreGives(string name)
     {
         var rendered = Words(new ScoreBook().Render(name).ToWav());
