@@ -59,7 +59,7 @@ public static class LoginScene
 
     /// <summary>What the name field lets through, said under it, so that a character that vanishes as it is typed is explained.</summary>
     private static string NameRules =>
-        $"{BackendRules.ShortestName} to {BackendRules.LongestName} of A–Z, a–z, 0–9, spaces and dashes";
+        $"{BackendRules.ShortestName} to {BackendRules.LongestName} characters: letters A–Z, digits, spaces, dashes";
 
     /// <summary>Draws the eye to the rules when the field has just dropped a character.</summary>
     private static void Flash(Label rules)

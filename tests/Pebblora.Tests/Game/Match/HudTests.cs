@@ -93,6 +93,19 @@ public sealed class HudTests : IDisposable
         }
     }
 
+    [Fact]
+    public void EscapeAsksBeforeLeavingAndAgainKeepsRacing()
+    {
+        var client = Start(record => record.trophy = 600);
+        client.WaitUntil(() => client.CanTap("Race/Back"));
+        client.Press(Key.Escape);
+        client.WaitUntil(() => client.CanTap("Leave"));
+        client.Press(Key.Escape);
+        client.Advance(0.5f);
+        Assert.Equal((false, 600), (client.CanTap("Leave"), UserDataController.GetTrophy()));
+        Assert.True(client.CanTap("Race/Back"));
+    }
+
     private GameClient Start(Action<UserData>? edit = null)
     {
         var client = world.SignedIn(edit: edit);
