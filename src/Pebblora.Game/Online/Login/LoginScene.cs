@@ -14,10 +14,10 @@ public static class LoginScene
         if (LoginManager.Existing is null)
             Scenes.Persistent.Add(LoginManager.CreateNode());
 
-        var name = new InputBox("Name", "Type a name") { Width = 440, Offset = new Vector2(0, 28), MaxLength = BackendRules.LongestName };
+        var name = new InputBox("Name", "Type a name") { Width = 440, Offset = new Vector2(0, 6), MaxLength = BackendRules.LongestName };
         var rules = new Label(NameRules, TextStyles.Body(15), "NameRules")
         {
-            Offset = new Vector2(0, -22),
+            Offset = new Vector2(0, -36),
             Size = new Vector2(460, 24),
             Color = Palette.Muted,
         };
@@ -25,7 +25,7 @@ public static class LoginScene
         checker.Dropped += () => Flash(rules);
         var page = new LoginUIController
         {
-            username_Panel = new Panel("NamePanel") { Size = new Vector2(520, 282), Offset = new Vector2(0, -46) },
+            username_Panel = new Panel("NamePanel") { Size = new Vector2(520, 282), Offset = new Vector2(0, -30) },
             usernamePanelHeader_Text = new Label("", TextStyles.Title, "Header")
             {
                 Anchor = Anchors.Top,

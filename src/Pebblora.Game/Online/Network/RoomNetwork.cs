@@ -234,7 +234,11 @@ public sealed class RoomNetwork : Singleton<RoomNetwork>
     private void OnSceneLoaded(string name)
     {
         if (name != awaitedScene)
+        {
+            // A reload that the party did not ask for, as a reconnect's, takes this player out of it.
+            OwesPartyEndNotice |= Room is not null;
             Disconnect();
+        }
 
         (awaitedScene, HasLostRoom) = (null, false);
     }
