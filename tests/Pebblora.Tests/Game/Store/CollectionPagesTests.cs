@@ -77,6 +77,17 @@ public sealed class CollectionPagesTests : IDisposable
     }
 
     [Fact]
+    public void AnUpgradeIsHeardAsARewardIs()
+    {
+        var client = world.SignedIn(edit: record =>
+            (record.gold, record.collectedCharacters[0].cardCount) = (GameAssetsManager.Instance.GetRequiredGoldToUpgrade(2), 10));
+        Tap(client, "Customize", "Edmund");
+        Assert.DoesNotContain(AudioMixer.Instance.Voices, voice => voice.Source == AudioManager.Instance.packGiftEffect);
+        client.Tap("Upgrade");
+        Assert.Contains(AudioMixer.Instance.Voices, voice => voice.Source == AudioManager.Instance.packGiftEffect);
+    }
+
+    [Fact]
     public void TheChartHandsOutEachReachedRewardOnceAndTheBarMovesOn()
     {
         var client = world.SignedIn(edit: record => (record.xp, record.collectedLevelChartGifts) = (15, ["Level_1", "Level_2"]));
