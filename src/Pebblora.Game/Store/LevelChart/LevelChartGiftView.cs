@@ -68,8 +68,8 @@ public static class LevelChartGiftView
     internal static string Heading(int level)
     {
         var levels = LevelManager.Instance;
-        var (reached, before) = (levels.GetLevel(levels.GetLevelCompleteXPByLevel(level)), levels.GetLevel(levels.GetLevelCompleteXPByLevel(level - 1)));
-        return reached > before ? $"LEVEL {reached}" : "BONUS";
+        int Reached(int place) => levels.GetLevel(levels.GetLevelCompleteXPByLevel(place));
+        return Reached(level) > Reached(level - 1) ? $"LEVEL {Reached(level)}" : "BONUS";
     }
 
     private static void Picture(Widget window, Look look)
