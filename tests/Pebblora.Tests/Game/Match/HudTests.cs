@@ -106,6 +106,23 @@ public sealed class HudTests : IDisposable
         Assert.True(client.CanTap("Race/Back"));
     }
 
+    [Fact]
+    public void TheReconnectOverlayStopsASoloRaceWhichThenCountsForNothing()
+    {
+        var client = Start(record => record.gameCount = 5);
+        var ranks = string.Join('-', UserDataController.GetPlayerGameRanks());
+        world.Server.Stop();
+        client.WaitUntil(() => client.Sees("Connecting... Please Wait!"));
+        var (before, player) = (Time.Now, Match.player);
+        client.Advance(30);
+        Assert.Equal((before, false), (Time.Now, player?.IsOut ?? true));
+
+        world.Server.Start();
+        client.WaitForMenu();
+        Assert.Equal((5, ranks), (UserDataController.GetGameCount(), string.Join('-', UserDataController.GetPlayerGameRanks())));
+        Assert.Equal(1, Time.Scale);
+    }
+
     private GameClient Start(Action<UserData>? edit = null)
     {
         var client = world.SignedIn(edit: edit);
