@@ -35,12 +35,31 @@ public sealed record ServerSettings
         try
         {
             var read = configuration.GetSection("Server").Get<ServerSettings>() ?? new ServerSettings();
-            var wrong = typeof(ServerSettings).GetProperties().FirstOrDefault(setting => setting.GetValue(read) is int and <= 0);
-            return wrong is null ? read : throw new ServerStartException($"The setting Server:{wrong.Name} must be above 0.");
+            return WrongIn(read, "Server") is { } wrong ? throw new ServerStartException(wrong) : read;
         }
         catch (InvalidOperationException unreadable)
         {
             throw new ServerStartException(unreadable.Message);
         }
+    }
+
+    /// <summary>Every number must be above 0 and every text filled, in the nested sections too. Null when all are right.</summary>
+    private static string? WrongIn(object settings, string path)
+    {
+        foreach (var setting in settings.GetType().GetProperties())
+        {
+            var (name, value) = ($"{path}:{setting.Name}", setting.GetValue(settings));
+            var wrong = value switch
+            {
+                int and <= 0 or double and (<= 0 or double.NaN or double.PositiveInfinity) => $"The setting {name} must be above 0.",
+                string text when string.IsNullOrWhiteSpace(text) => $"The setting {name} must not be empty.",
+                RealtimeSettings nested => WrongIn(nested, name),
+                _ => null,
+            };
+            if (wrong is not null)
+                return wrong;
+        }
+
+        return null;
     }
 }

@@ -28,6 +28,8 @@ internal sealed class RealtimeRig : IPlayerDirectory, ILogger, IDisposable
 
     public ConcurrentDictionary<(string, string), bool> Friendships { get; } = new();
 
+    public ConcurrentQueue<string> Warnings { get; } = new();
+
     public static void WaitUntil(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "") =>
         Assert.True(SpinWait.SpinUntil(condition, TimeSpan.FromSeconds(30)), $"Waited in vain for: {what}");
 
@@ -38,7 +40,8 @@ internal sealed class RealtimeRig : IPlayerDirectory, ILogger, IDisposable
         return Own(new RealtimeService(new PlatformContext(settings, "", address, new RecordingLog(), _ => { }) { Lockstep = true }));
     }
 
-    public LossyRelay Relay() => Own(new LossyRelay(Server.Port));
+    /// <param name="origin">The address that the server sees the relay's clients come from.</param>
+    public LossyRelay Relay(string origin = "127.0.0.1") => Own(new LossyRelay(Server.Port, IPAddress.Parse(origin)));
 
     public RoomPeer Connect(string userId, LossyRelay? relay = null) => new(Device(relay), userId, $"{userId}-token");
 
@@ -76,5 +79,7 @@ internal sealed class RealtimeRig : IPlayerDirectory, ILogger, IDisposable
     {
         if (logLevel >= LogLevel.Error)
             errors.Enqueue($"{formatter(state, exception)} {exception}");
+        else if (logLevel == LogLevel.Warning)
+            Warnings.Enqueue(formatter(state, exception));
     }
 }
