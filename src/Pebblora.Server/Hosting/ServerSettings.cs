@@ -24,6 +24,12 @@ public sealed record ServerSettings
     /// <summary>Sign-ins and registrations for each client address.</summary>
     public int SignInsPerMinute { get; init; } = 60;
 
+    /// <summary>Sign-ins and registrations under one name or one provider account, from any address.</summary>
+    public int SignInsPerAccountPerMinute { get; init; } = 60;
+
+    /// <summary>Sign-ins and registrations of everyone together.</summary>
+    public int AllSignInsPerMinute { get; init; } = 1200;
+
     /// <summary>Open requests included.</summary>
     public int MaxFriends { get; init; } = 200;
 

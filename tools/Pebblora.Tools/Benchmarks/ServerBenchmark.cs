@@ -24,6 +24,7 @@ internal static class ServerBenchmark
         ["PEBBLORA_Server__PasswordHashIterations"] = "1",
         ["PEBBLORA_Server__RequestsPerMinute"] = "1000000",
         ["PEBBLORA_Server__SignInsPerMinute"] = "1000000",
+        ["PEBBLORA_Server__AllSignInsPerMinute"] = "1000000",
         ["PEBBLORA_Server__Realtime__ConnectionsPerAddress"] = "1000000",
         ["PEBBLORA_Server__Realtime__RoomsPerAddress"] = "1000000",
     };
