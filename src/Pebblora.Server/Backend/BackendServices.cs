@@ -43,5 +43,5 @@ internal sealed class BackendServices : IPlayerDirectory
 
     public string? SignIn(string userId, string token) => tokens.AccountOf(token) == userId ? accounts.NameOf(userId) : null;
 
-    public bool AreListed(string userId, string otherId) => friends.AreListed(userId, otherId);
+    public bool MaySeePresence(string watcherId, string userId) => friends.MaySeePresence(watcherId, userId);
 }

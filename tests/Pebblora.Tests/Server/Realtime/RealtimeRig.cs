@@ -26,7 +26,8 @@ internal sealed class RealtimeRig : IPlayerDirectory, ILogger, IDisposable
 
     public RealtimeServer Server { get; }
 
-    public ConcurrentDictionary<(string, string), bool> Friendships { get; } = new();
+    /// <summary>By sender and receiver of the request; true once it is accepted.</summary>
+    public ConcurrentDictionary<(string Sender, string Receiver), bool> Friendships { get; } = new();
 
     public ConcurrentQueue<string> Warnings { get; } = new();
 
@@ -67,8 +68,8 @@ internal sealed class RealtimeRig : IPlayerDirectory, ILogger, IDisposable
 
     string? IPlayerDirectory.SignIn(string userId, string token) => token == $"{userId}-token" ? userId.ToUpperInvariant() : null;
 
-    bool IPlayerDirectory.AreListed(string userId, string otherId) =>
-        Friendships.ContainsKey((userId, otherId)) || Friendships.ContainsKey((otherId, userId));
+    bool IPlayerDirectory.MaySeePresence(string watcherId, string userId) =>
+        Friendships.ContainsKey((userId, watcherId)) || Friendships.GetValueOrDefault((watcherId, userId));
 
     IDisposable? ILogger.BeginScope<TState>(TState state) => null;
 
