@@ -9,14 +9,14 @@ using static Microsoft.AspNetCore.Http.StatusCodes;
 namespace Pebblora.Server;
 
 /// <summary>The HTTP door of the backend. A request reaches its handler only within the rate, with its ticket, and well formed.</summary>
-internal sealed class ApiDispatcher(PassBook tickets, ServerSettings settings, ILogger log) : IDisposable
+internal sealed class ApiDispatcher(PassBook tickets, ServerSettings settings, TimeProvider clock, ILogger log) : IDisposable
 {
     private const string TicketScheme = "Bearer ";
 
     private readonly Dictionary<string, Func<HttpContext, Task>> routes = [];
     private readonly PartitionedRateLimiter<IPAddress> requests = PerMinute<IPAddress>(settings.RequestsPerMinute);
     private readonly PartitionedRateLimiter<IPAddress> signIns = PerMinute<IPAddress>(settings.SignInsPerMinute);
-    private readonly PartitionedRateLimiter<string> accountSignIns = PerMinute<string>(settings.SignInsPerAccountPerMinute);
+    private readonly MinuteCounter accountSignIns = new(settings.SignInsPerAccountPerMinute, clock);
 
     /// <summary>One partition: the bound of all sign-ins together, which keeps password hashing from taking the whole machine.</summary>
     private readonly PartitionedRateLimiter<IPAddress> allSignIns = PerMinute<IPAddress>(settings.AllSignInsPerMinute);
@@ -68,13 +68,16 @@ internal sealed class ApiDispatcher(PassBook tickets, ServerSettings settings, I
 
     /// <summary>Counts a sign-in to one account, named as the caller gave it, from wherever it comes.</summary>
     /// <exception cref="RefusedException">The account has had too many this minute: an outage to the caller, who tries again.</exception>
-    public void AdmitSignInTo(string account) => Admit(accountSignIns, account);
+    public void AdmitSignInTo(string account)
+    {
+        if (!accountSignIns.TryTake(account))
+            throw TooMany();
+    }
 
     public void Dispose()
     {
         requests.Dispose();
         signIns.Dispose();
-        accountSignIns.Dispose();
         allSignIns.Dispose();
     }
 
@@ -91,8 +94,10 @@ internal sealed class ApiDispatcher(PassBook tickets, ServerSettings settings, I
     {
         using var lease = limiter.AttemptAcquire(key);
         if (!lease.IsAcquired)
-            throw new RefusedException(Status429TooManyRequests, BackendCodes.ServiceUnavailable, "Too many requests.");
+            throw TooMany();
     }
+
+    private static RefusedException TooMany() => new(Status429TooManyRequests, BackendCodes.ServiceUnavailable, "Too many requests.");
 
     private static async Task<T> ReadAsync<T>(HttpRequest request)
     {

@@ -17,7 +17,7 @@ internal sealed class BackendServices : IPlayerDirectory
         var playerData = new PlayerDataService(database);
         var configuration = new ConfigurationService(options.DataDirectory);
         tokens = new PassBook(TimeSpan.FromMinutes(settings.TokenMinutes), clock);
-        Api = new ApiDispatcher(tickets, settings, log);
+        Api = new ApiDispatcher(tickets, settings, clock, log);
         accounts = new AccountService(database, playerData, tickets, settings, Api.AdmitSignInTo);
         friends = new FriendService(database, settings, log);
 

@@ -240,7 +240,7 @@ public sealed class BackendTests : IDisposable
     [Fact]
     public void GuessesAtOneAccountUnderAnySpellingHoldUpThatAccountAlone()
     {
-        using var strict = new TestServer(folder["strict"], TestServer.FastSettings with { SignInsPerAccountPerMinute = 3 });
+        using var strict = new TestServer(folder["strict"], TestServer.FastSettings with { SignInsPerAccountPerMinute = 3 }, clock);
         using var bob = BackendUser.Register(strict.Address, "Bob");
         using var guesser = new BackendUser(strict.Address);
         string[] spellings = ["Bob", " bob", "BOB ", "Bob"];
@@ -250,6 +250,11 @@ public sealed class BackendTests : IDisposable
         Assert.Equal([BackendCodes.WrongCredentials, BackendCodes.WrongCredentials, BackendCodes.ServiceUnavailable,
             BackendCodes.ServiceUnavailable], codes);
         Assert.Equal(BackendCodes.WrongCredentials, guesser.ErrorOf(BackendApi.SignIn, new PasswordRequest("Bobby", "a guess")));
+
+        clock.Skip(TimeSpan.FromSeconds(50));
+        Assert.Equal(BackendCodes.ServiceUnavailable, bob.ErrorOf(BackendApi.SignIn, new PasswordRequest("Bob", bob.Password)));
+        clock.Skip(TimeSpan.FromSeconds(20));
+        Assert.Null(bob.ErrorOf(BackendApi.SignIn, new PasswordRequest("Bob", bob.Password)));
     }
 
     [Fact]
