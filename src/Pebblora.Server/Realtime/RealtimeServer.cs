@@ -123,8 +123,8 @@ public sealed class RealtimeServer : IDisposable
         if (request.Accept() is not { } peer)
             return;
 
-        Count(connectionsByAddress, address, +1);
-        Count(connectionsByAccount, signIn.UserId, +1);
+        connectionsByAddress.Change(address, +1);
+        connectionsByAccount.Change(signIn.UserId, +1);
 
         // The welcome comes last: a client says nothing before it, so its first message finds the service ready.
         var connection = new Connection(peer, signIn, name, address, settings.MessagesPerSecond, log);
@@ -152,16 +152,6 @@ public sealed class RealtimeServer : IDisposable
             CountInvalid(connection);
     }
 
-    private static void Count<TKey>(Dictionary<TKey, int> counts, TKey key, int change)
-        where TKey : notnull
-    {
-        var count = counts.GetValueOrDefault(key) + change;
-        if (count > 0)
-            counts[key] = count;
-        else
-            counts.Remove(key);
-    }
-
     private void CountInvalid(Connection connection)
     {
         Interlocked.Increment(ref invalidMessages);
@@ -187,8 +177,8 @@ public sealed class RealtimeServer : IDisposable
         if (peer.Tag is not Connection connection)
             return;
 
-        Count(connectionsByAddress, connection.Address, -1);
-        Count(connectionsByAccount, connection.UserId, -1);
+        connectionsByAddress.Change(connection.Address, -1);
+        connectionsByAccount.Change(connection.UserId, -1);
         Post(connection, service => service.OnDisconnected(connection));
     }
 

@@ -13,8 +13,11 @@ internal sealed class RoomService(RealtimeSettings settings) : IPeerService
     private readonly Dictionary<Connection, Seat> seats = [];
     private readonly Dictionary<string, Room> rooms = [];
 
-    /// <summary>The rooms that each account and each address is in, so that none can hold more than its share.</summary>
-    private readonly RoomTally<string> byAccount = new();
+    /// <summary>
+    /// The rooms that each account and each address is in, so that none can hold more than its share. An account is never twice in
+    /// one room, so its seats are its rooms.
+    /// </summary>
+    private readonly Dictionary<string, int> roomsByAccount = [];
     private readonly RoomTally<IPAddress> byAddress = new();
 
     /// <summary>Safe to read from any thread.</summary>
@@ -53,7 +56,7 @@ internal sealed class RoomService(RealtimeSettings settings) : IPeerService
             return;
 
         room.Remove(seat);
-        byAccount.Remove(connection.UserId, room);
+        roomsByAccount.Change(connection.UserId, -1);
         byAddress.Remove(connection.Address, room);
         if (room.IsEmpty)
             rooms.Remove(room.Name);
@@ -63,7 +66,7 @@ internal sealed class RoomService(RealtimeSettings settings) : IPeerService
     {
         var connection = seat.Connection;
         if (rooms.Count >= settings.MaxRooms
-            || byAccount.RoomsOf(connection.UserId) >= settings.RoomsPerAccount
+            || roomsByAccount.GetValueOrDefault(connection.UserId) >= settings.RoomsPerAccount
             || byAddress.RoomsOf(connection.Address) >= settings.RoomsPerAddress)
         {
             connection.Send(new ServerMessage.Refused(RoomRefusal.TooManyRooms));
@@ -78,7 +81,7 @@ internal sealed class RoomService(RealtimeSettings settings) : IPeerService
     private void Enter(Seat seat, Room room)
     {
         room.Add(seat);
-        byAccount.Add(seat.Connection.UserId, room);
+        roomsByAccount.Change(seat.Connection.UserId, +1);
         byAddress.Add(seat.Connection.Address, room);
     }
 
