@@ -270,4 +270,33 @@ public sealed class BackendTests : IDisposable
 
         Assert.Contains("newer version", Assert.Throws<ServerStartException>(server.Start).Message, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void ADatabaseDamagedPastItsFirstPageIsRefusedByName()
+    {
+        ann.Save(new string('x', 20_000), 1);
+        server.Stop();
+        var path = Path.Combine(server.DataDirectory, "pebblora.db");
+        using (var file = new FileStream(path, FileMode.Open, FileAccess.Write))
+        {
+            file.Position = 2 * 4096;
+            file.Write(Enumerable.Repeat((byte)0x5A, 2 * 4096).ToArray());
+        }
+
+        var refusal = Assert.Throws<ServerStartException>(server.Start).Message;
+        Assert.Contains($"{path} is damaged", refusal, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', refusal);
+    }
+
+    [Fact]
+    public void OnlyTheOwnerCanReadTheAccounts()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+
+        var path = Path.Combine(server.DataDirectory, "pebblora.db");
+        Assert.Equal(
+            (UnixFileMode.UserRead | UnixFileMode.UserWrite, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute),
+            (File.GetUnixFileMode(path), File.GetUnixFileMode(server.DataDirectory)));
+    }
 }

@@ -112,7 +112,8 @@ public sealed partial class MainSceneUIController
 
     private static bool IsGemVideoDue()
     {
-        if (ServerTimeProcessor.Instance.CurrentTime() - UserDataController.GetRewardedDateForGems() >= TimeSpan.FromDays(1))
+        var now = ServerTimeProcessor.Instance.CurrentTime();
+        if (now - UserDataController.GetRewardedDateForGems(now) >= TimeSpan.FromDays(1))
         {
             Log.Info("Farklı Gün. Limit almaya uygun.");
             return true;

@@ -133,7 +133,7 @@ public sealed partial class ShopPanelUIController
 
     public void SetActiveSpecialOfferTimer()
     {
-        specialOfferTimer = (float)(UserDataController.GetCurrentSpecialOfferExpireDate() - Now).TotalSeconds;
+        specialOfferTimer = (float)(UserDataController.GetCurrentSpecialOfferExpireDate(PackData.NextMidnight()) - Now).TotalSeconds;
         isSpecialOfferTimerActive = specialOfferTimer > 0;
     }
 
@@ -152,11 +152,11 @@ public sealed partial class ShopPanelUIController
     }
 
     private static bool IsCurrent(PackData offer) =>
-        offer.IsUseableAsOffer() && offer.Gifts().Count > 0 && DateText.Read(offer.expireDate) > Now;
+        offer.IsUseableAsOffer() && offer.Gifts().Count > 0 && DateText.Read(offer.expireDate, PackData.NextMidnight()) > Now;
 
     private void SetActiveDailyOfferTimer()
     {
-        dailyOfferTimer = (float)(UserDataController.GetCurrentDailyOfferExpireDate() - Now).TotalSeconds;
+        dailyOfferTimer = (float)(UserDataController.GetCurrentDailyOfferExpireDate(PackData.NextMidnight()) - Now).TotalSeconds;
         isDailyOfferTimerActive = dailyOfferTimer > 0;
         SetTimeText((int)dailyOfferTimer, dailyOfferTimerText);
     }
