@@ -42,7 +42,7 @@ public sealed class RealtimeServer : IDisposable
         (this.settings, this.directory, this.log) = (settings, directory, log);
         rooms = new RoomService(settings);
         chat = new ChatService(directory);
-        roomQueue = new WorkQueue("Rooms", log);
+        roomQueue = new WorkQueue("Rooms", log, rooms.OnCaughtUp);
         directoryQueue = new WorkQueue("Sign-in and chat", log);
 
         var events = new EventBasedNetListener();

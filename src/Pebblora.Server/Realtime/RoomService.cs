@@ -12,6 +12,7 @@ internal sealed class RoomService(RealtimeSettings settings) : IPeerService
 
     private readonly Dictionary<Connection, Seat> seats = [];
     private readonly Dictionary<string, Room> rooms = [];
+    private readonly HashSet<Room> streaming = [];
 
     /// <summary>
     /// The rooms that each account and each address is in, so that none can hold more than its share. An account is never twice in
@@ -33,6 +34,9 @@ internal sealed class RoomService(RealtimeSettings settings) : IPeerService
         if (seat.Room is { } room)
         {
             room.Handle(seat, message);
+            if (room.HasUpdates)
+                streaming.Add(room);
+
             return;
         }
 
@@ -48,6 +52,14 @@ internal sealed class RoomService(RealtimeSettings settings) : IPeerService
                 Join(seat, join.Name);
                 break;
         }
+    }
+
+    public void OnCaughtUp()
+    {
+        foreach (var room in streaming)
+            room.SendUpdates();
+
+        streaming.Clear();
     }
 
     public void OnDisconnected(Connection connection)
