@@ -9,7 +9,7 @@ public sealed class MatchHudView
     {
         var (ranking, powers, news, over) = (new RankingView(), new PowerHudView(), new NewsView(), new GameOverView());
         var back = BackButton();
-        var swipeText = new Label("Drag back, then let go!", TextStyles.Display(34))
+        var swipeText = new Label("Drag the other way to aim, then let go!", TextStyles.Display(34))
         {
             Size = new Vector2(700, 60),
             Offset = new Vector2(0, 170),
