@@ -1,10 +1,11 @@
+using System.Net;
 using System.Security.Cryptography;
 using Pebblora.Protocol;
 
 namespace Pebblora.Server;
 
 /// <summary>Makes rooms, lets players into them, and forgets a room when its last player has left.</summary>
-internal sealed class RoomService(int maxRooms) : IPeerService
+internal sealed class RoomService(RealtimeSettings settings) : IPeerService
 {
     /// <summary>A room's name is its invitation, so it must not be guessed.</summary>
     private const int NameLength = 24;
@@ -12,6 +13,13 @@ internal sealed class RoomService(int maxRooms) : IPeerService
     private readonly Dictionary<Connection, Seat> seats = [];
     private readonly Dictionary<string, Room> rooms = [];
     private readonly HashSet<Room> streaming = [];
+
+    /// <summary>
+    /// The rooms that each account and each address is in, so that none can hold more than its share. An account is never twice in
+    /// one room, so its seats are its rooms.
+    /// </summary>
+    private readonly Dictionary<string, int> roomsByAccount = [];
+    private readonly RoomTally<IPAddress> byAddress = new();
 
     /// <summary>Safe to read from any thread.</summary>
     public int RoomCount => rooms.Count;
@@ -60,21 +68,33 @@ internal sealed class RoomService(int maxRooms) : IPeerService
             return;
 
         room.Remove(seat);
+        roomsByAccount.Change(connection.UserId, -1);
+        byAddress.Remove(connection.Address, room);
         if (room.IsEmpty)
             rooms.Remove(room.Name);
     }
 
     private void Create(Seat seat, ClientMessage.CreateRoom create)
     {
-        if (rooms.Count >= maxRooms)
+        var connection = seat.Connection;
+        if (rooms.Count >= settings.MaxRooms
+            || roomsByAccount.GetValueOrDefault(connection.UserId) >= settings.RoomsPerAccount
+            || byAddress.RoomsOf(connection.Address) >= settings.RoomsPerAddress)
         {
-            seat.Connection.Send(new ServerMessage.Refused(RoomRefusal.TooManyRooms));
+            connection.Send(new ServerMessage.Refused(RoomRefusal.TooManyRooms));
             return;
         }
 
         var room = new Room(RandomNumberGenerator.GetHexString(NameLength), create.MaxPlayers, create.Properties);
         rooms.Add(room.Name, room);
+        Enter(seat, room);
+    }
+
+    private void Enter(Seat seat, Room room)
+    {
         room.Add(seat);
+        roomsByAccount.Change(seat.Connection.UserId, +1);
+        byAddress.Add(seat.Connection.Address, room);
     }
 
     private void Join(Seat seat, string name)
@@ -84,6 +104,6 @@ internal sealed class RoomService(int maxRooms) : IPeerService
         else if (room.RefusalOf(seat) is { } refusal)
             seat.Connection.Send(new ServerMessage.Refused(refusal));
         else
-            room.Add(seat);
+            Enter(seat, room);
     }
 }

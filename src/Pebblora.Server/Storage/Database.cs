@@ -5,6 +5,13 @@ namespace Pebblora.Server;
 /// <summary>The server's SQLite file. Safe to use from any thread; a write has reached the disk when its call returns.</summary>
 internal sealed class Database : IDisposable
 {
+    /// <summary>
+    /// A stored name with each run of blanks made one, so that names which differ only in spacing meet. Names are at most 20
+    /// characters long, and five rounds shorten any run of them to one blank.
+    /// </summary>
+    public const string NameKey =
+        "replace(replace(replace(replace(replace(username, '  ', ' '), '  ', ' '), '  ', ' '), '  ', ' '), '  ', ' ')";
+
     /// <summary>Entry n takes the schema from version n to n + 1. Never change one that has shipped; add another.</summary>
     private static readonly string[] Migrations =
     [
@@ -36,6 +43,7 @@ internal sealed class Database : IDisposable
             PRIMARY KEY (sender, receiver));
         CREATE INDEX friendships_by_receiver ON friendships (receiver);
         """,
+        $"CREATE INDEX accounts_by_name_key ON accounts ({NameKey} COLLATE NOCASE);",
     ];
 
     private readonly Lock gate = new();

@@ -23,12 +23,15 @@ internal static class ServerBenchmark
     /// <summary>Time for a leave to be noticed.</summary>
     private static readonly TimeSpan Leave = TimeSpan.FromSeconds(2);
 
-    /// <summary>All accounts are made from one address at once, which the server's defaults are there to prevent.</summary>
+    /// <summary>All accounts are made, and all racers connect, from one address at once, which the server's defaults prevent.</summary>
     private static readonly Dictionary<string, string?> OpenDoors = new()
     {
         ["PEBBLORA_Server__PasswordHashIterations"] = "1",
         ["PEBBLORA_Server__RequestsPerMinute"] = "1000000",
         ["PEBBLORA_Server__SignInsPerMinute"] = "1000000",
+        ["PEBBLORA_Server__AllSignInsPerMinute"] = "1000000",
+        ["PEBBLORA_Server__Realtime__ConnectionsPerAddress"] = "1000000",
+        ["PEBBLORA_Server__Realtime__RoomsPerAddress"] = "1000000",
     };
 
     public static Command Create()

@@ -63,6 +63,9 @@ public sealed class MatchHudView
             button.Clicked += hud.OnLeaveButtonClick;
 
         stay.Clicked += hud.OnContinueButtonClick;
+
+        // Escape goes back, or keeps racing when the leave warning is up, as the pointer could.
+        (back.Shortcut, over.Back.Shortcut, stay.Shortcut) = (Key.Escape, Key.Escape, Key.Escape);
         over.Previous.Clicked += hud.OnPreviousTargetPlayer;
         over.Next.Clicked += hud.OnNextTargetPlayer;
         over.PlayAgain.Clicked += hud.OnPlayAgainButtonClicked;

@@ -96,6 +96,7 @@ public sealed partial class MainSceneUIController
         SetActiveOpenPackNowPop(false);
         if (UserDataController.GetGem() < openPackGemCost)
         {
+            RefusePayment(null, inGold: false);
             OpenShopAtGems();
             return;
         }

@@ -12,7 +12,7 @@ public sealed class TopBarView
     public TopBarView(MenuFrame frame)
     {
         const float Margin = MenuFrame.Margin;
-        (Back.Anchor, Back.Offset, Back.Active) = (Anchors.TopLeft, new Vector2(Margin, -Margin), false);
+        (Back.Anchor, Back.Offset, Back.Active, Back.Shortcut) = (Anchors.TopLeft, new Vector2(Margin, -Margin), false, Key.Escape);
         (Home.Anchor, Home.Offset, Home.Active) = (Anchors.TopRight, new Vector2(-Margin), false);
         (Settings.Anchor, Settings.Offset) = (Anchors.TopRight, new Vector2(-Margin));
         (Title.Anchor, Title.Offset, Title.Size) = (Anchors.TopLeft, new Vector2(Margin + ButtonSide + 20, -Margin), new Vector2(620, 62));

@@ -116,13 +116,18 @@ public sealed partial class ShopPanelUIController
     /// <param name="forceBuy">A video has paid for it.</param>
     public void OnClickBuyDailyOfferPack(bool forceBuy)
     {
-        if (!forceBuy && !CheckGems(currentDailyOfferPack.cost))
+        if (!forceBuy && !CheckGems(currentDailyOfferPack.cost, dailyOfferBuyButton))
             return;
 
+        // The next offer replaces these cards at once; they leave in view, as a reward should.
+        var granted = dailyOfferItems.ConvertAll(card => (Widget)card.Node);
+        dailyOfferItems.Clear();
         currentDailyOfferPack.CollectGifts();
         CheckOffers(forceChangeDailyOffer: true, forceChangeSpecialOffer: false);
         CheckPacks();
         Celebrate(DailyOfferBoughtEffect);
+        if (dailyOfferLayout.Parent is Widget box)
+            granted.ForEach(card => Celebration.SendOff(card, box));
     }
 
     public void OnClickWatchRewardedForDailyOfferPack()

@@ -195,6 +195,19 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void EscapeAsksBeforeLeavingAndAgainKeepsRacing()
+    {
+        var client = Start(record => record.trophy = 600);
+        client.WaitUntil(() => client.CanTap("Race/Back"));
+        client.Press(Key.Escape);
+        client.WaitUntil(() => client.CanTap("Leave"));
+        client.Press(Key.Escape);
+        client.Advance(0.5f);
+        Assert.Equal((false, 600), (client.CanTap("Leave"), UserDataController.GetTrophy()));
+        Assert.True(client.CanTap("Race/Back"));
+    }
+
+    [Fact]
     public void TheReconnectOverlayStopsASoloRaceWhichThenCountsForNothing()
     {
         var client = Start(record => record.gameCount = 5);

@@ -42,6 +42,32 @@ public sealed class LoginTests : IDisposable
         Assert.Equal([LoginType.GuestLogin], UserDataController.userData.linkedAccounts);
     }
 
+    [Fact]
+    public void TheNamePageSaysWhatANameMayHoldAndEnterSendsItUnlessCovered()
+    {
+        var client = world.AtLoginPage();
+        var rules = client.Find<Label>("NamePanel/NameRules");
+        Assert.True(client.Sees(rules.Text));
+        client.Tap("NamePanel/Name");
+        client.Type("Zo");
+        var calm = rules.Color;
+        client.Type("ë-1");
+        Assert.Equal(("Zo-1", false), (client.Find<TextField>("NamePanel/Name").Text, rules.Color == calm));
+
+        client.TapAt(new Vector2(4));
+        client.Do(() => LoadingManager.Instance.SetActiveLoadingPanel(true));
+        client.Press(Key.Enter);
+        client.Advance(1);
+        Assert.Equal(LoginManager.SignInStep, LoginManager.Instance.loginProcessIndex);
+        Assert.False(UserDataController.HasUserData);
+
+        client.Do(() => LoadingManager.Instance.SetActiveLoadingPanel(false));
+        client.WaitUntil(() => client.CanTap("Register"));
+        client.Press(Key.Enter);
+        client.WaitForLogin();
+        Assert.Equal("Zo-1", UserDataController.GetUsername());
+    }
+
     [Theory]
     [InlineData("{\"Username\":")]
     [InlineData(null)]
