@@ -38,7 +38,14 @@ public sealed class Renderer : IDisposable
     /// <summary>Of the last frame.</summary>
     public int DrawCalls { get; private set; }
 
-    public void Draw()
+    /// <summary>How many of the last frame's sprites were art, rather than plain fills.</summary>
+    public int Pictures { get; private set; }
+
+    /// <summary>
+    /// Lists and batches the current run's frame. It may run while the frame before is still being rasterised: GL keeps the order
+    /// of what it is given, so a picture put into the atlas now is not seen by that frame.
+    /// </summary>
+    public void Prepare()
     {
         list.Rebuild();
         var isFresh = MaintainCaches(out var current);
@@ -48,16 +55,28 @@ public sealed class Renderer : IDisposable
         foreach (ref readonly var item in list.Items)
             isComplete &= item.Sprite is null || current.Sprites.Prepare(item.Sprite, item.Density);
 
+        // What a cover hides now shows as soon as the cover fades, as the start of a scene that fades in does.
+        foreach (var (sprite, density) in list.Hidden)
+            isComplete &= current.Sprites.Prepare(sprite, density);
+
         current.Sprites.Receive(mustBeWhole ? 10 * ScenePatience : isComplete ? TimeSpan.Zero : isFresh ? ScenePatience : FramePatience);
 
+        Pictures = 0;
         foreach (ref readonly var item in list.Items)
         {
+            if (item.Sprite is { } drawn && !IsFill(drawn) && current.Sprites.Find(drawn, item.Density) is not null)
+                Pictures++;
+
             if (item.Label is { } label)
                 current.Text.Draw(label, item, current.Sprites.Find(Art.White, 1));
             else if (item.Sprite is { } sprite && current.Sprites.Find(sprite, item.Density) is { } region)
                 batcher.Add(region, list.Vertices[item.Vertices], list.Indices[item.Indices], item.Clip, item.IsOpaque);
         }
+    }
 
+    /// <summary>Draws what <see cref="Prepare"/> batched into the back buffer, and saves the screenshots asked for.</summary>
+    public void Submit()
+    {
         // MonoGame learns of a new window size from events, and those are ours.
         (device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight) = (Screen.Width, Screen.Height);
         device.Viewport = new Viewport(0, 0, Screen.Width, Screen.Height);
@@ -67,6 +86,8 @@ public sealed class Renderer : IDisposable
         while (Screen.PendingCaptures.TryDequeue(out var path))
             SaveFrame(path);
     }
+
+    private static bool IsFill(Sprite sprite) => sprite == Art.White || sprite == Art.Solid || sprite == Art.Stroke;
 
     public void Dispose()
     {

@@ -6,31 +6,48 @@ using Pebblora.Game.Store;
 
 namespace Pebblora.Game;
 
+/// <summary>The catalogues as the content files give them, not yet part of any run.</summary>
+public sealed record CatalogueContent(
+    GameAssetsBase Assets, GamePacksBase Packs, GamePowersBase Powers, LeagueManager Leagues, LevelManager Levels);
+
 /// <summary>Puts the game into an empty run whose <see cref="Services"/> are installed.</summary>
 public static class GameBoot
 {
-    public static void Start()
+    /// <param name="catalogues">Content that was read beforehand, as <see cref="ReadCatalogues"/> gives it.</param>
+    /// <exception cref="InvalidDataException">A content file is broken.</exception>
+    public static void Start(Task<CatalogueContent>? catalogues = null)
     {
         RegisterScenes();
-        CreateCatalogues();
+        CreateCatalogues(catalogues?.GetAwaiter().GetResult());
         CreatePersistentObjects();
         Scenes.Load(SplashScenes.Plain);
     }
 
-    /// <summary>The read-only managers that the profile's rules need; they have no screen.</summary>
-    public static void CreateCatalogues()
+    /// <summary>
+    /// Reads and checks the content of the catalogues. It needs no run, so it can begin on another thread before the window opens:
+    /// reading it is the longest part of the start.
+    /// </summary>
+    /// <exception cref="InvalidDataException">A file is broken.</exception>
+    public static CatalogueContent ReadCatalogues()
     {
         var assets = GameAssetsBase.Load();
         var packs = GamePacksBase.Load(assets);
+        return new CatalogueContent(assets, packs, GamePowersBase.Load(), LeagueManager.Load(), LevelManager.Load(packs));
+    }
+
+    /// <summary>The read-only managers that the profile's rules need; they have no screen.</summary>
+    public static void CreateCatalogues(CatalogueContent? content = null)
+    {
+        var (assets, packs, powers, leagues, levels) = content ?? ReadCatalogues();
         Scenes.Persistent.Add(new Node("Catalogues")
         {
             Components =
             {
                 new GameAssetsManager(assets),
-                new GamePowersManager(GamePowersBase.Load()),
-                LeagueManager.Load(),
+                new GamePowersManager(powers),
+                leagues,
                 new GamePacksManager(packs),
-                LevelManager.Load(packs),
+                levels,
             },
         });
     }

@@ -78,7 +78,9 @@ internal static class MatchBenchmarks
             pilot.Act();
             var (start, allocated) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
             client.Runtime.Step(client.FrameTime);
-            window?.Draw();
+
+            // As the game's own loop does when it cannot keep up with the screen.
+            window?.Draw(showNow: false);
             var (time, bytes) = (Stopwatch.GetElapsedTime(start), GC.GetAllocatedBytesForCurrentThread() - allocated);
             var memory = frames.Count % 60 == 0 ? Environment.WorkingSet : 0;
             frames.Add(new FrameCost(time.TotalMilliseconds, bytes, window?.Renderer.DrawCalls ?? 0, memory));
