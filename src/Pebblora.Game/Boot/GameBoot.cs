@@ -7,8 +7,7 @@ using Pebblora.Game.Store;
 namespace Pebblora.Game;
 
 /// <summary>The catalogues as the content files give them, not yet part of any run.</summary>
-public sealed record CatalogueContent(
-    GameAssetsBase Assets, GamePacksBase Packs, GamePowersBase Powers, LeagueManager Leagues, LevelManager Levels);
+public sealed record CatalogueContent(GameAssetsBase Assets, GamePacksBase Packs, GamePowersBase Powers);
 
 /// <summary>Puts the game into an empty run whose <see cref="Services"/> are installed.</summary>
 public static class GameBoot
@@ -31,23 +30,22 @@ public static class GameBoot
     public static CatalogueContent ReadCatalogues()
     {
         var assets = GameAssetsBase.Load();
-        var packs = GamePacksBase.Load(assets);
-        return new CatalogueContent(assets, packs, GamePowersBase.Load(), LeagueManager.Load(), LevelManager.Load(packs));
+        return new CatalogueContent(assets, GamePacksBase.Load(assets), GamePowersBase.Load());
     }
 
     /// <summary>The read-only managers that the profile's rules need; they have no screen.</summary>
     public static void CreateCatalogues(CatalogueContent? content = null)
     {
-        var (assets, packs, powers, leagues, levels) = content ?? ReadCatalogues();
+        var (assets, packs, powers) = content ?? ReadCatalogues();
         Scenes.Persistent.Add(new Node("Catalogues")
         {
             Components =
             {
                 new GameAssetsManager(assets),
                 new GamePowersManager(powers),
-                leagues,
+                LeagueManager.Load(),
                 new GamePacksManager(packs),
-                levels,
+                LevelManager.Load(packs),
             },
         });
     }
