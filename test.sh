@@ -3,8 +3,9 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 
-# The window tests need a virtual display with software OpenGL, and something to click with.
-packages=(xvfb xdotool libgl1 libgl1-mesa-dri libglx-mesa0 libxcursor1 libxi6 libxrandr2)
+# The window tests need a virtual display with software OpenGL, something to click with, and the tool that shows the
+# game's message boxes.
+packages=(xvfb xdotool zenity libgl1 libgl1-mesa-dri libglx-mesa0 libxcursor1 libxi6 libxrandr2)
 if command -v dpkg-query >/dev/null; then
   installed=$(dpkg-query --show --showformat='${db:Status-Status}\n' "${packages[@]}" 2>/dev/null | grep -c '^installed' || true)
   if [ "$installed" -lt "${#packages[@]}" ]; then

@@ -1,14 +1,15 @@
 using Pebblora.Desktop;
 
+LaunchOptions? options = null;
 try
 {
-    if (LaunchOptions.Parse(args) is { } options)
+    if ((options = LaunchOptions.Parse(args)) is not null)
         DesktopApp.Run(options);
 
     return 0;
 }
 catch (StartupException refusal)
 {
-    Console.Error.WriteLine(refusal.Message);
+    StartupRefusal.Tell(refusal.Message, options?.DataDirectory ?? LaunchOptions.DataDirectoryIn(args));
     return 1;
 }

@@ -1,5 +1,6 @@
 using System.Net;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.Extensions.Logging;
 
 namespace Pebblora.Server;
 
@@ -29,7 +30,7 @@ public sealed class GameServer : IAsyncDisposable
         BackendServices? backend = null;
         try
         {
-            Directory.CreateDirectory(options.DataDirectory);
+            KeepFolderPrivate(options.DataDirectory, options.Log);
             database = new Database(Path.Combine(options.DataDirectory, "pebblora.db"));
             backend = new BackendServices(database, options, options.Log);
             var (web, realtime) = await ListenAsync(options, backend).ConfigureAwait(false);
@@ -53,6 +54,27 @@ public sealed class GameServer : IAsyncDisposable
         Realtime.Dispose();
         backend.Api.Dispose();
         database.Dispose();
+    }
+
+    /// <summary>The folder of the accounts is the owner's alone, as its files are.</summary>
+    private static void KeepFolderPrivate(string folder, ILogger log)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(folder);
+            return;
+        }
+
+        const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+        Directory.CreateDirectory(folder, OwnerOnly);
+        try
+        {
+            File.SetUnixFileMode(folder, OwnerOnly);
+        }
+        catch (UnauthorizedAccessException)
+        {
+            log.LogWarning("{Folder} belongs to another user, so others may be able to read it.", folder);
+        }
     }
 
     private static async Task<(WebApplication, RealtimeServer)> ListenAsync(GameServerOptions options, BackendServices backend)

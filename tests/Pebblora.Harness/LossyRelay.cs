@@ -18,18 +18,21 @@ public sealed record LineQuality(TimeSpan Delay, TimeSpan Jitter, double Loss)
 /// <summary>A stretch of network between clients and a UDP port on loopback, on the wall clock.</summary>
 public sealed class LossyRelay : IDisposable
 {
-    private readonly Socket front = Bind();
+    private readonly Socket front = Bind(IPAddress.Loopback);
     private readonly Dictionary<EndPoint, Socket> backs = [];
     private readonly PriorityQueue<(Socket From, EndPoint To, byte[] Bytes), long> underWay = new();
     private readonly Random random = new(1);
     private readonly IPEndPoint server;
+    private readonly IPAddress origin;
     private readonly Thread thread;
     private volatile LineQuality quality = LineQuality.Perfect;
     private volatile bool isStopping;
 
-    public LossyRelay(int serverPort)
+    /// <param name="origin">The address that the server sees its clients come from; any of 127.0.0.0/8 will do.</param>
+    public LossyRelay(int serverPort, IPAddress? origin = null)
     {
         server = new IPEndPoint(IPAddress.Loopback, serverPort);
+        this.origin = origin ?? IPAddress.Loopback;
         thread = new Thread(Run) { IsBackground = true, Name = "Relay" };
         thread.Start();
     }
@@ -64,10 +67,10 @@ public sealed class LossyRelay : IDisposable
             socket.Dispose();
     }
 
-    private static Socket Bind()
+    private static Socket Bind(IPAddress address)
     {
         var socket = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
-        socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        socket.Bind(new IPEndPoint(address, 0));
         return socket;
     }
 
@@ -113,7 +116,7 @@ public sealed class LossyRelay : IDisposable
         lock (backs)
         {
             if (!backs.TryGetValue(sender, out var back))
-                backs[sender] = back = Bind();
+                backs[sender] = back = Bind(origin);
 
             underWay.Enqueue((back, server, bytes), due);
         }

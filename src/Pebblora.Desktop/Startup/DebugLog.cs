@@ -8,6 +8,8 @@ namespace Pebblora.Desktop;
 /// </summary>
 internal sealed class DebugLog : ILog, IDisposable
 {
+    public const string FileName = "debug.log";
+
     /// <summary>A file that has grown this long becomes the previous one, so there are never more than two.</summary>
     private const long LongestFile = 1 << 20;
 
@@ -18,7 +20,7 @@ internal sealed class DebugLog : ILog, IDisposable
 
     public DebugLog(string folder)
     {
-        path = Path.Combine(folder, "debug.log");
+        path = Path.Combine(folder, FileName);
         writer = new Thread(WriteAll) { IsBackground = true };
         writer.Start();
     }

@@ -29,9 +29,7 @@ internal sealed record LaunchOptions(Uri? Server, string DataDirectory, (int Wid
         var command = new RootCommand("Pebblora, a party race game.") { server, folder, window, developer };
         command.SetAction(line =>
         {
-            var home = Environment.GetFolderPath(
-                Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
-            var directory = line.GetValue(folder) ?? Path.Combine(home, "Pebblora");
+            var directory = line.GetValue(folder) ?? DefaultDataDirectory;
             options = new LaunchOptions(line.GetValue(server), directory, line.GetValue(window) ?? (1280, 720), line.GetValue(developer));
         });
 
@@ -42,6 +40,18 @@ internal sealed record LaunchOptions(Uri? Server, string DataDirectory, (int Wid
         parsed.Invoke();
         return options;
     }
+
+    /// <summary>The data folder that a command line names, even one that is wrong in some other way.</summary>
+    public static string DataDirectoryIn(string[] args)
+    {
+        var named = args.SkipWhile(arg => arg != "--data-dir").Skip(1).FirstOrDefault()
+            ?? args.FirstOrDefault(arg => arg.StartsWith("--data-dir=", StringComparison.Ordinal))?["--data-dir=".Length..];
+        return named ?? DefaultDataDirectory;
+    }
+
+    private static string DefaultDataDirectory => Path.Combine(
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+        "Pebblora");
 
     /// <summary>Null for anything but an http or https address.</summary>
     public static Uri? AsServerAddress(string text) =>

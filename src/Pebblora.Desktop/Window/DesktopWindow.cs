@@ -61,7 +61,7 @@ public sealed class DesktopWindow : Platform.IDisplay, IDisposable
     public int RefreshRate => Display.RefreshRate is > 0 and var rate ? rate : AssumedRefreshRate;
 
     /// <summary>Asked before SDL is, whose search for a display prints complaints of its own.</summary>
-    private static bool IsWithoutDisplayServer => OperatingSystem.IsLinux()
+    public static bool IsWithoutDisplayServer => OperatingSystem.IsLinux()
         && Array.TrueForAll(
             ["DISPLAY", "WAYLAND_DISPLAY", "SDL_VIDEODRIVER"], name => string.IsNullOrEmpty(Environment.GetEnvironmentVariable(name)));
 
@@ -83,6 +83,13 @@ public sealed class DesktopWindow : Platform.IDisplay, IDisposable
 
         try
         {
+            // A window larger than the screen would hide the panels at its edges.
+            if (Sdl.GetDisplayUsableBounds(0, out var screen) == 0 && screen is { Width: > 0, Height: > 0 })
+            {
+                width = Math.Max(SmallestSize.Width, Math.Min(width, screen.Width));
+                height = Math.Max(SmallestSize.Height, Math.Min(height, screen.Height));
+            }
+
             return new DesktopWindow(width, height, verticalSync, pictures);
         }
         catch (Exception exception) when (exception is NoSuitableGraphicsDeviceException or PlatformNotSupportedException)

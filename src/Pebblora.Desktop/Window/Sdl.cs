@@ -6,6 +6,7 @@ namespace Pebblora.Desktop;
 internal static partial class Sdl
 {
     public const uint VideoSubsystem = 0x20;
+    public const uint ErrorMessageBox = 0x10;
 
     private const string Library = "SDL2";
 
@@ -81,6 +82,13 @@ internal static partial class Sdl
     [LibraryImport(Library, EntryPoint = "SDL_GetCurrentDisplayMode")]
     public static partial int GetCurrentDisplayMode(int display, out DisplayMode mode);
 
+    [LibraryImport(Library, EntryPoint = "SDL_GetDisplayUsableBounds")]
+    public static partial int GetDisplayUsableBounds(int display, out Rectangle bounds);
+
+    /// <summary>Blocks until the player closes the box. It needs no window of the game's and no SDL_Init.</summary>
+    [LibraryImport(Library, EntryPoint = "SDL_ShowSimpleMessageBox", StringMarshalling = StringMarshalling.Utf8)]
+    public static partial int ShowSimpleMessageBox(uint flags, string title, string message, nint window);
+
     [LibraryImport(Library, EntryPoint = "SDL_CreateSystemCursor")]
     public static partial nint CreateSystemCursor(Cursor cursor);
 
@@ -139,6 +147,11 @@ internal static partial class Sdl
     }
 
     [StructLayout(LayoutKind.Sequential)]
+    public struct Rectangle
+    {
+        public int X, Y, Width, Height;
+    }
+
     public struct DisplayMode
     {
         public uint Format;

@@ -59,7 +59,7 @@ internal sealed class PointerRouter
                 Nearest<ScrollView>(HitTest(pointer))?.Wheel(input.Point);
                 break;
             case InputEventKind.KeyDown:
-                Focused?.PressKey(input);
+                PressKey(input);
                 break;
             case InputEventKind.Text:
                 Focused?.Insert(input.Text);
@@ -82,6 +82,37 @@ internal sealed class PointerRouter
             node = node.Parent;
 
         return (T?)node;
+    }
+
+    /// <summary>A field with the keyboard takes its keys, unless it is covered; then Enter and Escape go to a shortcut.</summary>
+    private void PressKey(InputEvent input)
+    {
+        var field = Focused;
+        var isReachable = field is not null && HitTest(field.ScreenBounds.Center)?.IsWithin(field) == true;
+        if (field is not null && (isReachable || input.Key is not (Key.Enter or Key.Escape)))
+            field.PressKey(input);
+        else if (!input.IsRepeat && input.Key != Key.None)
+            PressShortcut(input.Key);
+    }
+
+    private void PressShortcut(Key key)
+    {
+        var candidates = new List<Control>();
+        foreach (var placed in order.Collect(forPointer: true))
+        {
+            if (placed.Visual is Control { Interactable: true } control && control.Shortcut == key)
+                candidates.Add(control);
+        }
+
+        // The draw order runs from the bottom up.
+        for (var i = candidates.Count - 1; i >= 0; i--)
+        {
+            if (Nearest<Control>(HitTest(candidates[i].ScreenBounds.Center)) == candidates[i])
+            {
+                candidates[i].Click();
+                return;
+            }
+        }
     }
 
     private void Press(Vector2 pointer)

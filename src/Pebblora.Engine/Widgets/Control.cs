@@ -9,6 +9,12 @@ public abstract class Control : Widget
     /// <summary>While false it does nothing, but still stops the pointer.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>
+    /// A key that clicks it, as the pointer would at its middle: so never while it is covered, off the screen or disabled. Of
+    /// several that the key could click, the topmost takes it.
+    /// </summary>
+    public Key Shortcut { get; set; }
+
     public bool IsHovered => Interactable && Input.Hovered == this;
 
     public bool IsPressed => IsHovered && Input.PointerHeld;

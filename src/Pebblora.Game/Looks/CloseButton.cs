@@ -9,6 +9,7 @@ public sealed class CloseButton : Button
         : base(name)
     {
         Size = new Vector2(46);
+        Shortcut = Key.Escape;
         Add(cross);
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using Pebblora.Game.Match;
 using Pebblora.Game.Shell;
 using Pebblora.Platform;
@@ -13,13 +14,24 @@ public static partial class UserDataController
     private const string OldRecordFile = "/UserData.json";
     private const float WorstRankAverage = 5;
 
+    /// <summary>The credential that keeps the login's name, id and type, so that damaged preferences cost no account.</summary>
+    private const string LoginCopy = "Login";
+
     private static IPreferences Preferences => Services.Preferences;
 
-    /// <summary>Whether a login is stored. A record file left by an earlier version counts as one, once.</summary>
+    /// <summary>
+    /// Whether a login is stored. A record file left by an earlier version counts as one, once. Preferences that were
+    /// lost or damaged take the login back from the credential store, which keeps a copy of it beside the password.
+    /// </summary>
     public static bool HasLoggedIn()
     {
         var hasOldRecord = Services.Files.Exists(OldRecordFile);
         Services.Files.Delete(OldRecordFile);
+        if (Preferences.HasKey("PlayFabID"))
+            KeepLoginCopy();
+        else
+            RestoreLogin();
+
         return hasOldRecord || Preferences.HasKey("PlayFabID");
     }
 
@@ -29,6 +41,7 @@ public static partial class UserDataController
         Preferences.DeleteAll();
         Services.Credentials.Delete("Password");
         Services.Credentials.Delete("FacebookAuthToken");
+        Services.Credentials.Delete(LoginCopy);
         if (!Services.Files.Exists(BadgeFile))
             return;
 
@@ -59,11 +72,12 @@ public static partial class UserDataController
 
     public static void SetRewardedCountForPowers(int count) => Preferences.SetInt("RewardedCountForPowers", count);
 
-    public static DateTime GetRewardedDateForGems() => ReadDate("RewardedDateForGems");
+    /// <summary>A reward date lies in the past: none later than <paramref name="now"/> is answered.</summary>
+    public static DateTime GetRewardedDateForGems(DateTime now) => ReadDate("RewardedDateForGems", now);
 
     public static void SetRewardedDateForGems(DateTime date) => Preferences.SetString("RewardedDateForGems", DateText.Write(date));
 
-    public static DateTime GetRewardedDateForPowers() => ReadDate("RewardedDateForPowers");
+    public static DateTime GetRewardedDateForPowers(DateTime now) => ReadDate("RewardedDateForPowers", now);
 
     public static void SetRewardedDateForPowers(DateTime date) => Preferences.SetString("RewardedDateForPowers", DateText.Write(date));
 
@@ -90,11 +104,19 @@ public static partial class UserDataController
 
     public static string GetUsername() => Preferences.GetString("Username");
 
-    public static void SetUsername(string username) => Preferences.SetString("Username", username);
+    public static void SetUsername(string username)
+    {
+        Preferences.SetString("Username", username);
+        KeepLoginCopy();
+    }
 
     public static string GetPlayFabID() => Preferences.GetString("PlayFabID");
 
-    public static void SetPlayFabID(string id) => Preferences.SetString("PlayFabID", id);
+    public static void SetPlayFabID(string id)
+    {
+        Preferences.SetString("PlayFabID", id);
+        KeepLoginCopy();
+    }
 
     public static string GetPassword() => Services.Credentials.Read("Password");
 
@@ -109,8 +131,11 @@ public static partial class UserDataController
     /// <summary>A stored <see cref="LoginType.GooglePlayGamesLogin"/> is never replaced.</summary>
     public static void SetLoginType(LoginType type)
     {
-        if (GetLoginType() != LoginType.GooglePlayGamesLogin)
-            Preferences.SetInt("LoginType", (int)type);
+        if (GetLoginType() == LoginType.GooglePlayGamesLogin)
+            return;
+
+        Preferences.SetInt("LoginType", (int)type);
+        KeepLoginCopy();
     }
 
     /// <summary>It lives in memory only.</summary>
@@ -118,6 +143,44 @@ public static partial class UserDataController
 
     public static void SetPhotonAuthToken(string token) => State.PhotonAuthToken = token;
 
-    private static DateTime ReadDate(string key) =>
-        Preferences.HasKey(key) ? DateText.Read(Preferences.GetString(key)) : Services.Clock.GetLocalNow().DateTime;
+    private static void KeepLoginCopy()
+    {
+        if (Preferences.HasKey("PlayFabID"))
+            Services.Credentials.Store(LoginCopy, JsonSerializer.Serialize(new StoredLogin(GetUsername(), GetPlayFabID(), (int)GetLoginType())));
+    }
+
+    private static void RestoreLogin()
+    {
+        if (ReadLoginCopy() is not { PlayFabID.Length: > 0 } login)
+            return;
+
+        Preferences.SetString("Username", login.Username);
+        Preferences.SetInt("LoginType", login.LoginType);
+        Preferences.SetString("PlayFabID", login.PlayFabID);
+        Log.Warning($"The preferences held no login; {login.Username} is signed in again from the credential store.");
+    }
+
+    private static StoredLogin? ReadLoginCopy()
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<StoredLogin>(Services.Credentials.Read(LoginCopy) is { Length: > 0 } text ? text : "null");
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private static DateTime ReadDate(string key, DateTime now)
+    {
+        if (Preferences.HasKey(key))
+            return DateText.Read(Preferences.GetString(key), now);
+
+        var local = Services.Clock.GetLocalNow().DateTime;
+        return local < now ? local : now;
+    }
 }
+
+/// <summary>The login as the credential store keeps it beside the password.</summary>
+internal sealed record StoredLogin(string Username, string PlayFabID, int LoginType);

@@ -188,11 +188,13 @@ public static partial class UserDataController
 
     public static void SetCurrentStandardSlotPackIndex(int index) => userData.currentStandardSlotPackIndex = index;
 
-    public static DateTime GetCurrentFreeSlotPackUnpackDate() => DateText.Read(userData.currentFreeSlotPackUnpackDate);
+    /// <summary>The date getters answer no date later than <paramref name="latest"/>, the furthest that a wait may reach.</summary>
+    public static DateTime GetCurrentFreeSlotPackUnpackDate(DateTime latest) => DateText.Read(userData.currentFreeSlotPackUnpackDate, latest);
 
     public static void SetCurrentFreeSlotPackUnpackDate(DateTime date) => userData.currentFreeSlotPackUnpackDate = DateText.Write(date);
 
-    public static DateTime GetCurrentStandardSlotPackUnpackDate() => DateText.Read(userData.currentStandardSlotPackUnpackDate);
+    public static DateTime GetCurrentStandardSlotPackUnpackDate(DateTime latest) =>
+        DateText.Read(userData.currentStandardSlotPackUnpackDate, latest);
 
     public static void SetCurrentStandardSlotPackUnpackDate(DateTime date) =>
         userData.currentStandardSlotPackUnpackDate = DateText.Write(date);
@@ -204,7 +206,7 @@ public static partial class UserDataController
 
     public static int GetCurrentDailyOfferMainIndex() => userData.currentDailyOfferPack.offerMainIndex;
 
-    public static DateTime GetCurrentDailyOfferExpireDate() => DateText.Read(userData.currentDailyOfferPack.expireDate);
+    public static DateTime GetCurrentDailyOfferExpireDate(DateTime latest) => DateText.Read(userData.currentDailyOfferPack.expireDate, latest);
 
     public static PackData GetCurrentSpecialOfferPack() => userData.currentSpecialOfferPack;
 
@@ -218,5 +220,6 @@ public static partial class UserDataController
 
     public static int GetCurrentSpecialOfferSubIndex() => userData.currentSpecialOfferPack.offerSubIndex;
 
-    public static DateTime GetCurrentSpecialOfferExpireDate() => DateText.Read(userData.currentSpecialOfferPack.expireDate);
+    public static DateTime GetCurrentSpecialOfferExpireDate(DateTime latest) =>
+        DateText.Read(userData.currentSpecialOfferPack.expireDate, latest);
 }

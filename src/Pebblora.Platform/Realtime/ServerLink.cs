@@ -142,7 +142,10 @@ internal sealed class ServerLink : IDisposable
             case ServerMessage.Pong:
                 Interlocked.Decrement(ref unansweredPings);
                 break;
-            case ServerMessage.Streamed or ServerMessage.PrivateMessage when inbox.Count > CrowdedInbox:
+            case ServerMessage.Streamed or ServerMessage.StreamedMany or ServerMessage.PrivateMessage when inbox.Count > CrowdedInbox:
+                break;
+            case ServerMessage.StreamedMany many:
+                Array.ForEach(many.Updates, inbox.Enqueue);
                 break;
             case ServerMessage.Welcome welcome:
                 inbox.Enqueue(welcome);

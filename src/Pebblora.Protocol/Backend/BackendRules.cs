@@ -23,4 +23,10 @@ public static class BackendRules
     public const string DifficultyKey = "Game_Difficulty";
 
     public static bool IsNameCharacter(char character) => char.IsAsciiLetterOrDigit(character) || character is ' ' or '-';
+
+    /// <summary>
+    /// A name as it is stored and looked up: without blanks at its ends, and with one blank wherever there were several, so that
+    /// two players cannot pass for each other by spacing alone.
+    /// </summary>
+    public static string NormalName(string name) => string.Join(' ', name.Split(' ', StringSplitOptions.RemoveEmptyEntries));
 }

@@ -19,11 +19,16 @@ namespace Pebblora.Protocol;
 [Union(11, typeof(PresenceChanged))]
 [Union(12, typeof(PrivateMessage))]
 [Union(13, typeof(Pong))]
+[Union(14, typeof(StreamedMany))]
 public abstract record ServerMessage
 {
     [MessagePackObject]
     public sealed record Streamed([property: Key(0)] int ViewId, [property: Key(1)] ushort SentAt, [property: Key(2)] byte[] Floats)
         : ServerMessage;
+
+    /// <summary>Several objects' newest states, which travel as one.</summary>
+    [MessagePackObject]
+    public sealed record StreamedMany([property: Key(0)] Streamed[] Updates) : ServerMessage;
 
     [MessagePackObject]
     public sealed record Called([property: Key(0)] int ViewId, [property: Key(1)] RemoteCall Call) : ServerMessage;

@@ -20,7 +20,8 @@ public sealed record SignIn(
     [property: Key(5)] string Token)
 {
     public const string DefaultAppId = "pebblora";
-    public const string CurrentVersion = "0";
+    /// <summary>Raised with every change that two versions could not race across, such as the shape of a stream.</summary>
+    public const string CurrentVersion = "1";
     public const string OnlyRegion = "EU";
 
     /// <summary>Leaves the token out, so that it cannot reach a log.</summary>

@@ -8,13 +8,17 @@ using Pebblora.Protocol;
 namespace Pebblora.Server;
 
 /// <summary>Makes accounts and signs players in to them.</summary>
-internal sealed class AccountService(Database database, PlayerDataService playerData, PassBook tickets, ServerSettings settings)
+/// <param name="admitSignInTo">Counts a sign-in to the named account, and throws when it has had too many.</param>
+internal sealed class AccountService(
+    Database database, PlayerDataService playerData, PassBook tickets, ServerSettings settings, Action<string> admitSignInTo)
 {
     private readonly PasswordHasher<string> hasher =
         new(Options.Create(new PasswordHasherOptions { IterationCount = settings.PasswordHashIterations }));
 
     public SignInAnswer Register(PasswordRequest request)
     {
+        request = request with { Username = BackendRules.NormalName(request.Username) };
+        admitSignInTo(request.Username.ToLowerInvariant());
         var hash = CheckAndHash(request.Username, request.Password);
 
         // A client whose answer was lost asks again with the same password, and gets the account that it made.
@@ -29,7 +33,11 @@ internal sealed class AccountService(Database database, PlayerDataService player
         }));
     }
 
-    public SignInAnswer SignIn(PasswordRequest request) => Admit(Verify(request) ?? throw WrongCredentials());
+    public SignInAnswer SignIn(PasswordRequest request)
+    {
+        admitSignInTo(BackendRules.NormalName(request.Username).ToLowerInvariant());
+        return Admit(Verify(request) ?? throw WrongCredentials());
+    }
 
     public SignInAnswer SignIn(ProviderSignInRequest request)
     {
@@ -37,6 +45,7 @@ internal sealed class AccountService(Database database, PlayerDataService player
             throw RefusedException.Invalid("This server is for another game.");
 
         var (provider, hash) = CheckAndHash(request.Credential);
+        admitSignInTo($"{provider}:{hash}");
         return Admit(database.Atomically(() =>
         {
             if (OwnerOf(provider, hash) is { } owner)
@@ -53,6 +62,7 @@ internal sealed class AccountService(Database database, PlayerDataService player
         if (request.Email.Length > BackendRules.LongestText || !request.Email.Contains('@'))
             throw RefusedException.Invalid("That is no mail address.");
 
+        request = request with { Username = BackendRules.NormalName(request.Username) };
         var hash = CheckAndHash(request.Username, request.Password);
         database.Atomically(() =>
         {
@@ -74,7 +84,7 @@ internal sealed class AccountService(Database database, PlayerDataService player
 
     public void SetDisplayName(string account, string name)
     {
-        if (database.Execute("UPDATE accounts SET display_name = username WHERE id = ?1 AND username = ?2", account, name) == 0)
+        if (FindByName(name) != account || database.Execute("UPDATE accounts SET display_name = username WHERE id = ?1", account) == 0)
             throw InvalidName("The display name must be your own name.");
     }
 
@@ -82,6 +92,10 @@ internal sealed class AccountService(Database database, PlayerDataService player
     {
         if (text.Length > BackendRules.LongestText)
             throw RefusedException.Invalid("The avatar text is too long.");
+
+        // Friends are shown it as it stands.
+        if (text.Any(char.IsControl))
+            throw RefusedException.Invalid("The avatar text cannot hold control characters.");
 
         database.Execute("UPDATE accounts SET avatar_url = ?2 WHERE id = ?1", account, text);
     }
@@ -115,8 +129,6 @@ internal sealed class AccountService(Database database, PlayerDataService player
             throw InvalidName($"A name has {BackendRules.ShortestName} to {BackendRules.LongestName} characters.");
         if (!name.All(BackendRules.IsNameCharacter))
             throw InvalidName("Use only letters, digits, blanks and hyphens.");
-        if (name != name.Trim())
-            throw InvalidName("A name cannot begin or end with a blank.");
         if (password.Length is < BackendRules.ShortestPassword or > BackendRules.LongestPassword)
             throw RefusedException.Invalid($"A password has {BackendRules.ShortestPassword} to {BackendRules.LongestPassword} characters.");
 
@@ -133,7 +145,14 @@ internal sealed class AccountService(Database database, PlayerDataService player
 
     private SignInAnswer Admit(string account) => new(account, NameOf(account) ?? "", tickets.Issue(account), playerData.Read(account));
 
-    private string? FindByName(string username) => database.Text("SELECT id FROM accounts WHERE username = ?1", username);
+    /// <summary>
+    /// Finds a name in any letter case and any spacing. Two accounts whose names differ only in spacing may have been made before
+    /// that was refused; each is still found under its own exact name, and the older under any other spelling.
+    /// </summary>
+    private string? FindByName(string username) =>
+        database.Text("SELECT id FROM accounts WHERE username = ?1", username)
+        ?? database.Text(
+            $"SELECT id FROM accounts WHERE {Database.NameKey} = ?1 COLLATE NOCASE ORDER BY rowid LIMIT 1", BackendRules.NormalName(username));
 
     private string? OwnerOf(int provider, string hash) =>
         database.Text("SELECT account FROM provider_links WHERE provider = ?1 AND secret_hash = ?2", provider, hash);

@@ -9,20 +9,27 @@ using static Microsoft.AspNetCore.Http.StatusCodes;
 namespace Pebblora.Server;
 
 /// <summary>The HTTP door of the backend. A request reaches its handler only within the rate, with its ticket, and well formed.</summary>
-internal sealed class ApiDispatcher(PassBook tickets, ServerSettings settings, ILogger log) : IDisposable
+internal sealed class ApiDispatcher(PassBook tickets, ServerSettings settings, TimeProvider clock, ILogger log) : IDisposable
 {
     private const string TicketScheme = "Bearer ";
 
     private readonly Dictionary<string, Func<HttpContext, Task>> routes = [];
-    private readonly PartitionedRateLimiter<IPAddress> requests = PerMinute(settings.RequestsPerMinute);
-    private readonly PartitionedRateLimiter<IPAddress> signIns = PerMinute(settings.SignInsPerMinute);
+    private readonly PartitionedRateLimiter<IPAddress> requests = PerMinute<IPAddress>(settings.RequestsPerMinute);
+    private readonly PartitionedRateLimiter<IPAddress> signIns = PerMinute<IPAddress>(settings.SignInsPerMinute);
+    private readonly MinuteCounter accountSignIns = new(settings.SignInsPerAccountPerMinute, clock);
+
+    /// <summary>One partition: the bound of all sign-ins together, which keeps password hashing from taking the whole machine.</summary>
+    private readonly PartitionedRateLimiter<IPAddress> allSignIns = PerMinute<IPAddress>(settings.AllSignInsPerMinute);
 
     /// <param name="handle">Takes the caller's account, which is empty for a call without a ticket.</param>
     public void Answer<TRequest, TAnswer>(Operation<TRequest, TAnswer> operation, Func<string, TRequest, TAnswer> handle) =>
         routes.Add("/" + operation.Path, async context =>
         {
             if (operation.Access == Access.SignIn)
-                Admit(signIns, context);
+            {
+                Admit(signIns, context.Connection.RemoteIpAddress ?? IPAddress.None);
+                Admit(allSignIns, IPAddress.None);
+            }
 
             var account = operation.Access == Access.Ticket ? AccountOf(context.Request) : "";
             await context.Response.WriteAsJsonAsync(handle(account, await ReadAsync<TRequest>(context.Request)), BackendApi.Json);
@@ -39,7 +46,7 @@ internal sealed class ApiDispatcher(PassBook tickets, ServerSettings settings, I
     {
         try
         {
-            Admit(requests, context);
+            Admit(requests, context.Connection.RemoteIpAddress ?? IPAddress.None);
             if (!routes.TryGetValue(context.Request.Path.Value ?? "", out var route))
                 throw RefusedException.Invalid("There is no such call.", Status404NotFound);
             if (!HttpMethods.IsPost(context.Request.Method))
@@ -59,26 +66,38 @@ internal sealed class ApiDispatcher(PassBook tickets, ServerSettings settings, I
         }
     }
 
+    /// <summary>Counts a sign-in to one account, named as the caller gave it, from wherever it comes.</summary>
+    /// <exception cref="RefusedException">The account has had too many this minute: an outage to the caller, who tries again.</exception>
+    public void AdmitSignInTo(string account)
+    {
+        if (!accountSignIns.TryTake(account))
+            throw TooMany();
+    }
+
     public void Dispose()
     {
         requests.Dispose();
         signIns.Dispose();
+        allSignIns.Dispose();
     }
 
-    private static PartitionedRateLimiter<IPAddress> PerMinute(int limit) => PartitionedRateLimiter.Create((IPAddress address) =>
-        RateLimitPartition.GetSlidingWindowLimiter(address, _ => new SlidingWindowRateLimiterOptions
+    private static PartitionedRateLimiter<TKey> PerMinute<TKey>(int limit)
+        where TKey : notnull => PartitionedRateLimiter.Create((TKey key) =>
+        RateLimitPartition.GetSlidingWindowLimiter(key, _ => new SlidingWindowRateLimiterOptions
         {
             PermitLimit = limit,
             Window = TimeSpan.FromMinutes(1),
             SegmentsPerWindow = 6,
         }));
 
-    private static void Admit(PartitionedRateLimiter<IPAddress> limiter, HttpContext context)
+    private static void Admit<TKey>(PartitionedRateLimiter<TKey> limiter, TKey key)
     {
-        using var lease = limiter.AttemptAcquire(context.Connection.RemoteIpAddress ?? IPAddress.None);
+        using var lease = limiter.AttemptAcquire(key);
         if (!lease.IsAcquired)
-            throw new RefusedException(Status429TooManyRequests, BackendCodes.ServiceUnavailable, "Too many requests.");
+            throw TooMany();
     }
+
+    private static RefusedException TooMany() => new(Status429TooManyRequests, BackendCodes.ServiceUnavailable, "Too many requests.");
 
     private static async Task<T> ReadAsync<T>(HttpRequest request)
     {

@@ -17,10 +17,10 @@ internal sealed class BackendServices : IPlayerDirectory
         var playerData = new PlayerDataService(database);
         var configuration = new ConfigurationService(options.DataDirectory);
         tokens = new PassBook(TimeSpan.FromMinutes(settings.TokenMinutes), clock);
-        accounts = new AccountService(database, playerData, tickets, settings);
+        Api = new ApiDispatcher(tickets, settings, clock, log);
+        accounts = new AccountService(database, playerData, tickets, settings, Api.AdmitSignInTo);
         friends = new FriendService(database, settings, log);
 
-        Api = new ApiDispatcher(tickets, settings, log);
         Api.Answer(BackendApi.Register, (_, request) => accounts.Register(request));
         Api.Answer(BackendApi.SignIn, (_, request) => accounts.SignIn(request));
         Api.Answer(BackendApi.SignInWithProvider, (_, request) => accounts.SignIn(request));
@@ -43,5 +43,5 @@ internal sealed class BackendServices : IPlayerDirectory
 
     public string? SignIn(string userId, string token) => tokens.AccountOf(token) == userId ? accounts.NameOf(userId) : null;
 
-    public bool AreListed(string userId, string otherId) => friends.AreListed(userId, otherId);
+    public bool MaySeePresence(string watcherId, string userId) => friends.MaySeePresence(watcherId, userId);
 }

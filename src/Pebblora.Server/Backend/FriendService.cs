@@ -21,7 +21,13 @@ internal sealed class FriendService(Database database, ServerSettings settings, 
             account),
     ];
 
-    public bool AreListed(string account, string other) =>
+    public bool MaySeePresence(string watcher, string account) =>
+        database.Number(
+            "SELECT COUNT(*) FROM friendships WHERE (sender = ?2 AND receiver = ?1) OR (sender = ?1 AND receiver = ?2 AND accepted)",
+            watcher,
+            account) > 0;
+
+    private bool AreListed(string account, string other) =>
         database.Number($"SELECT COUNT(*) FROM friendships WHERE {EitherWay}", account, other) > 0;
 
     public string Run(string account, FunctionRequest request)

@@ -24,6 +24,12 @@ public sealed record ServerSettings
     /// <summary>Sign-ins and registrations for each client address.</summary>
     public int SignInsPerMinute { get; init; } = 60;
 
+    /// <summary>Sign-ins and registrations under one name or one provider account, from any address.</summary>
+    public int SignInsPerAccountPerMinute { get; init; } = 60;
+
+    /// <summary>Sign-ins and registrations of everyone together.</summary>
+    public int AllSignInsPerMinute { get; init; } = 1200;
+
     /// <summary>Open requests included.</summary>
     public int MaxFriends { get; init; } = 200;
 
@@ -35,12 +41,31 @@ public sealed record ServerSettings
         try
         {
             var read = configuration.GetSection("Server").Get<ServerSettings>() ?? new ServerSettings();
-            var wrong = typeof(ServerSettings).GetProperties().FirstOrDefault(setting => setting.GetValue(read) is int and <= 0);
-            return wrong is null ? read : throw new ServerStartException($"The setting Server:{wrong.Name} must be above 0.");
+            return WrongIn(read, "Server") is { } wrong ? throw new ServerStartException(wrong) : read;
         }
         catch (InvalidOperationException unreadable)
         {
             throw new ServerStartException(unreadable.Message);
         }
+    }
+
+    /// <summary>Every number must be above 0 and every text filled, in the nested sections too. Null when all are right.</summary>
+    private static string? WrongIn(object settings, string path)
+    {
+        foreach (var setting in settings.GetType().GetProperties())
+        {
+            var (name, value) = ($"{path}:{setting.Name}", setting.GetValue(settings));
+            var wrong = value switch
+            {
+                int and <= 0 or double and (<= 0 or double.NaN or double.PositiveInfinity) => $"The setting {name} must be above 0.",
+                string text when string.IsNullOrWhiteSpace(text) => $"The setting {name} must not be empty.",
+                RealtimeSettings nested => WrongIn(nested, name),
+                _ => null,
+            };
+            if (wrong is not null)
+                return wrong;
+        }
+
+        return null;
     }
 }

@@ -91,10 +91,10 @@ internal sealed class ChatService(IPlayerDirectory directory) : IPeerService
         Remove(watchersByUser, userId, watcher);
     }
 
-    /// <summary>The friend list is asked each time, because a friendship may have ended since the watch began.</summary>
+    /// <summary>The friend list is asked each time, because a friendship may have begun or ended since the watch began.</summary>
     private void Report(Device watcher, string userId)
     {
-        if (directory.AreListed(watcher.Connection.UserId, userId))
+        if (directory.MaySeePresence(watcher.Connection.UserId, userId))
             watcher.Connection.Send(new ServerMessage.PresenceChanged(userId, StatusOf(userId)));
     }
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Net;
 using LiteNetLib;
 using Microsoft.Extensions.Logging;
 using Pebblora.Protocol;
@@ -6,8 +7,11 @@ using Pebblora.Protocol;
 namespace Pebblora.Server;
 
 /// <summary>A signed-in peer of the room or chat service.</summary>
-internal sealed class Connection(NetPeer peer, SignIn signIn, string name, int messagesPerSecond, ILogger log)
+internal sealed class Connection(NetPeer peer, SignIn signIn, string name, IPAddress address, int messagesPerSecond, ILogger log)
 {
+    /// <summary>Messages that cannot be read are told of once a minute for each connection, however many come.</summary>
+    private static readonly TimeSpan InvalidReportInterval = TimeSpan.FromMinutes(1);
+
     /// <summary>How many seconds' worth of messages may come at once, as they do after a gap in the network.</summary>
     private const int BurstSeconds = 5;
 
@@ -17,12 +21,16 @@ internal sealed class Connection(NetPeer peer, SignIn signIn, string name, int m
     private double allowance = (double)messagesPerSecond * BurstSeconds;
     private long lastMessage = Stopwatch.GetTimestamp();
     private volatile bool isDropped;
+    private long invalidMessages;
+    private long invalidReported = long.MinValue;
 
     public RealtimeChannel Channel { get; } = signIn.Channel;
 
     public string UserId { get; } = signIn.UserId;
 
     public string Name { get; } = name;
+
+    public IPAddress Address { get; } = address;
 
     public bool IsDropped => isDropped;
 
@@ -34,6 +42,24 @@ internal sealed class Connection(NetPeer peer, SignIn signIn, string name, int m
         lastMessage = now;
         allowance = Math.Min(allowance + earned, (double)messagesPerSecond * BurstSeconds) - 1;
         return allowance >= 0;
+    }
+
+    /// <summary>
+    /// Counts a message that was dropped because it could not be read or broke a rule, as one from a client of another version
+    /// would. The first of each minute is logged, with the number so far.
+    /// </summary>
+    public void CountInvalid()
+    {
+        var count = Interlocked.Increment(ref invalidMessages);
+        var (now, last) = (Stopwatch.GetTimestamp(), Interlocked.Read(ref invalidReported));
+        if ((last != long.MinValue && Stopwatch.GetElapsedTime(last, now) < InvalidReportInterval)
+            || Interlocked.CompareExchange(ref invalidReported, now, last) != last)
+        {
+            return;
+        }
+
+        log.LogWarning(
+            "Dropped a message from {UserId} that is invalid or of another version ({Count} from this connection so far).", UserId, count);
     }
 
     public void Send(ServerMessage message) => Send(Wire.Encode(message));

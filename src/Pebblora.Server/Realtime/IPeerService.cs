@@ -10,4 +10,9 @@ internal interface IPeerService
     void OnMessage(Connection connection, ClientMessage message);
 
     void OnDisconnected(Connection connection);
+
+    /// <summary>Everything that has come in so far has been dealt with.</summary>
+    void OnCaughtUp()
+    {
+    }
 }

@@ -6,6 +6,9 @@ public interface IPlayerDirectory
     /// <summary>The account's name, if the token is a live multiplayer token of that account.</summary>
     string? SignIn(string userId, string token);
 
-    /// <summary>Whether two players are on each other's friend list, as friends or by an open request.</summary>
-    bool AreListed(string userId, string otherId);
+    /// <summary>
+    /// Whether the user lets the watcher see its presence: it has accepted the watcher as a friend, or asked to be the watcher's.
+    /// Someone who has only sent the user a request sees nothing until it is answered.
+    /// </summary>
+    bool MaySeePresence(string watcherId, string userId);
 }

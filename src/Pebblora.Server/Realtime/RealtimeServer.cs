@@ -29,15 +29,20 @@ public sealed class RealtimeServer : IDisposable
     private readonly WorkQueue roomQueue;
     private readonly WorkQueue directoryQueue;
 
+    // Only the sign-in thread touches these.
+    private readonly Dictionary<IPAddress, int> connectionsByAddress = [];
+    private readonly Dictionary<string, int> connectionsByAccount = [];
+    private long invalidMessages;
+
     // The transport would print a line for every malformed datagram, which lets any stranger flood the console.
     static RealtimeServer() => NetDebug.Logger = new SilentTransportLog();
 
     private RealtimeServer(RealtimeSettings settings, IPlayerDirectory directory, ILogger log)
     {
         (this.settings, this.directory, this.log) = (settings, directory, log);
-        rooms = new RoomService(settings.MaxRooms);
+        rooms = new RoomService(settings);
         chat = new ChatService(directory);
-        roomQueue = new WorkQueue("Rooms", log);
+        roomQueue = new WorkQueue("Rooms", log, rooms.OnCaughtUp);
         directoryQueue = new WorkQueue("Sign-in and chat", log);
 
         var events = new EventBasedNetListener();
@@ -59,6 +64,9 @@ public sealed class RealtimeServer : IDisposable
     public int Port => transport.LocalPort;
 
     public int RoomCount => rooms.RoomCount;
+
+    /// <summary>Messages from signed-in peers that were dropped because they could not be read or broke a rule.</summary>
+    public long InvalidMessages => Interlocked.Read(ref invalidMessages);
 
     /// <summary>Null when the port is taken.</summary>
     public static RealtimeServer? TryStart(IPEndPoint address, RealtimeSettings settings, IPlayerDirectory directory, ILogger log)
@@ -96,9 +104,17 @@ public sealed class RealtimeServer : IDisposable
         }
     }
 
+    /// <summary>
+    /// One account, or one address, may hold only its share of the connections, so that nobody can take them all. A refusal
+    /// looks the same whatever its reason, and the game tries again later.
+    /// </summary>
     private void Admit(ConnectionRequest request, SignIn signIn)
     {
-        if (transport.ConnectedPeersCount >= settings.MaxConnections || directory.SignIn(signIn.UserId, signIn.Token) is not { } name)
+        var address = request.RemoteEndPoint.Address;
+        if (transport.ConnectedPeersCount >= settings.MaxConnections
+            || connectionsByAddress.GetValueOrDefault(address) >= settings.ConnectionsPerAddress
+            || directory.SignIn(signIn.UserId, signIn.Token) is not { } name
+            || connectionsByAccount.GetValueOrDefault(signIn.UserId) >= settings.ConnectionsPerAccount)
         {
             request.RejectForce(Refusal);
             return;
@@ -107,8 +123,11 @@ public sealed class RealtimeServer : IDisposable
         if (request.Accept() is not { } peer)
             return;
 
+        connectionsByAddress.Change(address, +1);
+        connectionsByAccount.Change(signIn.UserId, +1);
+
         // The welcome comes last: a client says nothing before it, so its first message finds the service ready.
-        var connection = new Connection(peer, signIn, name, settings.MessagesPerSecond, log);
+        var connection = new Connection(peer, signIn, name, address, settings.MessagesPerSecond, log);
         peer.Tag = connection;
         Post(connection, service =>
         {
@@ -129,6 +148,14 @@ public sealed class RealtimeServer : IDisposable
             connection.Drop("it sent too many messages");
         else if (Wire.Decode<ClientMessage>(reader.GetRemainingBytesSegment()) is { } message && message.IsValid())
             Post(connection, service => Deliver(service, connection, message));
+        else
+            CountInvalid(connection);
+    }
+
+    private void CountInvalid(Connection connection)
+    {
+        Interlocked.Increment(ref invalidMessages);
+        connection.CountInvalid();
     }
 
     private void Deliver(IPeerService service, Connection connection, ClientMessage message)
@@ -147,8 +174,12 @@ public sealed class RealtimeServer : IDisposable
     /// <summary>Runs on the sign-in thread, so never in the middle of the peer's admission.</summary>
     private void OnDisconnected(NetPeer peer)
     {
-        if (peer.Tag is Connection connection)
-            Post(connection, service => service.OnDisconnected(connection));
+        if (peer.Tag is not Connection connection)
+            return;
+
+        connectionsByAddress.Change(connection.Address, -1);
+        connectionsByAccount.Change(connection.UserId, -1);
+        Post(connection, service => service.OnDisconnected(connection));
     }
 
     private void Post(Connection connection, Action<IPeerService> work)

@@ -16,5 +16,16 @@ public sealed record RealtimeSettings
 
     public int MaxConnections { get; init; } = 10_000;
 
+    /// <summary>A device holds two: one for rooms and one for the chat.</summary>
+    public int ConnectionsPerAccount { get; init; } = 4;
+
+    /// <summary>Counted by the address that the server sees, so a household behind one router shares it.</summary>
+    public int ConnectionsPerAddress { get; init; } = 64;
+
     public int MaxRooms { get; init; } = 2_000;
+
+    /// <summary>Rooms that an account is in, as host or guest, when it asks for another.</summary>
+    public int RoomsPerAccount { get; init; } = 2;
+
+    public int RoomsPerAddress { get; init; } = 16;
 }

@@ -11,6 +11,7 @@ internal sealed class Room(string name, int maxPlayers, RoomProperties propertie
     private readonly List<Seat> seats = [];
     private readonly HashSet<int> views = [];
     private readonly RoomBuffer buffer = new();
+    private readonly List<(Seat Sender, ServerMessage.Streamed Update)> updates = [];
     private RoomProperties properties = properties;
     private int lastActor;
     private bool isOpen = true;
@@ -19,6 +20,9 @@ internal sealed class Room(string name, int maxPlayers, RoomProperties propertie
     public string Name { get; } = name;
 
     public bool IsEmpty => seats.Count == 0;
+
+    /// <summary>Whether streams have come in that are still to go out.</summary>
+    public bool HasUpdates => updates.Count > 0;
 
     /// <summary>Whoever has been here longest.</summary>
     private Seat Master => seats[0];
@@ -105,14 +109,34 @@ internal sealed class Room(string name, int maxPlayers, RoomProperties propertie
         Tell(new ServerMessage.MemberChanged(actor, changes));
     }
 
+    /// <summary>Only the newest state of an object matters, so an older one that has not gone out yet is dropped.</summary>
     private void Relay(Seat sender, ClientMessage.SendStream stream)
     {
-        var bytes = Wire.Encode(new ServerMessage.Streamed(stream.ViewId, stream.SentAt, stream.Floats));
+        updates.RemoveAll(each => each.Update.ViewId == stream.ViewId);
+        updates.Add((sender, new ServerMessage.Streamed(stream.ViewId, stream.SentAt, stream.Floats)));
+    }
+
+    /// <summary>
+    /// Sends each player, in one message, the streams of the others that came in since the last time. Called once the server has
+    /// dealt with all it has received so far: when it is busy, four racers' updates go out as one, and when it is not, at once.
+    /// </summary>
+    public void SendUpdates()
+    {
+        // Most often each player hears the same one update, which is then encoded once for all.
+        var single = updates.Count == 1 ? Wire.Encode(updates[0].Update) : null;
         foreach (var seat in seats)
         {
-            if (seat != sender)
-                seat.Connection.SendStream(bytes);
+            if (single is not null && updates[0].Sender != seat)
+            {
+                seat.Connection.SendStream(single);
+            }
+            else if (single is null && updates.Where(each => each.Sender != seat).Select(each => each.Update).ToArray() is [_, ..] heard)
+            {
+                seat.Connection.SendStream(Wire.Encode(heard.Length == 1 ? heard[0] : new ServerMessage.StreamedMany(heard)));
+            }
         }
+
+        updates.Clear();
     }
 
     private void Publish(Seat sender, ServerMessage message, bool toSender, bool keep)

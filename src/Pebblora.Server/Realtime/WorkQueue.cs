@@ -11,9 +11,12 @@ internal sealed class WorkQueue : IDisposable
     private List<Action> waiting = [];
     private bool isStopping;
 
-    public WorkQueue(string name, ILogger log)
+    private readonly Action? caughtUp;
+
+    /// <param name="caughtUp">Runs whenever the work given so far is done.</param>
+    public WorkQueue(string name, ILogger log, Action? caughtUp = null)
     {
-        this.log = log;
+        (this.log, this.caughtUp) = (log, caughtUp);
         thread = new Thread(Run) { IsBackground = true, Name = name };
         thread.Start();
     }
@@ -66,6 +69,8 @@ internal sealed class WorkQueue : IDisposable
 
             batch.ForEach(Do);
             batch.Clear();
+            if (caughtUp is not null)
+                Do(caughtUp);
         }
     }
 

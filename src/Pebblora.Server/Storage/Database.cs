@@ -5,6 +5,13 @@ namespace Pebblora.Server;
 /// <summary>The server's SQLite file. Safe to use from any thread; a write has reached the disk when its call returns.</summary>
 internal sealed class Database : IDisposable
 {
+    /// <summary>
+    /// A stored name with each run of blanks made one, so that names which differ only in spacing meet. Names are at most 20
+    /// characters long, and five rounds shorten any run of them to one blank.
+    /// </summary>
+    public const string NameKey =
+        "replace(replace(replace(replace(replace(username, '  ', ' '), '  ', ' '), '  ', ' '), '  ', ' '), '  ', ' ')";
+
     /// <summary>Entry n takes the schema from version n to n + 1. Never change one that has shipped; add another.</summary>
     private static readonly string[] Migrations =
     [
@@ -36,19 +43,25 @@ internal sealed class Database : IDisposable
             PRIMARY KEY (sender, receiver));
         CREATE INDEX friendships_by_receiver ON friendships (receiver);
         """,
+        $"CREATE INDEX accounts_by_name_key ON accounts ({NameKey} COLLATE NOCASE);",
     ];
 
     private readonly Lock gate = new();
     private readonly SqliteConnection connection;
 
+    /// <summary>The file holds password hashes, so it and the journal files beside it are the owner's alone.</summary>
+    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
     /// <exception cref="ServerStartException">The file is damaged, or was written by a newer server.</exception>
     public Database(string path)
     {
+        KeepPrivate(path);
         connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
         try
         {
             connection.Open();
             Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON");
+            CheckIntegrity(path);
             Migrate(path);
         }
         catch (Exception exception)
@@ -105,6 +118,31 @@ internal sealed class Database : IDisposable
     {
         lock (gate)
             connection.Dispose();
+    }
+
+    /// <summary>A new file is made readable by its owner only; one made by an earlier version is narrowed to that.</summary>
+    private static void KeepPrivate(string path)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+
+        if (!File.Exists(path))
+            new FileStream(path, new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, UnixCreateMode = OwnerOnly })
+                .Dispose();
+
+        foreach (var file in new[] { path, path + "-wal", path + "-shm" }.Where(File.Exists))
+            File.SetUnixFileMode(file, OwnerOnly);
+    }
+
+    /// <summary>Damage beyond the first page shows only when that page is read, so every page is read now, before anyone signs in.</summary>
+    private void CheckIntegrity(string path)
+    {
+        var problems = Query("PRAGMA quick_check", row => row.GetString(0));
+        if (problems is ["ok"])
+            return;
+
+        var first = string.Join(' ', (problems.FirstOrDefault() ?? "").Split('\n', StringSplitOptions.TrimEntries)).Replace("*** ", "").Replace(" ***", ":");
+        throw new ServerStartException($"{path} is damaged ({first}). Restore it from a backup, or move it away to start afresh.");
     }
 
     private void Migrate(string path)

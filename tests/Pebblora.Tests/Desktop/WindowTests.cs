@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using Pebblora.Harness;
 
 namespace Pebblora.Tests;
@@ -18,7 +19,8 @@ public sealed class WindowTests : IDisposable
             ["DBUS_SESSION_BUS_ADDRESS"] = "disabled:",
             ["ALSOFT_DRIVERS"] = "null",
         };
-        using var game = ChildProcess.Ours("Pebblora.Desktop", ["--data-dir", data.Path], desktop);
+        // A window asked larger than the screen is fitted to it, so the login page is where a player looks.
+        using var game = ChildProcess.Ours("Pebblora.Desktop", ["--data-dir", data.Path, "--window", "8192x8192"], desktop);
 
         // The splash's art follows the bare first frame.
         game.WaitForLine("First picture shown.");
@@ -38,8 +40,11 @@ public sealed class WindowTests : IDisposable
             () => File.ReadAllText(data["devices/local/preferences.json"]).Contains("TutorialState"), "the first launch");
 
         using var secondCopy = ChildProcess.Ours("Pebblora.Desktop", ["--data-dir", data.Path], desktop);
+        display.DismissRefusal();
         Assert.Equal(1, secondCopy.WaitForExit());
-        Assert.Contains("already running", Assert.Single(secondCopy.Lines));
+        // The box's tool may add complaints of its own, about a locale that the machine lacks.
+        Assert.Contains("already running", secondCopy.Lines[0]);
+        Assert.Contains("[Error] Pebblora is already running", File.ReadAllText(data["debug.log"]));
 
         using var terminate = new ChildProcess("sh", ["-c", $"kill {game.Id}"]);
         Assert.Equal(0, game.WaitForExit());
@@ -58,7 +63,68 @@ public sealed class WindowTests : IDisposable
 
             Assert.Equal(1, game.WaitForExit());
             Assert.Contains(complaint, Assert.Single(game.Lines));
+            Assert.Contains($"[Error] {game.Lines[0]}", File.ReadAllText(data["debug.log"]));
         }
+    }
+
+    [LinuxFact]
+    [SupportedOSPlatform("linux")]
+    public void AStaleLockInAFolderThatCannotBeWrittenIsNoRunningCopy()
+    {
+        Directory.CreateDirectory(data["stale"]);
+        File.WriteAllText(data["stale/running.lock"], "");
+        Directory.CreateDirectory(data["readonly"]);
+
+        // Nothing stops the superuser but a file system that is mounted read-only.
+        using var mount = new ChildProcess("mount", ["--bind", "-o", "ro", data["stale"], data["readonly"]]);
+        var isMounted = mount.WaitForExit() == 0;
+        var folder = isMounted ? data["readonly"] : data["stale"];
+        if (!isMounted)
+        {
+            File.SetUnixFileMode(data["stale/running.lock"], UnixFileMode.UserRead);
+            File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        }
+
+        try
+        {
+            var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+            using var game = ChildProcess.Ours("Pebblora.Desktop", ["--data-dir", folder], noDisplay);
+            Assert.Equal(1, game.WaitForExit());
+            var refusal = Assert.Single(game.Lines);
+            Assert.Contains(folder, refusal);
+            Assert.DoesNotContain("already running", refusal);
+        }
+        finally
+        {
+            if (isMounted)
+            {
+                using var unmount = new ChildProcess("umount", [folder]);
+                unmount.WaitForExit();
+            }
+            else
+                File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+    }
+
+    [LinuxFact]
+    public void ADamagedDatabaseOfTheGamesOwnServerIsShownInABox()
+    {
+        using (var server = new TestServer(data["server"]))
+            BackendUser.Register(server.Address, "Ann").Dispose();
+        var database = data["server/pebblora.db"];
+        using (var file = new FileStream(database, FileMode.Open, FileAccess.Write))
+        {
+            file.Position = 2 * 4096;
+            file.Write(Enumerable.Repeat((byte)0x5A, 4096).ToArray());
+        }
+
+        using var display = new VirtualDisplay(1280, 720);
+        using var game = ChildProcess.Ours("Pebblora.Desktop", ["--data-dir", data.Path], display.Environment);
+        display.DismissRefusal();
+
+        Assert.Equal(1, game.WaitForExit());
+        Assert.Contains($"{database} is damaged", game.WaitForLine("is damaged"));
+        Assert.Contains($"[Error] {database} is damaged", File.ReadAllText(data["debug.log"]));
     }
 
     private sealed class LinuxFactAttribute : FactAttribute

@@ -35,7 +35,8 @@ public sealed class BackendTests : IDisposable
         (string Name, int? Code)[] cases =
         [
             ("Bo-2 x", null), (new string('x', 20), null), ("aNN", BackendCodes.NameTaken), ("Bo", BackendCodes.InvalidName),
-            (new string('y', 21), BackendCodes.InvalidName), ("Zoë", BackendCodes.InvalidName), ("Ann ", BackendCodes.InvalidName),
+            (new string('y', 21), BackendCodes.InvalidName), ("Zoë", BackendCodes.InvalidName), ("Ann ", BackendCodes.NameTaken),
+            ("  A  b ", null), (" A  ", BackendCodes.InvalidName),
             ("'); DROP--", BackendCodes.InvalidName),
         ];
         Assert.All(cases, row =>
@@ -43,6 +44,53 @@ public sealed class BackendTests : IDisposable
             var error = stranger.Try(BackendApi.Register, new PasswordRequest(row.Name, Secrets.New())).Error;
             Assert.Equal((row.Code, error?.Message), (error?.Code, error?.MessagePiece));
         });
+    }
+
+    [Fact]
+    public void NamesThatDifferOnlyInSpacingOrCaseAreOneAndOpenTheSameAccount()
+    {
+        using var bob = BackendUser.Register(server.Address, "  Bob   Smith ");
+        using var old = BackendUser.Register(server.Address, "Old Timer");
+        server.Stop();
+        using (var database = new SqliteConnection($"Data Source={Path.Combine(server.DataDirectory, "pebblora.db")};Pooling=false"))
+        {
+            // As a server stored it before it collapsed blanks.
+            database.Open();
+            using var command = new SqliteCommand("UPDATE accounts SET username = 'Old  Timer' WHERE id = $id", database);
+            command.Parameters.AddWithValue("$id", old.Id);
+            command.ExecuteNonQuery();
+        }
+
+        server.Start();
+        (BackendUser Owner, string Spelling, string Stored)[] spellings =
+        [
+            (bob, "Bob Smith", "Bob Smith"), (bob, "bob  SMITH", "Bob Smith"),
+            (old, "Old  Timer", "Old  Timer"), (old, "old timer", "Old  Timer"), (old, " OLD   TIMER", "Old  Timer"),
+        ];
+        Assert.All(spellings, row =>
+        {
+            using var device = new BackendUser(server.Address);
+            Assert.Equal((row.Owner.Id, row.Stored), device.Call(BackendApi.SignIn, new PasswordRequest(row.Spelling, row.Owner.Password)) is var answer
+                ? (answer.AccountId, answer.Username) : default);
+            Assert.Equal(row.Owner.Id, device.Call(BackendApi.GetAccountId, new TextMessage(row.Spelling)).Text);
+            Assert.Equal(BackendCodes.NameTaken, stranger.ErrorOf(BackendApi.Register, new PasswordRequest(row.Spelling, Secrets.New())));
+        });
+        bob.Load("bob smith");
+        Assert.Null(bob.ErrorOf(BackendApi.UpdateDisplayName, new TextMessage("bob smith")));
+    }
+
+    [Fact]
+    public void AnAvatarTextWithAControlCharacterIsRefusedAndFriendsKeepTheLastGoodOne()
+    {
+        using var bob = BackendUser.Register(server.Address, "Bob");
+        ann.Run(FriendFunctions.Add, bob.Id);
+        (string Text, int? Code)[] texts =
+        [
+            ("Edmund?120?Clover_Badge", null), ("Edmund\0?1?Clover_Badge", BackendCodes.InvalidRequest),
+            ("Edmund\u001b[2J?1?Clover_Badge", BackendCodes.InvalidRequest), ("Edmund?1?Clover\r\nBadge", BackendCodes.InvalidRequest),
+        ];
+        Assert.All(texts, row => Assert.Equal(row.Code, ann.ErrorOf(BackendApi.UpdateAvatarUrl, new TextMessage(row.Text))));
+        Assert.Equal("Edmund?120?Clover_Badge", bob.Call(BackendApi.GetFriends, new Nothing()).Friends.Single().AvatarUrl);
     }
 
     [Fact]
@@ -173,18 +221,40 @@ public sealed class BackendTests : IDisposable
     }
 
     [Theory]
-    [InlineData(3, 100)]
-    [InlineData(100, 3)]
-    public void TooManyRequestsAreAnOutageAndNoRefusal(int requests, int signIns)
+    [InlineData(3, 100, 100)]
+    [InlineData(100, 3, 100)]
+    [InlineData(100, 100, 3)]
+    public void TooManyRequestsAreAnOutageAndNoRefusal(int requests, int signIns, int allSignIns)
     {
         using var strict = new TestServer(folder["strict"], TestServer.FastSettings with
         {
             RequestsPerMinute = requests,
             SignInsPerMinute = signIns,
+            AllSignInsPerMinute = allSignIns,
         });
         using var guesser = new BackendUser(strict.Address);
         var codes = Enumerable.Range(0, 4).Select(_ => guesser.ErrorOf(BackendApi.SignIn, new PasswordRequest("Ann", "a guess")));
         Assert.Equal([.. Enumerable.Repeat(BackendCodes.WrongCredentials, 3), BackendCodes.ServiceUnavailable], codes);
+    }
+
+    [Fact]
+    public void GuessesAtOneAccountUnderAnySpellingHoldUpThatAccountAlone()
+    {
+        using var strict = new TestServer(folder["strict"], TestServer.FastSettings with { SignInsPerAccountPerMinute = 3 }, clock);
+        using var bob = BackendUser.Register(strict.Address, "Bob");
+        using var guesser = new BackendUser(strict.Address);
+        string[] spellings = ["Bob", " bob", "BOB ", "Bob"];
+
+        var codes = spellings.Select(name => guesser.ErrorOf(BackendApi.SignIn, new PasswordRequest(name, "a guess")));
+
+        Assert.Equal([BackendCodes.WrongCredentials, BackendCodes.WrongCredentials, BackendCodes.ServiceUnavailable,
+            BackendCodes.ServiceUnavailable], codes);
+        Assert.Equal(BackendCodes.WrongCredentials, guesser.ErrorOf(BackendApi.SignIn, new PasswordRequest("Bobby", "a guess")));
+
+        clock.Skip(TimeSpan.FromSeconds(50));
+        Assert.Equal(BackendCodes.ServiceUnavailable, bob.ErrorOf(BackendApi.SignIn, new PasswordRequest("Bob", bob.Password)));
+        clock.Skip(TimeSpan.FromSeconds(20));
+        Assert.Null(bob.ErrorOf(BackendApi.SignIn, new PasswordRequest("Bob", bob.Password)));
     }
 
     [Fact]
@@ -199,5 +269,34 @@ public sealed class BackendTests : IDisposable
         }
 
         Assert.Contains("newer version", Assert.Throws<ServerStartException>(server.Start).Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ADatabaseDamagedPastItsFirstPageIsRefusedByName()
+    {
+        ann.Save(new string('x', 20_000), 1);
+        server.Stop();
+        var path = Path.Combine(server.DataDirectory, "pebblora.db");
+        using (var file = new FileStream(path, FileMode.Open, FileAccess.Write))
+        {
+            file.Position = 2 * 4096;
+            file.Write(Enumerable.Repeat((byte)0x5A, 2 * 4096).ToArray());
+        }
+
+        var refusal = Assert.Throws<ServerStartException>(server.Start).Message;
+        Assert.Contains($"{path} is damaged", refusal, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', refusal);
+    }
+
+    [Fact]
+    public void OnlyTheOwnerCanReadTheAccounts()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+
+        var path = Path.Combine(server.DataDirectory, "pebblora.db");
+        Assert.Equal(
+            (UnixFileMode.UserRead | UnixFileMode.UserWrite, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute),
+            (File.GetUnixFileMode(path), File.GetUnixFileMode(server.DataDirectory)));
     }
 }

@@ -12,6 +12,8 @@ internal sealed class ServerProcess : IDisposable
         ["PEBBLORA_Server__PasswordHashIterations"] = "1",
         ["PEBBLORA_Server__RequestsPerMinute"] = "1000000",
         ["PEBBLORA_Server__SignInsPerMinute"] = "1000000",
+        ["PEBBLORA_Server__SignInsPerAccountPerMinute"] = "1000000",
+        ["PEBBLORA_Server__AllSignInsPerMinute"] = "1000000",
     };
 
     private readonly string dataDirectory;

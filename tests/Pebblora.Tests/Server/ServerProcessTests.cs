@@ -169,15 +169,18 @@ public sealed class ServerProcessTests : IDisposable
     public void WhatKeepsItFromStartingIsToldInOneLine()
     {
         using var first = new TestServer(folder["first"]);
-        (string Listen, string? Setting, string Line)[] cases =
+        (string Listen, string Setting, string? Value, string Line)[] cases =
         [
-            ("7420", null, "--listen takes an address and a port"),
-            (first.Address.Authority, null, "cannot listen"),
-            ("127.0.0.1:0", "many", "MaxFriends"),
+            ("7420", "MaxFriends", null, "--listen takes an address and a port"),
+            (first.Address.Authority, "MaxFriends", null, "cannot listen"),
+            ("127.0.0.1:0", "MaxFriends", "many", "MaxFriends"),
+            ("127.0.0.1:0", "Realtime__MessagesPerSecond", "0", "The setting Server:Realtime:MessagesPerSecond must be above 0."),
+            ("127.0.0.1:0", "Realtime__TimeoutSeconds", "-1", "The setting Server:Realtime:TimeoutSeconds must be above 0."),
+            ("127.0.0.1:0", "Realtime__AppId", " ", "The setting Server:Realtime:AppId must not be empty."),
         ];
         Assert.All(cases, row =>
         {
-            var environment = new Dictionary<string, string?> { ["PEBBLORA_Server__MaxFriends"] = row.Setting };
+            var environment = new Dictionary<string, string?> { [$"PEBBLORA_Server__{row.Setting}"] = row.Value };
             using var second = ChildProcess.Ours("Pebblora.Server", ["--listen", row.Listen, "--data-dir", folder["second"]], environment);
             Assert.Equal(1, second.WaitForExit());
             Assert.Contains(row.Line, Assert.Single(second.Lines), StringComparison.Ordinal);

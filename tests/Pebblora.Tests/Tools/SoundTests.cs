@@ -29,10 +29,34 @@ public class SoundTests
         });
     }
 
+    [Fact]
+    public void InTheMenuEveryRewardIsHeardOverTheMusicAndTogetherTheyNeverClip()
+    {
+        const float HeardAbove = 6;
+        const float HighestPeak = -1;
+        using var run = new BareRun();
+        var node = AudioManager.Create();
+        var (audio, mixer) = (Assert.IsType<AudioManager>(node.Get<AudioManager>()), Assert.IsType<AudioMixer>(node.Get<AudioMixer>()));
+        audio.mainMusic.Volume = 1;
+        (float Level, float Peak) Heard(AudioSource source)
+        {
+            var samples = Words(File.ReadAllBytes(source.Clip.FilePath))[HeaderSamples..];
+            var (level, peak) = (Math.Sqrt(samples.Average(sample => (double)sample * sample)), samples.Max(sample => Math.Abs((int)sample)));
+            return (Decibels(level * mixer.GainOf(source)), Decibels(peak * mixer.GainOf(source)));
+        }
+
+        var music = Heard(audio.mainMusic);
+        var rewards = new[] { audio.packOpenEffect, audio.packGiftEffect }.Select(Heard).ToList();
+        Assert.All(rewards, reward => Assert.InRange(reward.Level - music.Level, HeardAbove, 60));
+        var together = MathF.Pow(10, music.Peak / 20) + MathF.Pow(10, rewards.Max(reward => reward.Peak) / 20);
+        Assert.InRange(20 * MathF.Log10(together), -60, HighestPeak);
+    }
+
     [Theory]
     [InlineData("sticky")]
     [InlineData("win")]
     [InlineData("lava")]
+    [InlineData("pack-gift")]
     public void AShippedClipIsWhatItsScoreGives(string name)
     {
         var rendered = Words(new ScoreBook().Render(name).ToWav());
@@ -54,4 +78,7 @@ public class SoundTests
     }
 
     private static short[] Words(byte[] file) => MemoryMarshal.Cast<byte, short>(file).ToArray();
+
+    /// <summary>Of full scale.</summary>
+    private static float Decibels(double sample) => 20 * MathF.Log10((float)(sample / short.MaxValue));
 }

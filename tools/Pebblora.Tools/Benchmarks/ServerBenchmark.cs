@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Diagnostics;
+using System.Globalization;
 using System.Net;
 using Pebblora.Harness;
 using Pebblora.Platform;
@@ -7,85 +8,135 @@ using Pebblora.Protocol;
 
 namespace Pebblora.Tools;
 
-/// <summary>Full rooms racing at the game's rates against the real server, in its own process, over loopback.</summary>
+/// <summary>
+/// Full rooms racing at the game's rates against the real server, in its own process, over loopback. The server is measured and
+/// not the clients: they read what arrives at once, and the figures say how long they themselves took to get round.
+/// </summary>
 internal static class ServerBenchmark
 {
-    private const int Threads = 4;
-
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(5);
     private static readonly TimeSpan Measured = TimeSpan.FromSeconds(20);
 
-    /// <summary>Time for what is under way to arrive, or for a leave to be noticed.</summary>
-    private static readonly TimeSpan Drain = TimeSpan.FromSeconds(2);
+    /// <summary>The most time for what is under way to arrive.</summary>
+    private static readonly TimeSpan Drain = TimeSpan.FromSeconds(10);
 
-    /// <summary>All accounts are made from one address at once, which the server's defaults are there to prevent.</summary>
+    /// <summary>Time for a leave to be noticed.</summary>
+    private static readonly TimeSpan Leave = TimeSpan.FromSeconds(2);
+
+    /// <summary>All accounts are made, and all racers connect, from one address at once, which the server's defaults prevent.</summary>
     private static readonly Dictionary<string, string?> OpenDoors = new()
     {
         ["PEBBLORA_Server__PasswordHashIterations"] = "1",
         ["PEBBLORA_Server__RequestsPerMinute"] = "1000000",
         ["PEBBLORA_Server__SignInsPerMinute"] = "1000000",
+        ["PEBBLORA_Server__AllSignInsPerMinute"] = "1000000",
+        ["PEBBLORA_Server__Realtime__ConnectionsPerAddress"] = "1000000",
+        ["PEBBLORA_Server__Realtime__RoomsPerAddress"] = "1000000",
     };
 
     public static Command Create()
     {
-        var rooms = new Option<int>("--rooms") { Description = "How many rooms of five race.", DefaultValueFactory = _ => 200 };
-        var command = new Command("server", "Relay time, traffic and memory of the server under many party races.") { rooms };
-        command.SetAction(line => Run(line.GetValue(rooms)));
+        var clients = new Option<int>("--clients")
+        {
+            Description = "How many clients race, five to a room.",
+            DefaultValueFactory = _ => 1000,
+        };
+        var threads = new Option<int>("--threads")
+        {
+            Description = "How many threads drive the clients. They mostly wait, so one a core keeps them quick on a busy machine.",
+            DefaultValueFactory = _ => Math.Clamp(Environment.ProcessorCount, 4, 32),
+        };
+        var command = new Command("server", "Relay time, traffic and memory of the server under many party races.") { clients, threads };
+        command.SetAction(line => Run(line.GetValue(clients), line.GetValue(threads)));
         return command;
     }
 
-    private static void Run(int roomCount)
+    private static void Run(int clientCount, int threadCount)
     {
+        Figures.Print("load_average", LoadAverage());
+        var roomCount = Math.Max(1, clientCount / RealtimeLimits.RoomSize);
         using var folder = new TempFolder();
         using var server = ChildProcess.Ours("Pebblora.Server", ["--listen", "127.0.0.1:0", "--data-dir", folder.Path], OpenDoors);
         var address = new Uri(server.WaitForLine("Listening on").Split(' ')[^1]);
         var udp = new IPEndPoint(IPAddress.Loopback, address.Port);
         var signIns = Register(address, folder, roomCount * RealtimeLimits.RoomSize);
+        var parties = signIns.Select((signIn, index) => (signIn, LocalAddress(index))).Chunk(RealtimeLimits.RoomSize).ToList();
 
-        List<List<SyntheticRacer>> rooms = [];
-        List<SyntheticRacer> racers = [];
-        foreach (var party in signIns.Chunk(RealtimeLimits.RoomSize))
-        {
-            rooms.Add(Gather(udp, party));
-            racers.AddRange(rooms[^1]);
+        var threads = Enumerable.Range(0, Math.Min(threadCount, roomCount))
+            .Select(index => new RacerThread(udp, [.. parties.Where((_, room) => room % threadCount == index)]))
+            .ToList();
+        Parallel.ForEach(threads, new ParallelOptions { MaxDegreeOfParallelism = threads.Count }, thread => thread.Gather());
 
-            // Those who are waiting must show signs of life.
-            racers.ForEach(racer => racer.Update(isRacing: false));
-        }
-
-        Pump(racers, WarmUp, isRacing: true);
-        racers.ForEach(racer => racer.BeginMeasuring());
-        Pump(racers, Measured, isRacing: true);
-        var bytes = racers.Average(racer => racer.BytesReceived);
+        var start = SyntheticRacer.Now;
         using var process = Process.GetProcessById(server.Id);
+        var racing = threads.Select(thread => new Thread(() => thread.Race(start, WarmUp, Measured, Drain))).ToList();
+        racing.ForEach(thread => thread.Start());
+        Thread.Sleep(WarmUp);
+        using var self = Process.GetCurrentProcess();
+        var (busyBefore, threadsBefore, ownBefore) = (process.TotalProcessorTime, ThreadTimes.Of(server.Id), self.TotalProcessorTime);
+        Thread.Sleep(Measured);
+        process.Refresh();
+        self.Refresh();
+        var (busy, serverThreads) = (process.TotalProcessorTime - busyBefore, ThreadTimes.Of(server.Id));
+        var own = self.TotalProcessorTime - ownBefore;
         var memory = process.WorkingSet64;
-        Pump(racers, Drain, isRacing: false);
+        racing.ForEach(thread => thread.Join());
 
+        var racers = threads.SelectMany(thread => thread.Racers).ToList();
+        var received = threads.SelectMany(thread => thread.Received).ToList();
         Figures.Print("clients", racers.Count(racer => racer.IsConnected));
+        Figures.Print("client_threads", threads.Count);
+        Figures.Print("p50_relay_ms", Figures.Median(racers.SelectMany(racer => racer.Delays)));
         Figures.Print("p99_relay_ms", Figures.Percentile(racers.SelectMany(racer => racer.Delays), 99));
+        Figures.Print("client_turn_p99_ms", Figures.Percentile(threads.SelectMany(thread => thread.Turns), 99));
+        Figures.Print("client_cpu_cores", own.TotalSeconds / Measured.TotalSeconds);
+        Figures.Print("client_late_p99_ms", Figures.Percentile(racers.SelectMany(racer => racer.Lateness), 99));
         Figures.Print("lost_reliable", racers.Sum(racer => (racer.CallsSent * (RealtimeLimits.RoomSize - 1)) - racer.CallsHeard));
-        Figures.Print("down_bytes_per_client_s", bytes / Measured.TotalSeconds);
+        Figures.Print("down_bytes_per_client_s", received.Average(each => each.Payload) / Measured.TotalSeconds);
+        Figures.Print("down_datagrams_per_client_s", received.Average(each => each.Datagrams) / Measured.TotalSeconds);
+        Figures.Print("down_wire_bytes_per_client_s", received.Average(each => each.Wire) / Measured.TotalSeconds);
+        Figures.Print("server_cpu_cores", busy.TotalSeconds / Measured.TotalSeconds);
+        foreach (var (name, cores) in ThreadTimes.Between(threadsBefore, serverThreads, Measured).Take(4))
+            Figures.Print($"server_cores_{name}", cores);
+
         Figures.Print("server_rss_mb", memory / 1024.0 / 1024);
 
         racers.ForEach(racer => racer.Dispose());
-        Thread.Sleep(Drain);
+        Thread.Sleep(Leave);
+        var rooms = threads.SelectMany(thread => thread.Rooms);
         Figures.Print("rooms_left", rooms.Count(room => IsStillThere(udp, signIns[0], room[0].RoomName)));
     }
 
+    /// <summary>The whole of 127.0.0.0/8 leads back to this machine; each client speaks from an address of its own.</summary>
+    private static IPAddress LocalAddress(int client) => new([127, 1, (byte)(client / 250), (byte)(1 + (client % 250))]);
+
+    /// <summary>The one-minute load average, where the system tells it; the figures mean little on a busy machine.</summary>
+    private static double LoadAverage() =>
+        File.Exists("/proc/loadavg")
+            ? double.Parse(File.ReadAllText("/proc/loadavg").Split(' ')[0], CultureInfo.InvariantCulture)
+            : double.NaN;
+
+    /// <summary>One account for each client, made by several clients of the backend at once.</summary>
     private static List<SignIn> Register(Uri server, TempFolder folder, int count)
     {
-        var context = new PlatformContext(
-            new GameSettings(), folder["client"], Task.FromResult(server), new RecordingLog(), action => action());
-        using var platform = PlatformServices.Create(context);
-        return [.. Enumerable.Range(0, count).Select(index =>
+        const int Registrars = 8;
+        var signIns = new SignIn[count];
+        Parallel.For(0, Registrars, registrar =>
         {
-            var account = Call(BackendApi.Register, new PasswordRequest($"Racer{index}", Secrets.New()));
-            var token = Call(BackendApi.GetMultiplayerToken, new TextMessage(SignIn.DefaultAppId)).Token;
-            return new SignIn(
-                RealtimeChannel.Rooms, SignIn.DefaultAppId, SignIn.CurrentVersion, SignIn.OnlyRegion, account.AccountId, token);
-        })];
+            var context = new PlatformContext(
+                new GameSettings(), folder[$"client{registrar}"], Task.FromResult(server), new RecordingLog(), action => action());
+            using var platform = PlatformServices.Create(context);
+            for (var index = registrar; index < count; index += Registrars)
+            {
+                var account = Call(platform, BackendApi.Register, new PasswordRequest($"Racer{index}", Secrets.New()));
+                var token = Call(platform, BackendApi.GetMultiplayerToken, new TextMessage(SignIn.DefaultAppId)).Token;
+                signIns[index] = new SignIn(
+                    RealtimeChannel.Rooms, SignIn.DefaultAppId, SignIn.CurrentVersion, SignIn.OnlyRegion, account.AccountId, token);
+            }
+        });
+        return [.. signIns];
 
-        TAnswer Call<TRequest, TAnswer>(Operation<TRequest, TAnswer> operation, TRequest request)
+        static TAnswer Call<TRequest, TAnswer>(PlatformServices platform, Operation<TRequest, TAnswer> operation, TRequest request)
         {
             var answer = new TaskCompletionSource<TAnswer>();
             platform.Backend.Send(operation, request, answer.SetResult, error => answer.SetException(new HarnessException(error.Report)));
@@ -93,34 +144,9 @@ internal static class ServerBenchmark
         }
     }
 
-    /// <summary>Makes a room and fills it, with each racer's object and the lava in place.</summary>
-    private static List<SyntheticRacer> Gather(IPEndPoint server, SignIn[] party)
-    {
-        var room = party.Select(signIn => new SyntheticRacer(server, signIn)).ToList();
-        room[0].Ask(new ClientMessage.CreateRoom(RealtimeLimits.RoomSize, new RoomProperties(0, 1)));
-        room.Skip(1).ToList().ForEach(guest => guest.Ask(new ClientMessage.JoinRoom(room[0].RoomName)));
-        room.ForEach(racer => racer.Spawn());
-        return room;
-    }
-
     private static bool IsStillThere(IPEndPoint server, SignIn signIn, string roomName)
     {
-        using var visitor = new SyntheticRacer(server, signIn);
+        using var visitor = new SyntheticRacer(server, signIn, IPAddress.Loopback);
         return visitor.Ask(new ClientMessage.JoinRoom(roomName)) is not ServerMessage.Refused { Reason: RoomRefusal.NotFound };
-    }
-
-    private static void Pump(List<SyntheticRacer> racers, TimeSpan duration, bool isRacing)
-    {
-        var start = Stopwatch.GetTimestamp();
-        Parallel.ForEach(racers.Chunk((racers.Count / Threads) + 1), share =>
-        {
-            while (Stopwatch.GetElapsedTime(start) < duration)
-            {
-                foreach (var racer in share)
-                    racer.Update(isRacing);
-
-                Thread.Sleep(2);
-            }
-        });
     }
 }

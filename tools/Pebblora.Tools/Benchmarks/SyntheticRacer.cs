@@ -1,18 +1,22 @@
 using System.Diagnostics;
 using System.Net;
+using System.Net.Sockets;
+using System.Reflection;
 using LiteNetLib;
 using LiteNetLib.Utils;
+using Pebblora.Game.Online;
 using Pebblora.Harness;
 using Pebblora.Protocol;
 
 namespace Pebblora.Tools;
 
 /// <summary>
-/// A room client that says what a racing game says, as often, and has no threads of its own, so that a thousand fit in one process.
+/// A room client that says what a racing game says, as often, and has no threads of its own, so that thousands fit in one process.
+/// A <see cref="RacerThread"/> drives it.
 /// </summary>
 internal sealed class SyntheticRacer : IDisposable
 {
-    private const double StreamInterval = 1000.0 / 20;
+    public const double StreamInterval = 1000.0 / 20;
 
     /// <summary>Milliseconds between acknowledgements and pings, as in the game.</summary>
     private const double HousekeepingInterval = 15;
@@ -20,8 +24,17 @@ internal sealed class SyntheticRacer : IDisposable
     /// <summary>A launch and a landing every two seconds.</summary>
     private const int StreamsPerCall = 20;
 
-    private static readonly byte[] PlayerFloats = PackedFloats.Pack(new float[10]);
-    private static readonly byte[] LavaFloats = PackedFloats.Pack(new float[7]);
+    /// <summary>What IPv4 and UDP put in front of every datagram.</summary>
+    private const int DatagramHeaders = 20 + 8;
+
+    // Written as the game writes them: a racer's place, movement and turn, and the lava's place, movement and speed.
+    private static readonly byte[] PlayerFloats = Update(stream => stream.Rotation(0));
+    private static readonly byte[] LavaFloats = Update(stream => stream.Float(0));
+
+    // The transport keeps its socket to itself; waiting on it lets one thread serve hundreds of racers without spinning.
+    private static readonly FieldInfo SocketField =
+        typeof(LiteNetManager).GetField("_udpSocketv4", BindingFlags.Instance | BindingFlags.NonPublic)
+        ?? throw new HarnessException("The transport no longer keeps its socket where the benchmark looks.");
 
     private readonly NetManager transport;
     private readonly NetPeer server;
@@ -32,7 +45,8 @@ internal sealed class SyntheticRacer : IDisposable
     private int streams;
     private bool hasSent;
 
-    public SyntheticRacer(IPEndPoint address, SignIn signIn)
+    /// <param name="local">An address of its own, as players have, so that no limit per address applies to the benchmark.</param>
+    public SyntheticRacer(IPEndPoint address, SignIn signIn, IPAddress local)
     {
         var events = new EventBasedNetListener();
         events.NetworkReceiveEvent += (_, reader, _, _) => Hear(Wire.Decode<ServerMessage>(reader.GetRemainingBytesSegment()));
@@ -43,10 +57,13 @@ internal sealed class SyntheticRacer : IDisposable
             EnableStatistics = true,
             DisconnectTimeout = int.MaxValue,
         };
-        transport.StartInManualMode(IPAddress.Loopback, IPAddress.IPv6Loopback, 0);
+        transport.StartInManualMode(local, IPAddress.IPv6Loopback, 0);
+        Socket = (Socket)SocketField.GetValue(transport)!;
         server = transport.Connect(address, NetDataWriter.FromBytes(Wire.Encode(signIn), copy: false));
         AwaitAnswer();
     }
+
+    public Socket Socket { get; }
 
     public bool IsConnected => server.ConnectionState == ConnectionState.Connected;
 
@@ -55,14 +72,22 @@ internal sealed class SyntheticRacer : IDisposable
     /// <summary>Milliseconds from another racer's sending of a stream to its arrival here.</summary>
     public List<double> Delays { get; } = [];
 
-    /// <summary>The payload of the datagrams, with the transport's own headers, pings and acknowledgements.</summary>
+    /// <summary>Milliseconds by which each of this racer's updates left later than it was due: how slow the benchmark itself is.</summary>
+    public List<double> Lateness { get; } = [];
+
+    /// <summary>UDP payload: the transport's own headers, pings and acknowledgements included.</summary>
     public long BytesReceived => transport.Statistics.BytesReceived;
+
+    /// <summary>What the datagrams took on the wire, with their IP and UDP headers.</summary>
+    public long WireBytesReceived => BytesReceived + (transport.Statistics.PacketsReceived * DatagramHeaders);
+
+    public long DatagramsReceived => transport.Statistics.PacketsReceived;
 
     public int CallsSent { get; private set; }
 
     public int CallsHeard { get; private set; }
 
-    private static double Now => Stopwatch.GetElapsedTime(0).TotalMilliseconds;
+    public static double Now => Stopwatch.GetElapsedTime(0).TotalMilliseconds;
 
     private bool IsMaster => seat?.Actor == seat?.Master;
 
@@ -82,16 +107,30 @@ internal sealed class SyntheticRacer : IDisposable
     public void BeginMeasuring()
     {
         Delays.Clear();
+        Lateness.Clear();
         transport.Statistics.Reset();
     }
 
+    /// <summary>Takes in what has arrived.</summary>
+    public void Receive() => transport.PollEvents();
+
+    /// <summary>Sends what is due, and keeps the connection alive.</summary>
     public void Update(bool isRacing)
     {
         var now = Now;
         if (isRacing && now >= nextStream && seat is { Actor: var actor })
         {
             // Real clients do not keep in step with each other.
-            nextStream = now - nextStream > 1000 ? now + (Random.Shared.NextDouble() * StreamInterval) : nextStream + StreamInterval;
+            if (now - nextStream > 1000)
+            {
+                nextStream = now + (Random.Shared.NextDouble() * StreamInterval);
+            }
+            else
+            {
+                Lateness.Add(now - nextStream);
+                nextStream += StreamInterval;
+            }
+
             Stream(actor, (ushort)(long)now);
         }
 
@@ -100,11 +139,18 @@ internal sealed class SyntheticRacer : IDisposable
             transport.ManualUpdate((float)(now - lastUpdate));
             (lastUpdate, hasSent) = (now, false);
         }
-
-        transport.PollEvents();
     }
 
     public void Dispose() => transport.Stop();
+
+    private static byte[] Update(Action<StreamWriting> last)
+    {
+        var stream = new StreamWriting();
+        stream.Vector(Vector2.Zero);
+        stream.Vector(Vector2.Zero);
+        last(stream);
+        return stream.TakeBytes()!;
+    }
 
     private void Stream(int actor, ushort stamp)
     {
@@ -131,6 +177,7 @@ internal sealed class SyntheticRacer : IDisposable
             () =>
             {
                 Update(isRacing: false);
+                Receive();
                 return answer is not null;
             },
             TimeSpan.FromSeconds(30));
@@ -143,6 +190,9 @@ internal sealed class SyntheticRacer : IDisposable
         {
             case ServerMessage.Streamed stream:
                 Delays.Add((ushort)((long)Now - stream.SentAt));
+                break;
+            case ServerMessage.StreamedMany many:
+                Array.ForEach(many.Updates, Hear);
                 break;
             case ServerMessage.Called:
                 CallsHeard++;

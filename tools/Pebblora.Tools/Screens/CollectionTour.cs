@@ -26,6 +26,8 @@ internal sealed class CollectionTour : IScreenTour
         studio.Shoot(client, "customize-heroes");
         client.Tap("Brinna");
         studio.Shoot(client, "customize-hero");
+        client.Tap("Upgrade");
+        studio.Shoot(client, "customize-hero-upgraded", settle: 0.2f);
         client.Tap("Back");
         foreach (var tab in new[] { "Balls", "Flags", "Trails" })
         {

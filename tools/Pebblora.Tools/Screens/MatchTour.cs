@@ -12,6 +12,9 @@ internal sealed class MatchTour : IScreenTour
 
     public string Name => "match";
 
+    /// <summary>The small hint comes back to a player who has rested this long.</summary>
+    private const float HintDelay = 3.6f;
+
     private static GameManager Match => GameManager.Instance;
 
     public void Run(TestWorld world, Studio studio)
@@ -38,6 +41,8 @@ internal sealed class MatchTour : IScreenTour
         studio.Shoot(client, "match-fire-ball", settle: 0);
         client.Race(Skill.Strong, 4, 120, () => Match.activePlayers.Count < GameManager.maxNumberOfPlayers);
         studio.Shoot(client, "match-news", settle: 1.5f);
+        client.WaitUntil(() => Match.inputController.inputEnable);
+        studio.Shoot(client, "match-hint", settle: HintDelay);
 
         client.Tap("Race/Back");
         studio.Shoot(client, "match-leave", settle: 0.4f);

@@ -1,4 +1,5 @@
 using Pebblora.Game.Profile;
+using Pebblora.Game.Shell;
 using Pebblora.Harness;
 
 namespace Pebblora.Tools;
@@ -18,6 +19,22 @@ internal sealed class MenuTour : IScreenTour
             client.Tap("OpenPackPop/Close");
             client.Tap("Settings");
             studio.Shoot(client, "settings");
+            client.Tap("Settings");
+            client.Do(() => MainSceneController.Instance.mainSceneUIController.SetActiveLobbyErrorPop(
+                true, MainSceneUIController.PartyEndedText));
+            studio.Shoot(client, "home-party-ended");
+            client.Tap("OK");
+        }
+
+        using (var poor = world.SignedIn("Pebble", Poor, studio.Options))
+        {
+            poor.Tap("StandardPackSlot");
+            studio.Shoot(poor, "home-open-now-short");
+            poor.Tap("OpenPackPop/Close");
+            poor.Tap("Shop");
+            studio.Shoot(poor, "shop-short");
+            poor.Tap("Rare_Pack/Buy");
+            studio.Shoot(poor, "shop-refused", settle: 0.1f);
         }
 
         var developer = studio.Options with { Settings = studio.Options.Settings with { DeveloperMode = true } };
@@ -34,6 +51,12 @@ internal sealed class MenuTour : IScreenTour
         record.currentFreeSlotPackUnpackDate = DateText.Write(DateTime.UtcNow.AddHours(-1));
         record.currentStandardSlotPackUnpackDate = DateText.Write(DateTime.UtcNow.AddMinutes(20));
         (record.collectedPowers, record.currentPower) = ([new GamePowerData(GamePowerType.FireBall, 6)], GamePowerType.FireBall);
+    }
+
+    private static void Poor(UserData record)
+    {
+        Ordinary(record);
+        (record.gold, record.gem) = (30, 3);
     }
 
     private static void Rich(UserData record)

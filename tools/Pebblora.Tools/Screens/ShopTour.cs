@@ -21,6 +21,8 @@ internal sealed class ShopTour : IScreenTour
         client.Do(() => MainSceneController.Instance.shopPanelUIController.CheckDailyOffer(force: true));
         client.Tap("SpecialOffer/Buy");
         studio.Shoot(client, "shop-offer-bought", settle: 0.4f);
+        client.Tap("DailyOffer/Buy");
+        studio.Shoot(client, "shop-daily-bought", settle: 0.3f);
         client.Tap("GemsTab");
         studio.Shoot(client, "shop-gems");
         client.Tap("PacksTab");

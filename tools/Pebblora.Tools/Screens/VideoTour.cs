@@ -14,5 +14,7 @@ internal sealed class VideoTour : IScreenTour
         client.Tap("WatchForGems");
         studio.Shoot(client, "video", settle: RewardedClip.Length / 3);
         studio.Shoot(client, "video-earned", settle: RewardedClip.Length);
+        client.Tap("CollectReward");
+        studio.Shoot(client, "home-after-video", settle: 2);
     }
 }

@@ -21,6 +21,20 @@ public sealed partial class GameManager
 
     public int gameTrophy { get; private set; }
 
+    /// <summary>What leaving the running match took from the player's trophies; null while the player has not left it.</summary>
+    public int? leavingCost { get; private set; }
+
+    /// <summary>
+    /// The local player gives up a running match: the league's penalty is taken now, and the place that follows pays nothing,
+    /// so that leaving costs what the warning said.
+    /// </summary>
+    public void LeaveRunningMatch()
+    {
+        var before = UserDataController.GetTrophy();
+        trophyController.LeaveGamePenalty();
+        leavingCost = UserDataController.GetTrophy() - before;
+    }
+
     /// <summary>Books the local player's result, however their race ended, and hands over to the game-over screen.</summary>
     public void FinishGame()
     {
@@ -89,6 +103,12 @@ public sealed partial class GameManager
     {
         UserDataController.SetGameCount(UserDataController.GetGameCount() + 1);
         EventLogger.Instance.LogGameCount(UserDataController.GetGameCount());
+        if (leavingCost is { } cost)
+        {
+            (gameXP, gameTrophy) = (0, cost);
+            return;
+        }
+
         gameXP = GetXP(rank);
         UserDataController.SetXP(UserDataController.GetXP() + gameXP);
         gameTrophy = trophyController.Trophy(rank);

@@ -45,6 +45,8 @@ public static class GameScene
             gameNewsController = screen.News,
         });
         hub.AddComponent(new RemoteConfigController());
+        if (!GameManager.IsParty)
+            hub.AddComponent(new ReconnectHold());
         root.Add(new Node("Powers") { Components = { screen.Powers, screen.Powers.button } });
 
         var lavaStart = new Node("Start") { LocalPosition = LavaStart };

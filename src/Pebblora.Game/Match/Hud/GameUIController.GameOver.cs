@@ -73,6 +73,7 @@ public sealed partial class GameUIController
         SetActivePlayAgainButtons(!GameManager.IsParty && UserDataController.GetGameCount() > GuidedMatches);
         (isGameOverAnimationActive, leaveGamePop.Active) = (true, false);
         Swipe.Hide();
+        Hub.gameNewsController.HoldPlayerNews(true);
 
         var audio = AudioManager.Instance;
         (gameOverMessage.Text, gameOverIcon.Sprite) = IsEliminated
@@ -95,6 +96,9 @@ public sealed partial class GameUIController
     {
         (gameOverPanel_pre.Active, preGameOverPanelActive, commonHeaderBar.Active) = (isActive, isActive, true);
         rankingCanvas.Active = mainCanvas.Active = false;
+
+        // The strip along the bottom would cover the racers that stand on the floor below the middle of the view.
+        CameraController.Instance.bottomPanel = Result_pre;
         SetFinalInfo(Hub.player);
     }
 
@@ -171,6 +175,7 @@ public sealed partial class GameUIController
         }
 
         (gameOverNew.Alpha, isGameOverAnimationActive) = (0, false);
+        Hub.gameNewsController.HoldPlayerNews(false);
     }
 
     private void Watch(int step)

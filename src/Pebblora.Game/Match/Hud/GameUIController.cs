@@ -10,6 +10,12 @@ public sealed partial class GameUIController : Component
 {
     private const float PowerButtonFadeTime = 0.5f;
 
+    /// <summary>
+    /// From the resting joystick to the small hint, in the units of the joystick's camera: beside it, and high enough that the
+    /// hand's pull stays on the screen.
+    /// </summary>
+    private static readonly Vector2 ReminderBesideJoystick = new(7.5f, 2);
+
     public required SlidingPart rankingBar { get; init; }
 
     public required SlidingPart rankingList { get; init; }
@@ -102,6 +108,13 @@ public sealed partial class GameUIController : Component
         // The press on the back button has begun an aim, which the pop-up must not leave hanging.
         input.CancelAim();
         input.isActive = !isActive;
+
+        // The hint teaches what the pop-up has stopped, and comes back with what it stopped.
+        if (isActive)
+            Swipe.Hide();
+        else if (input.inputEnable)
+            SetActiveSwipePanel(true);
+
         leaveGameWarningText.Text = $"If you leave game, you will lose {Math.Abs(Hub.trophyController.PenaltyTrophyAmount())} trophy!";
     }
 
@@ -129,6 +142,13 @@ public sealed partial class GameUIController : Component
         EventLogger.Instance.SetUserProperty("Gamer", $"{GameManager.gameMode}");
     }
 
+    protected override void OnLateFrame()
+    {
+        var input = Hub.inputController;
+        var beside = input.joystickController.DefaultPosition() + ReminderBesideJoystick;
+        Swipe.PlaceReminder(Camera.Interface.ScreenToWorld(input.inputCamera.WorldToScreen(beside)));
+    }
+
     private void ShowRaceParts()
     {
         SetActiveRankingCanvas(true);
@@ -141,7 +161,7 @@ public sealed partial class GameUIController : Component
         if (IsRaceOver || Hub.player is not { } player)
             return;
 
-        Hub.trophyController.LeaveGamePenalty();
+        Hub.LeaveRunningMatch();
         EventLogger.Instance.LogLeftGame(GameManager.gameMode);
         if (GameManager.IsParty)
             Hub.rankingController.SendRPCToLeftGameEliminationClient(player);

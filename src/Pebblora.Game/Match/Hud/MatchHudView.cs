@@ -9,7 +9,7 @@ public sealed class MatchHudView
     {
         var (ranking, powers, news, over) = (new RankingView(), new PowerHudView(), new NewsView(), new GameOverView());
         var back = BackButton();
-        var swipeText = new Label("Drag back, then let go!", TextStyles.Display(34))
+        var swipeText = new Label("Drag the other way to aim, then let go!", TextStyles.Display(34))
         {
             Size = new Vector2(700, 60),
             Offset = new Vector2(0, 170),
@@ -63,6 +63,9 @@ public sealed class MatchHudView
             button.Clicked += hud.OnLeaveButtonClick;
 
         stay.Clicked += hud.OnContinueButtonClick;
+
+        // Escape goes back, or keeps racing when the leave warning is up, as the pointer could.
+        (back.Shortcut, over.Back.Shortcut, stay.Shortcut) = (Key.Escape, Key.Escape, Key.Escape);
         over.Previous.Clicked += hud.OnPreviousTargetPlayer;
         over.Next.Clicked += hud.OnNextTargetPlayer;
         over.PlayAgain.Clicked += hud.OnPlayAgainButtonClicked;

@@ -27,6 +27,9 @@ public sealed class SwipeHint(Widget swipeImage, Label swipeText, Widget swipeDe
             .OnComplete(() => swipeImage.TweenAlpha(ReminderStrong, 1).Yoyo());
     }
 
+    /// <summary>Puts the small hint's place on the screen layer, where it follows the resting joystick through a resize.</summary>
+    public void PlaceReminder(Vector2 place) => swipeDefaultParent.Position = place;
+
     /// <summary>Answers the fade of the text.</summary>
     public Tween Hide()
     {

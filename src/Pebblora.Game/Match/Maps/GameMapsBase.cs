@@ -19,4 +19,17 @@ public sealed class GameMapsBase(IReadOnlyList<GameMapTheme> themes, GameMap tut
         themes.ElementAtOrDefault(VideoRecordingManager.isVideoVersion ? VideoRecordingManager.videoMapColor : index) ?? themes[0];
 
     public GameMapTheme GetRandomTheme() => GetTheme(Rng.Range(0, themes.Count));
+
+    /// <summary>
+    /// The same theme for the same text on every client and every run, so that a party that shares the text sees one cave.
+    /// </summary>
+    public GameMapTheme GetSharedTheme(string shared)
+    {
+        // FNV-1a: the runtime's own string hash differs between processes.
+        var hash = 2166136261u;
+        foreach (var b in System.Text.Encoding.UTF8.GetBytes(shared))
+            hash = (hash ^ b) * 16777619u;
+
+        return GetTheme((int)(hash % (uint)themes.Count));
+    }
 }

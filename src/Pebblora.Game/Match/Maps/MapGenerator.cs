@@ -28,18 +28,17 @@ public sealed class MapGenerator : Singleton<MapGenerator>
 
     public static float GetMapWidth(MapProperty map) => map.boundsCollider.Bounds.Width;
 
-    public void CreateSingleplayerMap(GameMode gameMode) =>
-        CreateMultiplayerMap(gameMode, GameAssetsManager.Instance.GetRandomMap(gameMode));
-
-    public void CreateMultiplayerMap(GameMode gameMode, GameMap map)
+    public void CreateSingleplayerMap(GameMode gameMode)
     {
-        if (gameMode == GameMode.Lava)
-        {
-            CreateLavaMap(map);
-            dynamicBackground.Active = true;
-        }
-
+        BuildMap(gameMode, GameAssetsManager.Instance.GetRandomMap(gameMode));
         SetMapTheme();
+    }
+
+    /// <summary>Every client of the room builds the same map in the same theme, which it takes from the room and the map.</summary>
+    public void CreateMultiplayerMap(GameMode gameMode, GameMap map, string roomName)
+    {
+        BuildMap(gameMode, map);
+        scenery.Theme = GameAssetsManager.Instance.gameMapsBase.GetSharedTheme($"{roomName}/{map.GetMapID()}");
     }
 
     public void CreateLavaMap(GameMap gameMap)
@@ -64,6 +63,15 @@ public sealed class MapGenerator : Singleton<MapGenerator>
     }
 
     public void SetMapTheme() => scenery.Theme = GameAssetsManager.Instance.GetRandomMapTheme();
+
+    private void BuildMap(GameMode gameMode, GameMap gameMap)
+    {
+        if (gameMode != GameMode.Lava)
+            return;
+
+        CreateLavaMap(gameMap);
+        dynamicBackground.Active = true;
+    }
 
     /// <summary>Where every racer starts.</summary>
     public Vector2 PlayerInstantiatePosition(GameMode gameMode) => selectedMaps[0].startPoint.Position;

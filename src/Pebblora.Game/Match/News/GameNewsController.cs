@@ -19,6 +19,9 @@ public sealed class GameNewsController : Component
     private readonly Queue<(PlayerRoot Player, PlayerNews News)> newsInQueue = new();
     private bool playerNewsAnimationPlayingNow;
 
+    /// <summary>The local player's own banner is up, and a racer's would be drawn across it.</summary>
+    private bool isHeld;
+
     /// <summary>It carries the avatar.</summary>
     public required Label playerNewsText { get; init; }
 
@@ -45,7 +48,7 @@ public sealed class GameNewsController : Component
             (playerNewsText.Alpha, playerNewsAnimationPlayingNow) = (0, false);
             newsInQueue.Clear();
         }
-        else if (playerNewsAnimationPlayingNow)
+        else if (playerNewsAnimationPlayingNow || isHeld)
         {
             newsInQueue.Enqueue((player, newsType));
         }
@@ -53,6 +56,14 @@ public sealed class GameNewsController : Component
         {
             ShowBanner(player, newsType);
         }
+    }
+
+    /// <summary>Keeps the racers' banners waiting, in their order, until the layer is free again.</summary>
+    public void HoldPlayerNews(bool hold)
+    {
+        isHeld = hold;
+        if (!hold && !playerNewsAnimationPlayingNow && newsInQueue.TryDequeue(out var next))
+            ShowBanner(next.Player, next.News);
     }
 
     public void DisplayPowerNews(PlayerRoot player, GamePowerType type)
@@ -90,7 +101,7 @@ public sealed class GameNewsController : Component
         {
             Log.Info("Sequence completed");
             playerNewsAnimationPlayingNow = false;
-            if (newsInQueue.TryDequeue(out var next))
+            if (!isHeld && newsInQueue.TryDequeue(out var next))
                 ShowBanner(next.Player, next.News);
         });
     }

@@ -19,6 +19,13 @@ public sealed partial class PlayerController : PlayerRoot
 
     private const float DragPerGrip = 4;
 
+    /// <summary>The longest pull of the band, and how flat the ball is pressed when the rock holds it back from all of it.</summary>
+    private const float LongestPull = 6;
+    private const float MostSquash = 0.25f;
+
+    /// <summary>Halvings of the way to where the ball comes out of rock: a pull of 6 is found to within 0.1.</summary>
+    private const int OpenSearchSteps = 6;
+
     private Vector2 launchPosition;
     private float distancePlayerBetweenPivot;
     private float defaultGrip;
@@ -47,6 +54,26 @@ public sealed partial class PlayerController : PlayerRoot
         Physics.CrossesGround(restPoint, reached, radius / 2) || Physics.CrossesGround(reached, reached, radius - Graze)
             ? restPoint
             : reached;
+
+    /// <summary>
+    /// The farthest place on the way from the rest point towards a place where the whole ball can be seen: a ball that the band
+    /// pulls back into rock, or that is on its way out of it, is drawn there.
+    /// </summary>
+    public static Vector2 InTheOpen(Vector2 restPoint, Vector2 place, float radius)
+    {
+        if (PlaceToTurnSolid(restPoint, place, radius) == place)
+            return place;
+
+        var (clear, blocked) = (0f, 1f);
+        for (var step = 0; step < OpenSearchSteps; step++)
+        {
+            var middle = (clear + blocked) / 2;
+            var at = Vector2.Lerp(restPoint, place, middle);
+            (clear, blocked) = PlaceToTurnSolid(restPoint, at, radius) == at ? (middle, blocked) : (clear, middle);
+        }
+
+        return Vector2.Lerp(restPoint, place, clear);
+    }
 
     public void SetAsLocalPlayer()
     {
@@ -162,6 +189,22 @@ public sealed partial class PlayerController : PlayerRoot
     {
         FlightLog.Begin(Node.Position);
         SetPlayerState(playerState, true);
+    }
+
+    /// <summary>The body keeps its place; only the picture of its ball is kept in the open.</summary>
+    protected override void OnLateFrame()
+    {
+        if (!IsLocalPlayer)
+            return;
+
+        var (place, rest, rig) = (Node.Position, Pivot.Position, characterAnimationController);
+        var isPassing = !playerCollider.Enabled && !dead && Vector2.DistanceSquared(place, rest) > 1e-4f;
+        var drawn = isPassing ? InTheOpen(rest, place, playerCollider.Radius) : place;
+        rig.ball.Position = drawn;
+
+        // A ball that the rock holds short of the band's end is pressed flat by the pull that it cannot follow.
+        var heldBack = isPassing && GameManager.Instance.inputController.isTrajectoryActive ? Vector2.Distance(drawn, place) : 0;
+        rig.Squash(place - rest, MathF.Min(heldBack / LongestPull, 1) * MostSquash);
     }
 
     protected override void OnPhysicsStep()

@@ -133,6 +133,15 @@ public sealed class CharacterAnimationController : Component
         }
     }
 
+    /// <summary>Presses the ball flat along a direction, by a share of its width; 0 lets it round again.</summary>
+    public void Squash(Vector2 direction, float amount)
+    {
+        var squash = ball.Parent!;
+        var angle = amount > 0 ? MathF.Atan2(direction.Y, direction.X) * 180 / MathF.PI : 0;
+        (squash.LocalRotation, ball.LocalRotation) = (angle, -angle);
+        squash.LocalScale = new Vector2(1 - amount, 1 + (amount / 2));
+    }
+
     public void SetBallBehaviorAnimationActive(bool isActive, Node ballCover) => ballCover.Active = isActive;
 
     public void SetFrozen(bool isFrozen) => IceBlock.Active = isFrozen;

@@ -27,7 +27,9 @@ public static class CharacterRigView
             Children = { body, head },
         };
 
-        node.Children.Add([figure, ball, ice]);
+        // Squashes the ball along any line: turned to the line and scaled, with the ball turned back inside it.
+        var squash = new Node("Squash") { Children = { ball } };
+        node.Children.Add([figure, squash, ice]);
         return node.AddComponent(new CharacterAnimationController
         {
             character = figure,

@@ -10,8 +10,8 @@ public sealed class CameraController : Singleton<CameraController>
     private const float LeanRate = 10;
     private const float LeanPerForce = 3;
 
-    /// <summary>What a lean leaves in view behind the rest point, for the ball that is pulled back from it.</summary>
-    private const float LeanClearance = 10;
+    /// <summary>The share of the view's width that a lean leaves behind the rest point, for the ball, the band and the hero.</summary>
+    private const float LeanMargin = 0.25f;
     private const float StopDistance = 0.5f;
     private const float ScrollingSpeed = 5;
 
@@ -39,6 +39,11 @@ public sealed class CameraController : Singleton<CameraController>
     public bool isActive { get; private set; }
 
     public Node? target { get; private set; }
+
+    /// <summary>
+    /// A panel along the bottom of the screen: while it shows, the follow may go as much lower, so that the floor stays above it.
+    /// </summary>
+    public Widget? bottomPanel { get; set; }
 
     /// <summary>The rest position, from which an aim leans. The local player keeps it up to date.</summary>
     public Vector2 originalPosition { get; set; }
@@ -98,7 +103,8 @@ public sealed class CameraController : Singleton<CameraController>
             return;
         }
 
-        var room = AimSize * ScreenRate() - LeanClearance - direction * (originalPosition.X - playerPivot.X);
+        var halfWidth = camera.Size * ScreenRate();
+        var room = halfWidth * (1 - 2 * LeanMargin) - direction * (originalPosition.X - playerPivot.X);
         offset = direction * MathF.Min(inputForce * LeanPerForce, room);
         camera.Position = Maths.Lerp(camera.Position, originalPosition + new Vector2(offset, 0), LeanRate * Time.Delta);
     }
@@ -164,8 +170,13 @@ public sealed class CameraController : Singleton<CameraController>
 
         var (wanted, bounds) = (Maths.Lerp(camera.Position, goal, FollowRate * Time.Delta), Bounds);
         var x = Maths.Clamp(wanted.X, bounds.Min.X + offset, bounds.Max.X + offset);
-        MoveTowards(new Vector2(x, Maths.Clamp(wanted.Y, bounds.Min.Y, bounds.Max.Y)) + shakeTransform.LocalPosition);
+        var lowest = bounds.Min.Y - (CoveredBelow() * 2 * camera.Size);
+        MoveTowards(new Vector2(x, Maths.Clamp(wanted.Y, lowest, bounds.Max.Y)) + shakeTransform.LocalPosition);
     }
+
+    /// <summary>The share of the screen's height that the bottom panel covers.</summary>
+    private float CoveredBelow() =>
+        bottomPanel is { IsShown: true } panel ? Maths.Clamp(1 - (panel.ScreenBounds.Min.Y / Screen.Size.Y), 0, 1) : 0;
 
     private void MoveTowards(Vector2 place) =>
         camera.Position = Maths.SmoothDamp(camera.Position, place, ref refFollowingVector, Time.Delta, Time.Delta);

@@ -21,7 +21,7 @@ public static class AccountView
             Spacing = 14,
             Justify = 0.5f,
         };
-        var hint = new Label("Connect your account, and later starts sign you in through it.", TextStyles.Body(18))
+        var hint = new Label("Link an account here, and the game will sign you in with it from then on.", TextStyles.Body(18))
         {
             Anchor = Anchors.Top,
             Height = 52,

@@ -11,6 +11,12 @@ public sealed class PlayFabController : Component
 {
     private const float TokenCheckInterval = 60;
 
+    /// <summary>A save is sent again this long after it failed, twice as long after each further failure, up to the longest.</summary>
+    private const double FirstRetryDelay = 1, LongestRetryDelay = 15;
+
+    /// <summary>An answer that takes longer than this counts as missing for the player, who is then shown that nothing is saved.</summary>
+    private const double SlowAnswer = 3;
+
     private DateTimeOffset? tokenRenewal;
 
     private sealed class Statics
@@ -19,6 +25,11 @@ public sealed class PlayFabController : Component
         public DateTime ServerTime;
         public long LastSave;
         public long LastAcknowledged;
+
+        /// <summary>When the record in memory last stopped matching the backend's copy, in real seconds of the run.</summary>
+        public double UnsavedSince;
+        public double RetryDelay, RetryAt = double.MaxValue;
+        public bool HasFailed;
 
         /// <summary>The account that the record in memory belongs to, and the one that the backend is signed in to.</summary>
         public string RecordOwner = "", SignedIn = "";
@@ -35,23 +46,54 @@ public sealed class PlayFabController : Component
 
     private static LoginManager Login => LoginManager.Instance;
 
-    /// <summary>Uploads the record, then the avatar text. A failed upload is made up for by the next save or the next login.</summary>
+    /// <summary>
+    /// Whether the player should be told that the record is not saved: an upload has failed, or its answer is slow in
+    /// coming, and no later one has been acknowledged.
+    /// </summary>
+    public static bool IsRecordUnsaved
+    {
+        get
+        {
+            var state = State;
+            return state.LastAcknowledged < state.LastSave && (state.HasFailed || Time.RealNow - state.UnsavedSince >= SlowAnswer);
+        }
+    }
+
+    /// <summary>
+    /// Uploads the record, then the avatar text. A failed upload is sent again, ever less often, until one is
+    /// acknowledged; a sign-in on the way makes up for it too.
+    /// </summary>
     public static void UpdateUserDataOnPlayFab(string dataJSON)
     {
         var state = State;
         if (state.RecordOwner != state.SignedIn)
             return;
 
+        if (state.LastAcknowledged == state.LastSave)
+            state.UnsavedSince = Time.RealNow;
+
         var save = ++state.LastSave;
+        state.RetryAt = double.MaxValue;
         Services.Backend.Send(
             BackendApi.UpdatePlayerData,
             new PlayerDataRequest(BackendRules.UserDataKey, dataJSON, state.Run, save),
             _ =>
             {
-                state.LastAcknowledged = save;
+                state.LastAcknowledged = Math.Max(state.LastAcknowledged, save);
+                if (state.LastAcknowledged == state.LastSave)
+                    (state.HasFailed, state.RetryDelay) = (false, 0);
                 Log.Info("Successfully updated user data");
             },
-            LogReport);
+            error =>
+            {
+                LogReport(error);
+                if (save != state.LastSave)
+                    return;
+
+                state.HasFailed = true;
+                state.RetryDelay = Math.Clamp(state.RetryDelay * 2, FirstRetryDelay, LongestRetryDelay);
+                state.RetryAt = Time.RealNow + state.RetryDelay;
+            });
         UpdatePlayerProfile();
     }
 
@@ -79,7 +121,7 @@ public sealed class PlayFabController : Component
     /// <summary>Makes a record the one of the account that is signed in.</summary>
     public static void InstallRecord(UserData record)
     {
-        (State.RecordOwner, State.LastAcknowledged) = (State.SignedIn, State.LastSave);
+        (State.RecordOwner, State.LastAcknowledged, State.HasFailed) = (State.SignedIn, State.LastSave, false);
         UserDataController.UpdateUserData(record);
     }
 
@@ -146,6 +188,17 @@ public sealed class PlayFabController : Component
         if (Services.Clock.GetUtcNow() >= tokenRenewal)
             FetchToken(onArrival: null, LogReport);
     });
+
+    protected override void OnFrame()
+    {
+        var state = State;
+        if (Time.RealNow < state.RetryAt || state.LastAcknowledged == state.LastSave)
+            return;
+
+        state.RetryAt = double.MaxValue;
+        Log.Info($"The record is sent again, {state.RetryDelay} s after its upload failed.");
+        UpdateUserDataOnPlayFab(UserDataController.userData.ToJson());
+    }
 
     /// <summary>No later save or login will make up for an upload that has failed, so it gets a last try.</summary>
     protected override void OnQuit()

@@ -73,13 +73,14 @@ public sealed class PhotonChatController : Singleton<PhotonChatController>, ICha
                 Log.Info("New Friendship Request");
                 social.OnFriendshipRequestReceived(senderId);
                 break;
+            // A notice is only its sender's word. The friend list, which the server keeps, says what has really changed.
             case PrivateMessageKinds.FriendshipRemove when friendship is not null:
                 Log.Info("Removed Friendship");
-                social.OnFriendshipRemoveCompleted(senderId);
+                social.OnFriendshipNoticeReceived(senderId);
                 break;
             case PrivateMessageKinds.FriendshipAccept when friendship is null or FriendshipStatus.Pending:
                 Log.Info("Accepted Friendship");
-                social.OnFriendshipAcceptCompleted(senderId);
+                social.OnFriendshipNoticeReceived(senderId);
                 break;
         }
     }

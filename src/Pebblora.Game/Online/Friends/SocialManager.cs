@@ -87,6 +87,14 @@ public sealed class SocialManager : Singleton<SocialManager>
         isListOutdated = true;
     }
 
+    /// <summary>Another player says that they have accepted or ended a friendship. Only the friend list that follows counts.</summary>
+    public void OnFriendshipNoticeReceived(string senderPlayFabID)
+    {
+        Log.Info($"Friendship notice received from {senderPlayFabID}");
+        isListOutdated = true;
+    }
+
+    /// <summary>The server has said that the player accepted the sender's request.</summary>
     public void OnFriendshipAcceptCompleted(string senderPlayFabID)
     {
         Log.Info("Friendship accept completed");
@@ -98,12 +106,11 @@ public sealed class SocialManager : Singleton<SocialManager>
         FriendListUpdated.Raise();
     }
 
+    /// <summary>The server has said that the friendship or request is gone.</summary>
     public void OnFriendshipRemoveCompleted(string senderPlayFabID)
     {
         Log.Info("Friendship remove completed");
-        friends.Remove(senderPlayFabID);
-        Chat?.Unsubscribe([senderPlayFabID]);
-        Panel?.RemoveFriendUIObject(senderPlayFabID);
+        Forget(senderPlayFabID);
         FriendListUpdated.Raise();
     }
 
@@ -180,6 +187,20 @@ public sealed class SocialManager : Singleton<SocialManager>
         return new FriendRoot(info.AccountId, info.DisplayName, Presence.Offline, avatar.Trophy, avatar.FlagID, friendship);
     }
 
+    private static bool IsSame(FriendRoot known, FriendRoot fresh) =>
+        (known.friendshipStatus, known.username, known.trophy, known.flagID) == (fresh.friendshipStatus, fresh.username, fresh.trophy, fresh.flagID);
+
+    private void Forget(string id)
+    {
+        friends.Remove(id);
+        Chat?.Unsubscribe([id]);
+        Panel?.RemoveFriendUIObject(id);
+    }
+
+    /// <summary>
+    /// The list is the server's word: an entry that it shows changed is replaced, and one that it no longer holds goes, so that a
+    /// notice that was lost costs no more than waiting for the next list.
+    /// </summary>
     private void OnFriendList(FriendsAnswer answer)
     {
         Log.Info("Friends List received.");
@@ -187,12 +208,30 @@ public sealed class SocialManager : Singleton<SocialManager>
             friends.Clear();
 
         owner = UserDataController.GetPlayFabID();
-        var added = answer.Friends.Where(info => friends.TryAdd(info.AccountId, EntryOf(info))).Select(info => info.AccountId).ToList();
+        List<string> news = [];
+        foreach (var fresh in answer.Friends.Select(EntryOf))
+        {
+            if (friends.TryGetValue(fresh.playFabID, out var known) && IsSame(known, fresh))
+                continue;
+
+            // A row shows what its entry was made with, so a changed entry gets a new one.
+            if (known is not null)
+                Panel?.RemoveFriendUIObject(known.playFabID);
+            if (known?.friendshipStatus == fresh.friendshipStatus)
+                fresh.UpdateStatus(known.status);
+
+            friends[fresh.playFabID] = fresh;
+            news.Add(fresh.playFabID);
+        }
+
+        var listed = answer.Friends.Select(info => info.AccountId).ToHashSet();
+        friends.Keys.Where(id => !listed.Contains(id)).ToList().ForEach(Forget);
         if (MainSceneController.Existing is { } hub)
             NotifySocialEvent.Raise(hub.menuNavigationNotificationController.notificationData.numberOfFriendRequests);
 
-        // A new connection knows nothing of the subscriptions of the one before.
-        var unheard = subscriber == Chat ? added : [.. friends.Keys];
+        // Presence is asked for again after a change, since the server tells it only to those whom the other has let see it. A new
+        // connection knows nothing of the subscriptions of the one before.
+        var unheard = subscriber == Chat ? news : [.. friends.Keys];
         subscriber = Chat;
         if (unheard.Count > 0)
         {

@@ -12,7 +12,18 @@ public enum InputType
 /// <summary>Keeps what no name may hold out of a text field, and tells whether its text is complete.</summary>
 public sealed class InputFieldChecker(TextField inputField, InputType type = InputType.Alphanumeric) : Component
 {
-    public void CheckValidCharacters() => inputField.Text = string.Concat(inputField.Text.Where(BackendRules.IsNameCharacter));
+    /// <summary>Raised when an edit brought characters that were taken out again.</summary>
+    public event Action? Dropped;
+
+    public void CheckValidCharacters()
+    {
+        var kept = string.Concat(inputField.Text.Where(BackendRules.IsNameCharacter));
+        if (kept == inputField.Text)
+            return;
+
+        inputField.Text = kept;
+        Dropped?.Invoke();
+    }
 
     public bool IsValidInput()
     {

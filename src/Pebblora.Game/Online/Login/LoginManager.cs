@@ -25,6 +25,9 @@ public sealed class LoginManager : Singleton<LoginManager>
 
     private bool reconnect;
     private float reconnectTimer;
+
+    /// <summary>The login pass that a reconnect wait began has not yet entered the menu.</summary>
+    private bool isReconnectPass;
     private Action<LoginUIController>? pageSetUp;
 
     public PlayFabController playFabController { get; } = new();
@@ -67,6 +70,9 @@ public sealed class LoginManager : Singleton<LoginManager>
         };
     }
 
+    /// <summary>From a lost connection until the login pass that it started enters the menu again.</summary>
+    public bool IsReconnecting => reconnect || isReconnectPass;
+
     public void UpdateLoginProcess(int index)
     {
         loginProcessIndex = index;
@@ -87,6 +93,7 @@ public sealed class LoginManager : Singleton<LoginManager>
                 playFabController.GetServerTime();
                 break;
             case EnterStep:
+                isReconnectPass = false;
                 Enter();
                 Advance(TokenStep);
                 break;
@@ -184,10 +191,12 @@ public sealed class LoginManager : Singleton<LoginManager>
     protected override void OnFrame()
     {
         SetUpPage();
-        if (!reconnect || (reconnectTimer += Time.Delta) < ReconnectWait)
+        // A solo race stops its time under the overlay; the wait for the server must not stop with it.
+        var elapsed = ReconnectHold.Existing is { IsHolding: true } ? Time.RealDelta : Time.Delta;
+        if (!reconnect || (reconnectTimer += elapsed) < ReconnectWait)
             return;
 
-        (reconnect, reconnectTimer) = (false, 0);
+        (reconnect, reconnectTimer, isReconnectPass) = (false, 0, true);
         Advance(SignInStep);
     }
 

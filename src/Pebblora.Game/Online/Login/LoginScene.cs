@@ -14,11 +14,18 @@ public static class LoginScene
         if (LoginManager.Existing is null)
             Scenes.Persistent.Add(LoginManager.CreateNode());
 
-        var name = new InputBox("Name", "Type a name") { Width = 440, Offset = new Vector2(0, 12), MaxLength = BackendRules.LongestName };
-        name.AddComponent(new InputFieldChecker(name));
+        var name = new InputBox("Name", "Type a name") { Width = 440, Offset = new Vector2(0, 6), MaxLength = BackendRules.LongestName };
+        var rules = new Label(NameRules, TextStyles.Body(15), "NameRules")
+        {
+            Offset = new Vector2(0, -36),
+            Size = new Vector2(460, 24),
+            Color = Palette.Muted,
+        };
+        var checker = name.AddComponent(new InputFieldChecker(name));
+        checker.Dropped += () => Flash(rules);
         var page = new LoginUIController
         {
-            username_Panel = new Panel("NamePanel") { Size = new Vector2(520, 250), Offset = new Vector2(0, -46) },
+            username_Panel = new Panel("NamePanel") { Size = new Vector2(520, 282), Offset = new Vector2(0, -30) },
             usernamePanelHeader_Text = new Label("", TextStyles.Title, "Header")
             {
                 Anchor = Anchors.Top,
@@ -34,7 +41,8 @@ public static class LoginScene
             navigation_GameCenter_Button = ProviderLook.GameCenter.RoadButton(),
             optionsLayout = new Stack(Axes.X, "Roads") { Height = 66, Spacing = 14, Offset = new Vector2(0, -292) },
         };
-        page.username_Panel.Children.Add([page.usernamePanelHeader_Text, name, page.guestRegister_Button, page.setUsername_Button]);
+        page.username_Panel.Children.Add(
+            [page.usernamePanelHeader_Text, name, rules, page.guestRegister_Button, page.setUsername_Button]);
         page.optionsLayout.Children.Add(
         [
             page.navigation_Guest_Button, page.navigation_Facebook_Button, page.navigation_Google_Button, page.navigation_GameCenter_Button,
@@ -49,8 +57,22 @@ public static class LoginScene
         root.Add(canvas);
     }
 
+    /// <summary>What the name field lets through, said under it, so that a character that vanishes as it is typed is explained.</summary>
+    private static string NameRules =>
+        $"{BackendRules.ShortestName} to {BackendRules.LongestName} characters: letters A–Z, digits, spaces, dashes";
+
+    /// <summary>Draws the eye to the rules when the field has just dropped a character.</summary>
+    private static void Flash(Label rules)
+    {
+        rules.KillTweens();
+        (rules.Color, rules.Scale) = (Palette.Gold, 1.08f);
+        rules.TweenScale(1, 0.3f);
+        rules.TweenColor(Palette.Muted, 0.6f).After(0.6f);
+    }
+
     private static GameButton ConfirmButton(string name) => new(name, Palette.Go, "LET'S GO!")
     {
+        Shortcut = Key.Enter,
         Anchor = Anchors.Bottom,
         Offset = new Vector2(0, 24),
         Size = new Vector2(280, 68),

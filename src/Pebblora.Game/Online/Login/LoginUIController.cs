@@ -1,5 +1,6 @@
 using Pebblora.Game.Looks;
 using Pebblora.Game.Profile;
+using Pebblora.Protocol;
 
 namespace Pebblora.Game.Online;
 
@@ -37,7 +38,8 @@ public sealed class LoginUIController : Singleton<LoginUIController>
     /// <summary>The road that the name panel serves.</summary>
     public LoginType LoginType { get; private set; } = LoginType.GuestLogin;
 
-    public string TypedName => username_InputField.Text.Trim();
+    /// <summary>As the server will store it, so that the game's own copy of the name is the one that other players see.</summary>
+    public string TypedName => BackendRules.NormalName(username_InputField.Text);
 
     private static LoginManager Login => LoginManager.Instance;
 

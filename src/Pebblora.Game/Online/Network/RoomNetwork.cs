@@ -59,6 +59,9 @@ public sealed class RoomNetwork : Singleton<RoomNetwork>
     /// <summary>The scene that is showing was in a room whose connection has dropped, so it cannot go on.</summary>
     public bool HasLostRoom { get; private set; }
 
+    /// <summary>A party was cut off, and the menu has not yet told the player that it ended.</summary>
+    public bool OwesPartyEndNotice { get; private set; }
+
     /// <summary>Leaves any room first. Ends in <see cref="Connected"/> or <see cref="Disconnected"/>.</summary>
     public void Connect(string userId, string token)
     {
@@ -72,6 +75,14 @@ public sealed class RoomNetwork : Singleton<RoomNetwork>
         client?.Dispose();
         (client, awaitedScene) = (null, null);
         Runtime.Current.RunsWhilePaused = false;
+    }
+
+    /// <summary>True once for each party that was cut off.</summary>
+    public bool TakePartyEndNotice()
+    {
+        var owed = OwesPartyEndNotice;
+        OwesPartyEndNotice = false;
+        return owed;
     }
 
     /// <summary>Does nothing without a connection.</summary>
@@ -214,6 +225,7 @@ public sealed class RoomNetwork : Singleton<RoomNetwork>
     private void Lose(DisconnectCause cause)
     {
         HasLostRoom = Room is not null;
+        OwesPartyEndNotice |= HasLostRoom;
         Disconnect();
         Disconnected.Raise(cause);
     }
@@ -222,7 +234,11 @@ public sealed class RoomNetwork : Singleton<RoomNetwork>
     private void OnSceneLoaded(string name)
     {
         if (name != awaitedScene)
+        {
+            // A reload that the party did not ask for, as a reconnect's, takes this player out of it.
+            OwesPartyEndNotice |= Room is not null;
             Disconnect();
+        }
 
         (awaitedScene, HasLostRoom) = (null, false);
     }

@@ -5,24 +5,15 @@ namespace Pebblora.Game.Online;
 /// <summary>Reads back what a <see cref="StreamWriting"/> gathered, in the same order.</summary>
 public struct StreamReading(byte[] floats)
 {
-    public const int VectorFloats = 3;
-    public const int RotationFloats = 4;
+    public const int VectorFloats = 2;
+    public const int RotationFloats = 1;
 
     private int next;
 
     public float Float() => PackedFloats.Read(floats, next++);
 
-    public Vector2 Vector()
-    {
-        var vector = new Vector2(Float(), Float());
-        next++;
-        return vector;
-    }
+    public Vector2 Vector() => new(Float(), Float());
 
-    /// <summary>Degrees.</summary>
-    public float Rotation()
-    {
-        next += 2;
-        return float.RadiansToDegrees(2 * MathF.Atan2(Float(), Float()));
-    }
+    /// <summary>Degrees, from -180 to 180.</summary>
+    public float Rotation() => Float();
 }

@@ -2,7 +2,10 @@ using Pebblora.Protocol;
 
 namespace Pebblora.Game.Online;
 
-/// <summary>Gathers one update of a stream. On the wire a point has three floats and a rotation is a quaternion.</summary>
+/// <summary>
+/// Gathers one update of a stream. The race is flat, so a point is two floats and a turn one angle: nothing that is always zero
+/// goes on the wire, twenty times a second to each of four others.
+/// </summary>
 public sealed class StreamWriting
 {
     private readonly float[] values = new float[RealtimeLimits.StreamFloats];
@@ -14,17 +17,10 @@ public sealed class StreamWriting
     {
         Float(vector.X);
         Float(vector.Y);
-        Float(0);
     }
 
-    public void Rotation(float degrees)
-    {
-        var (sine, cosine) = MathF.SinCos(float.DegreesToRadians(degrees) / 2);
-        Float(0);
-        Float(0);
-        Float(sine);
-        Float(cosine);
-    }
+    /// <summary>A ball that has spun many times is sent as the turn it shows.</summary>
+    public void Rotation(float degrees) => Float(float.Ieee754Remainder(degrees, 360));
 
     /// <summary>Empties the update. Null when nothing was written.</summary>
     public byte[]? TakeBytes()

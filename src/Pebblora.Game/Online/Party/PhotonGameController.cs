@@ -177,7 +177,7 @@ public sealed class PhotonGameController : Component
             case CreateMap map when heard == SetUp.None:
                 (heard, GameManager.gameMode) = (SetUp.Map, (GameMode)map.GameMode);
                 MapGenerator.Instance.CreateMultiplayerMap(
-                    GameManager.gameMode, GameAssetsManager.Instance.GetMap(GameManager.gameMode, map.MapId));
+                    GameManager.gameMode, GameAssetsManager.Instance.GetMap(GameManager.gameMode, map.MapId), Network.Room?.Name ?? "");
                 break;
             case CreatePhotonPlayer when heard == SetUp.Map:
                 heard = SetUp.Players;

@@ -50,14 +50,17 @@ public sealed class AudioManager(AudioMixer audioMixer) : Singleton<AudioManager
     /// <summary>The sound of the intro clip.</summary>
     public AudioSource introEffect { get; } = Effect(audioMixer, "intro");
 
-    /// <summary>The mixer and its manager. In a race the music steps back behind the effects.</summary>
+    /// <summary>
+    /// The mixer and its manager. In the menu the music lies well under the effects, so that every reward of a pack is heard over
+    /// it; in a race it steps back behind the effects too. Together they stay below -1 dBFS.
+    /// </summary>
     public static Node Create()
     {
         var mixer = new AudioMixer(
             new()
             {
-                ["Main"] = new() { [MusicParameter] = -5, [EffectsParameter] = -4 },
-                ["Game"] = new() { [MusicParameter] = -8, [EffectsParameter] = -3 },
+                ["Main"] = new() { [MusicParameter] = -9, [EffectsParameter] = -1 },
+                ["Game"] = new() { [MusicParameter] = -11, [EffectsParameter] = -3 },
             },
             "Main");
         return new Node("Audio") { Components = { mixer, new AudioManager(mixer) } };

@@ -56,14 +56,16 @@ public static class LoadingView
             Offset = new(0, -47),
             Color = Palette.Ink.WithAlpha(0.55f),
         };
-        var bounce = Animator.Loop(BounceTime, progress =>
+        // The overlay may lie over a race whose time stands still, and must not look as if the game had stopped with it.
+        var bounce = new Animator(new Animation(BounceTime, Loops: true, Pose: progress =>
         {
             var phase = Maths.Wrap(progress - 0.12f * index, 1);
             var height = 4 * phase * (1 - phase);
             var squash = 0.16f * Maths.InverseLerp(0.25f, 0, height);
             (ball.Offset, ball.LocalScale) = (new Vector2(0, BounceHeight * height - 40 * squash), new Vector2(1 + squash, 1 - squash));
             shadow.Scale = 1 - 0.4f * height;
-        });
+        }))
+        { InRealTime = true };
         var place = index - (TitleArt.Heroes.Count - 1) / 2f;
         return new Widget { Offset = new Vector2(place * BallSpacing, -110), Children = { shadow, ball }, Components = { bounce } };
     }

@@ -9,6 +9,12 @@ public sealed class HomeView
     private const float Margin = MenuFrame.Margin;
     private const float SideWidth = MenuFrame.SideWidth;
 
+    /// <summary>How far the top of the play-with-friends button stands above the bottom of the page.</summary>
+    private const float PlayWithFriendsTop = 228;
+
+    /// <summary>How far the video offer's top lies below the top of the page.</summary>
+    private const float VideoOfferTop = 112;
+
     public HomeView(MenuFrame frame)
     {
         var page = frame.Home;
@@ -17,7 +23,9 @@ public sealed class HomeView
         Powers = page.AddLink("Powers", "POWERS", Art.Get("icons/powers"), frame.Powers);
         Friends = page.AddLink("Friends", "FRIENDS", Art.Get("icons/friends"), frame.Social);
 
-        page.Panel.Children.Add([Hall(), Stage(), PlayerCard(), LeaguePlate(), frame.XpBarPlace, frame.PowerPlace, VideoOffer()]);
+        var videoOffer = VideoOffer();
+        page.Panel.Children.Add([Hall(), Stage(), PlayerCard(), LeaguePlate(), frame.XpBarPlace, frame.PowerPlace, videoOffer]);
+        videoOffer.AddComponent(new ColumnCloser(WatchVideo, WatchVideoOut, frame.PowerPlace, PlayWithFriendsTop));
         FreeSlot = PackSlotView.Build(page.Panel, PackSlotType.FreePackSlot, new Vector2(Margin));
         StandardSlot =
             PackSlotView.Build(page.Panel, PackSlotType.StandardPackSlot, new Vector2(Margin + SideWidth - PackSlotView.Size.X, Margin));
@@ -26,7 +34,7 @@ public sealed class HomeView
             (Anchors.BottomRight, new Vector2(-Margin, Margin), new Vector2(SideWidth, 116), 60);
         Play.Face.Add(new Image(Art.Get("icons/play")) { Anchor = Anchors.Left, Offset = new Vector2(30, 0), Size = new Vector2(70) });
         Play.Caption.Offset = new Vector2(32, 0);
-        (PlayWithFriends.Anchor, PlayWithFriends.Offset) = (Anchors.BottomRight, new Vector2(-Margin, 156));
+        (PlayWithFriends.Anchor, PlayWithFriends.Offset) = (Anchors.BottomRight, new Vector2(-Margin, PlayWithFriendsTop - 72));
         (PlayWithFriends.Size, PlayWithFriends.CaptionSize) = (new Vector2(SideWidth, 72), 20);
         page.Panel.Children.Add([PlayWithFriends, Play]);
     }
@@ -161,9 +169,29 @@ public sealed class HomeView
         return new Widget("VideoOffer")
         {
             Anchor = Anchors.TopRight,
-            Offset = new Vector2(-Margin, -112),
+            Offset = new Vector2(-Margin, -VideoOfferTop),
             Size = WatchVideo.Size,
             Children = { WatchVideoIn, WatchVideoOut, WatchVideo },
         };
+    }
+
+    /// <summary>
+    /// Keeps the right-hand column free of holes: while the video offer is away, the current power's card moves up to the
+    /// middle of the room that the offer leaves, and it comes back down as the offer slides in.
+    /// </summary>
+    private sealed class ColumnCloser(Widget offer, Node offerOut, Widget card, float floor) : Component
+    {
+        private float? restingY;
+
+        protected override void OnLateFrame()
+        {
+            if (card.Parent is not Widget page)
+                return;
+
+            restingY ??= card.Offset.Y;
+            var away = Maths.Clamp01(offer.LocalPosition.X / offerOut.LocalPosition.X);
+            var centred = (page.Height - VideoOfferTop + floor - card.Height) / 2;
+            card.Offset = card.Offset with { Y = restingY.Value + (centred - restingY.Value) * away };
+        }
     }
 }

@@ -96,6 +96,7 @@ public sealed partial class MainSceneUIController
         SetActiveOpenPackNowPop(false);
         if (UserDataController.GetGem() < openPackGemCost)
         {
+            RefusePayment(null, inGold: false);
             OpenShopAtGems();
             return;
         }
@@ -112,7 +113,8 @@ public sealed partial class MainSceneUIController
 
     private static bool IsGemVideoDue()
     {
-        if (ServerTimeProcessor.Instance.CurrentTime() - UserDataController.GetRewardedDateForGems() >= TimeSpan.FromDays(1))
+        var now = ServerTimeProcessor.Instance.CurrentTime();
+        if (now - UserDataController.GetRewardedDateForGems(now) >= TimeSpan.FromDays(1))
         {
             Log.Info("Farklı Gün. Limit almaya uygun.");
             return true;

@@ -10,6 +10,9 @@ namespace Pebblora.Game.Shell;
 /// <summary>The menu screen. This file has the player's header and the ways to play; the pages and the rewards lie beside it.</summary>
 public sealed partial class MainSceneUIController : Component
 {
+    /// <summary>Said once, on the first menu after a lobby or a party race lost its room. The error pop-up keeps no colon.</summary>
+    public const string PartyEndedText = "The party has ended, because the connection to its room was lost.";
+
     public required CharacterAnimationController mainSceneCharacter { get; init; }
 
     public required Label playerNameText { get; init; }
@@ -69,6 +72,15 @@ public sealed partial class MainSceneUIController : Component
 
     public void SetActiveInputDisabler(bool isActive) => inputDisabler.Active = isActive;
 
+    /// <summary>What the player clicked shakes its head, and the amount in the header that falls short flashes and shakes too.</summary>
+    public void RefusePayment(Widget? clicked, bool inGold)
+    {
+        var amount = inGold ? playerGoldText : playerGemText;
+        PriceRefusal.Shake(clicked);
+        PriceRefusal.Flash(amount);
+        PriceRefusal.Shake(amount.Parent as Widget);
+    }
+
     /// <summary>Shows only what follows the last colon of the message.</summary>
     public void SetActiveLobbyErrorPop(bool isActive, string message = "")
     {
@@ -101,6 +113,7 @@ public sealed partial class MainSceneUIController : Component
         UserDataController.UpdateGemCount.Subscribe(this, SetPlayerGem);
         UserDataController.UpdateGoldCount.Subscribe(this, SetPlayerGold);
         UserDataController.UpdateFlag.Subscribe(this, SetPlayerFlag);
+        PriceRefusal.Tag(openPackForGemText, () => UserDataController.GetGem() >= openPackGemCost);
     }
 
     protected override void OnStart()
@@ -110,6 +123,8 @@ public sealed partial class MainSceneUIController : Component
         SetCurrentPacksOnSlots();
         SetActiveWatchRewardedForGemsButton();
         LoadingManager.Instance.SetActiveLoadingPanel(false);
+        if (RoomNetwork.Instance.TakePartyEndNotice())
+            SetActiveLobbyErrorPop(true, PartyEndedText);
     }
 
     private void SetPlayerInfo()

@@ -12,7 +12,7 @@ public sealed class TopBarView
     public TopBarView(MenuFrame frame)
     {
         const float Margin = MenuFrame.Margin;
-        (Back.Anchor, Back.Offset, Back.Active) = (Anchors.TopLeft, new Vector2(Margin, -Margin), false);
+        (Back.Anchor, Back.Offset, Back.Active, Back.Shortcut) = (Anchors.TopLeft, new Vector2(Margin, -Margin), false, Key.Escape);
         (Home.Anchor, Home.Offset, Home.Active) = (Anchors.TopRight, new Vector2(-Margin), false);
         (Settings.Anchor, Settings.Offset) = (Anchors.TopRight, new Vector2(-Margin));
         (Title.Anchor, Title.Offset, Title.Size) = (Anchors.TopLeft, new Vector2(Margin + ButtonSide + 20, -Margin), new Vector2(620, 62));
@@ -24,8 +24,11 @@ public sealed class TopBarView
             Anchor = Anchors.TopRight,
             Offset = new Vector2(-Margin - ButtonSide - MenuFrame.Gap, -Margin),
             Size = new Vector2(2 * CounterPitch, ButtonSide),
-            Children = { Gold, Gems },
+            Children = { Gold, Gems, Unsaved },
         };
+        (Unsaved.Anchor, Unsaved.Origin, Unsaved.Offset, Unsaved.Size, Unsaved.Active) =
+            (Anchors.BottomRight, new Vector2(1, 1), new Vector2(0, 6), new Vector2(190, 26), false);
+        Inventory.AddComponent(new SaveStateMarker(Unsaved));
         frame.TopBar.Children.Add([Back, Title, Inventory, Home, Settings]);
     }
 
@@ -42,4 +45,7 @@ public sealed class TopBarView
     public Counter Gold { get; } = new("GoldCounter", Art.Get("currency/gold"));
 
     public Counter Gems { get; } = new("GemCounter", Art.Get("currency/gem"));
+
+    /// <summary>Shown under the counters while what they show is not yet kept on the server.</summary>
+    public Pill Unsaved { get; } = new(Palette.Alert, "NOT SAVED YET", 16, "Unsaved");
 }

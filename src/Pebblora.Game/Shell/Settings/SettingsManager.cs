@@ -29,6 +29,10 @@ public sealed class SettingsManager : Component
     {
         isActive = !isActive;
         settingsButton.SortingOrder = isActive ? CanvasOrder.RaisedSettingsButton : null;
+
+        // The button that opened the pop-up is the one that closes it, so Escape goes there while it is open.
+        if (settingsButton is Control control)
+            control.Shortcut = isActive ? Key.Escape : Key.None;
         settingsPanel.Active = true;
         settingsPop.KillTweens();
         settingsPop.TweenLocalPosition((isActive ? settingsPop_activePosition : settingsPop_inactivePosition).LocalPosition, SlideTime)

@@ -119,6 +119,7 @@ public sealed class CustomItem(GameAsset item) : Component
         if (UserDataController.GetGold() < item.cost)
         {
             Log.Info("No enough gold to buy.");
+            MainSceneController.Instance.mainSceneUIController.RefusePayment(selectButton, inGold: true);
             return;
         }
 

@@ -28,6 +28,8 @@ public static class CustomItemView
         var equipped = card.Add(hero is null ? State(new Pill(Palette.Go, "EQUIPPED", 15)) : new Widget { Fill = Axes.Both });
         equipped.Add(new Image(Art.Get("icons/check")) { Anchor = Anchors.TopLeft, Offset = new Vector2(8, -12), Size = new Vector2(44) });
         var locked = card.Add(isFlag ? Price(asset.cost) : Locked());
+        if (isFlag)
+            PriceRefusal.Tag(locked.Subtree().OfType<Pill>().First().Caption, () => UserDataController.GetGold() >= asset.cost);
         if (!isFlag)
         {
             var rarity = $"{asset.rarity}".ToUpperInvariant();

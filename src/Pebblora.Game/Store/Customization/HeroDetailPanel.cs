@@ -1,4 +1,6 @@
 using Pebblora.Game.Looks;
+using Pebblora.Game.Profile;
+using Pebblora.Game.Shell;
 
 namespace Pebblora.Game.Store;
 
@@ -10,13 +12,16 @@ public sealed class HeroDetailPanel : Widget
 
     private readonly Card stage = new(Palette.Common, footerHeight: 0) { Fill = Axes.Both, Margin = new Edges(Right: SheetWidth + 16) };
     private readonly Image flash = Pieces.Glow(Color.White, 620);
+    private readonly Particles confetti = Celebration.Confetti(pieces: 48, speed: 900);
+    private readonly Particles stars = Celebration.Stars(new Vector2(260, 320), count: 18);
 
     public HeroDetailPanel()
         : base("HeroDetail")
     {
         (BlocksPointer, Active, flash.Alpha) = (true, false, 0);
         var pedestal = new Image(Art.Get("menu/pedestal")) { Offset = new Vector2(0, -196) };
-        stage.Picture.Children.Add([Pieces.Sparkles(new Vector2(520, 440)), pedestal, Figure, flash]);
+        stage.Picture.Children.Add([Pieces.Sparkles(new Vector2(520, 440)), pedestal, Figure, flash, stars, confetti]);
+        (stars.LocalPosition, confetti.LocalPosition) = (new Vector2(0, 40), new Vector2(0, -170));
 
         Upgrade.Caption.Offset = new Vector2(0, 15);
         Upgrade.Face.Add(new Widget
@@ -26,6 +31,7 @@ public sealed class HeroDetailPanel : Widget
             Children = { new Image(Art.Get("currency/gold")) { Anchor = Anchors.Left, Size = new Vector2(32) }, UpgradeCost },
         });
         Upgrade.Clicked += Celebrate;
+        PriceRefusal.Tag(UpgradeCost, () => int.TryParse(UpgradeCost.Text, out var cost) && cost <= UserDataController.GetGold());
 
         var rows = new Stack(Axes.Y)
         {
@@ -71,10 +77,17 @@ public sealed class HeroDetailPanel : Widget
         set => stage.Tone = Rarity.Tone = value;
     }
 
+    /// <summary>An upgrade is a reward: it is heard, the hero jumps for it, and the bar that it emptied swells.</summary>
     private void Celebrate()
     {
         flash.Alpha = 1;
         flash.TweenAlpha(0, 0.7f);
         Level.PunchScale(new Vector2(0.08f), 0.35f);
+        Figure.KillTweens(TweenChannel.Motion);
+        Figure.Scale = 1;
+        Figure.PunchScale(new Vector2(0.12f, 0.18f), 0.5f, vibrato: 6);
+        confetti.Play();
+        stars.Play();
+        AudioManager.Instance.PlaySound(AudioManager.Instance.packGiftEffect);
     }
 }

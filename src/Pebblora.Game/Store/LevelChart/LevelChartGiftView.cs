@@ -11,13 +11,14 @@ public static class LevelChartGiftView
     private const float RoadY = -168;
     private const float Milestone = 64;
 
+    /// <param name="level">The reward's place on the chart, from 1.</param>
     public static LevelChartGiftUI Build(LevelChartGift reward, int level, Widget list)
     {
         var look = LookOf(reward.giftPack);
         var card = new Card(look.Tone, footerHeight: 48) { Anchor = Anchors.Top, Size = new Vector2(208, 290) };
         card.Footer.Add(new Label(look.Name.ToUpperInvariant(), TextStyles.Display(21)) { Margin = 6 });
         Picture(card.Picture, look);
-        card.Add(new Pill(Palette.Action, $"LEVEL {level}", 15)
+        card.Add(new Pill(Palette.Action, Heading(level), 15)
         {
             Anchor = Anchors.Top,
             Offset = new Vector2(0, 14),
@@ -59,6 +60,16 @@ public static class LevelChartGiftView
         collect.Clicked += () => card.PunchScale(new Vector2(0.1f), 0.4f);
         list.Add(root);
         return element;
+    }
+
+    /// <summary>
+    /// Names the level that reaching the reward gives, as the header shows it; a reward past the top level raises none.
+    /// </summary>
+    internal static string Heading(int level)
+    {
+        var levels = LevelManager.Instance;
+        int Reached(int place) => levels.GetLevel(levels.GetLevelCompleteXPByLevel(place));
+        return Reached(level) > Reached(level - 1) ? $"LEVEL {Reached(level)}" : "BONUS";
     }
 
     private static void Picture(Widget window, Look look)

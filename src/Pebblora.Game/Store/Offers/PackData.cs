@@ -63,7 +63,8 @@ public sealed class PackData()
     /// The device's next midnight, as a reading to be compared with the server's clock. West of Greenwich in the evening that clock
     /// has passed it already, and then it is the same reading on the first day that lies ahead.
     /// </summary>
-    private static DateTime NextMidnight()
+    /// <summary>The expiry of an offer made now; no stored offer may last beyond it.</summary>
+    public static DateTime NextMidnight()
     {
         var now = ServerTimeProcessor.Instance.CurrentTime();
         var midnight = Services.Clock.GetLocalNow().Date.AddDays(1);

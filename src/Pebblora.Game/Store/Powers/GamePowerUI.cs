@@ -59,7 +59,8 @@ public sealed class GamePowerUI(GamePower power) : Component
     public void SetWatchButtonState()
     {
         var watched = UserDataController.GetRewardedCountForPowers();
-        var isNewDay = ServerTimeProcessor.Instance.CurrentTime() - UserDataController.GetRewardedDateForPowers() >= TimeSpan.FromDays(1);
+        var now = ServerTimeProcessor.Instance.CurrentTime();
+        var isNewDay = now - UserDataController.GetRewardedDateForPowers(now) >= TimeSpan.FromDays(1);
         var isOffered = isUnlocked
             && AdmostController.Instance.IsRewardedVideoReady()
             && !GameOrientationManager.Instance.orientationActive

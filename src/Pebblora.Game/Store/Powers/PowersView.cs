@@ -97,10 +97,12 @@ public static class PowersView
                     Margin = new Edges(18, 174, 130, 72),
                 },
                 count,
-                Info(power.info, 16, new Edges(18, 216, 134, 12)),
                 watch,
                 selected,
                 locked,
+
+                // Above the shade of a locked power, so that the player can read what it would do.
+                Info(power.info, 16, new Edges(18, 216, 134, 12)),
             },
         };
         var button = new CardButton($"{power.type}", look);

@@ -25,7 +25,7 @@ public sealed class RevealChest : Widget
     private readonly Image shockwave = new(Art.Get("store/shockwave")) { Offset = Mouth };
     private readonly Image shadow = Pieces.Glow(Palette.Ink, 400);
     private readonly Widget invitation;
-    private readonly Label goOn = new("TAP TO GO ON", TextStyles.Display(20))
+    private readonly Label goOn = new("CLICK TO GO ON", TextStyles.Display(20))
     {
         Offset = new Vector2(250, -92),
         Size = new Vector2(200, 30),
@@ -38,7 +38,7 @@ public sealed class RevealChest : Widget
         (shadow.Offset, shadow.Height, shadow.Stretch) = (new Vector2(0, -112), 70, true);
         Lid.Add(LidFlash);
         body.Children.Add([beam, Base, Lid, GiftsLeft]);
-        var hint = new Label("TAP TO OPEN", TextStyles.Display(34)) { Offset = new Vector2(0, -250), Size = new Vector2(400, 50) };
+        var hint = new Label("CLICK TO OPEN", TextStyles.Display(34)) { Offset = new Vector2(0, -250), Size = new Vector2(400, 50) };
         hint.AddComponent(Animator.Loop(1.2f, turn => hint.Scale = 1 + 0.04f * MathF.Sin(turn * MathF.Tau)));
         invitation = new Widget { Children = { Title, hint, Pieces.Sparkles(new Vector2(520, 380), rate: 8) } };
         Children.Add([shadow, body, shockwave, invitation, goOn]);

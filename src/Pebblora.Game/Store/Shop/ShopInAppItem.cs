@@ -1,3 +1,4 @@
+using Pebblora.Game.Looks;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Shell;
 
@@ -22,6 +23,9 @@ public class ShopInAppItem : Component
     public Particles? BoughtEffect { get; init; }
 
     protected static ShopPanelUIController Shop => MainSceneController.Instance.shopPanelUIController;
+
+    /// <summary>What a click on the buy button would take now.</summary>
+    protected virtual int Price => cost;
 
     public GamePackType GetGamePackType() => pack?.type ?? GamePackType.Dynamic;
 
@@ -57,12 +61,13 @@ public class ShopInAppItem : Component
     {
         SetPack();
         buyButton.Clicked += BuyPack;
+        PriceRefusal.Tag(priceText, () => UserDataController.GetGem() >= Price);
     }
 
     /// <summary>Takes the gems without saving, so that the save of the gifts holds their price too.</summary>
     protected bool TryPay()
     {
-        if (!Shop.CheckGems(cost))
+        if (!Shop.CheckGems(cost, buyButton))
             return false;
 
         UserDataController.SetGem(UserDataController.GetGem() - cost);

@@ -11,6 +11,9 @@ public sealed class ShopPack : ShopInAppItem
 
     public required Node priceObject { get; init; }
 
+    /// <summary>Nothing while the player holds a pack to open.</summary>
+    protected override int Price => HeldCount > 0 ? 0 : cost;
+
     private int HeldCount => UserDataController.GetCollectedPackData(GetGamePackType())?.count ?? 0;
 
     public void CheckState()

@@ -116,13 +116,18 @@ public sealed partial class ShopPanelUIController
     /// <param name="forceBuy">A video has paid for it.</param>
     public void OnClickBuyDailyOfferPack(bool forceBuy)
     {
-        if (!forceBuy && !CheckGems(currentDailyOfferPack.cost))
+        if (!forceBuy && !CheckGems(currentDailyOfferPack.cost, dailyOfferBuyButton))
             return;
 
+        // The next offer replaces these cards at once; they leave in view, as a reward should.
+        var granted = dailyOfferItems.ConvertAll(card => (Widget)card.Node);
+        dailyOfferItems.Clear();
         currentDailyOfferPack.CollectGifts();
         CheckOffers(forceChangeDailyOffer: true, forceChangeSpecialOffer: false);
         CheckPacks();
         Celebrate(DailyOfferBoughtEffect);
+        if (dailyOfferLayout.Parent is Widget box)
+            granted.ForEach(card => Celebration.SendOff(card, box));
     }
 
     public void OnClickWatchRewardedForDailyOfferPack()
@@ -133,7 +138,7 @@ public sealed partial class ShopPanelUIController
 
     public void SetActiveSpecialOfferTimer()
     {
-        specialOfferTimer = (float)(UserDataController.GetCurrentSpecialOfferExpireDate() - Now).TotalSeconds;
+        specialOfferTimer = (float)(UserDataController.GetCurrentSpecialOfferExpireDate(PackData.NextMidnight()) - Now).TotalSeconds;
         isSpecialOfferTimerActive = specialOfferTimer > 0;
     }
 
@@ -152,11 +157,11 @@ public sealed partial class ShopPanelUIController
     }
 
     private static bool IsCurrent(PackData offer) =>
-        offer.IsUseableAsOffer() && offer.Gifts().Count > 0 && DateText.Read(offer.expireDate) > Now;
+        offer.IsUseableAsOffer() && offer.Gifts().Count > 0 && DateText.Read(offer.expireDate, PackData.NextMidnight()) > Now;
 
     private void SetActiveDailyOfferTimer()
     {
-        dailyOfferTimer = (float)(UserDataController.GetCurrentDailyOfferExpireDate() - Now).TotalSeconds;
+        dailyOfferTimer = (float)(UserDataController.GetCurrentDailyOfferExpireDate(PackData.NextMidnight()) - Now).TotalSeconds;
         isDailyOfferTimerActive = dailyOfferTimer > 0;
         SetTimeText((int)dailyOfferTimer, dailyOfferTimerText);
     }

@@ -1,3 +1,4 @@
+using Pebblora.Game.Looks;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Shell;
 
@@ -54,10 +55,13 @@ public sealed partial class ShopPanelUIController : Component
     }
 
     /// <summary>Whether the player has so many gems. One who has not is taken to the gems section.</summary>
-    public bool CheckGems(int cost)
+    /// <param name="clicked">What the player clicked to pay, which shakes its head when they cannot.</param>
+    public bool CheckGems(int cost, Widget? clicked = null)
     {
         if (UserDataController.GetGem() >= cost)
             return true;
+
+        Menu.RefusePayment(clicked, inGold: false);
 
         if (IsOnShopPage)
             SetActivePanelScroll(GemsSection);
@@ -72,7 +76,11 @@ public sealed partial class ShopPanelUIController : Component
         effect?.Play();
     }
 
-    protected override void OnCreate() => rect.Scrolled += CheckActivePanel;
+    protected override void OnCreate()
+    {
+        rect.Scrolled += CheckActivePanel;
+        PriceRefusal.Tag(dailyOfferCostText, () => UserDataController.GetGem() >= currentDailyOfferPack.cost);
+    }
 
     protected override void OnStart()
     {

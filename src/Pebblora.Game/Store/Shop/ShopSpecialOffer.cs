@@ -29,6 +29,8 @@ public sealed class ShopSpecialOffer : ShopInAppItem
 
     public bool IsPopUpShowing => offerPop is { Active: true };
 
+    protected override int Price => Shop.currentSpecialOfferPack.cost;
+
     private static MainSceneUIController Menu => MainSceneController.Instance.mainSceneUIController;
 
     public void SetSpecialOfferBox(PackData record) => SetSpecialOffer(record);
@@ -84,7 +86,7 @@ public sealed class ShopSpecialOffer : ShopInAppItem
     public override void BuyPack()
     {
         var offer = Shop.currentSpecialOfferPack;
-        if (Shop.CheckGems(offer.cost))
+        if (Shop.CheckGems(offer.cost, buyButton))
         {
             offer.CollectGifts();
             UserDataController.SetCurrentSpecialOfferPackMainIndex(UserDataController.GetCurrentSpecialOfferMainIndex() + 1);

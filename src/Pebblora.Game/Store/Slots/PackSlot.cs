@@ -128,10 +128,12 @@ public sealed class PackSlot : Component
 
     private void SetRemainingtime()
     {
+        var now = ServerTimeProcessor.Instance.CurrentTime();
+        var latest = now.AddHours(currentPack?.requiredTimeToOpen ?? 0);
         var date = slotType == PackSlotType.StandardPackSlot
-            ? UserDataController.GetCurrentStandardSlotPackUnpackDate()
-            : UserDataController.GetCurrentFreeSlotPackUnpackDate();
-        remainingTime = (int)Math.Clamp((date - ServerTimeProcessor.Instance.CurrentTime()).TotalSeconds, 0, int.MaxValue);
+            ? UserDataController.GetCurrentStandardSlotPackUnpackDate(latest)
+            : UserDataController.GetCurrentFreeSlotPackUnpackDate(latest);
+        remainingTime = (int)Math.Clamp((date - now).TotalSeconds, 0, int.MaxValue);
     }
 
     private void UpdateTime()

@@ -24,7 +24,7 @@ public sealed class HudTests : IDisposable
         client.Advance(0.5f);
         client.Tap("Race/Back");
         client.Tap("Leave");
-        Assert.Equal((5, 600 - 4 - 4), (Match.player?.Rank, UserDataController.GetTrophy()));
+        Assert.Equal((5, 600 - 4), (Match.player?.Rank, UserDataController.GetTrophy()));
 
         client.WaitUntil(() => Match.gameUIController.preGameOverPanelActive);
         var watched = Match.targetPlayer;
@@ -46,6 +46,107 @@ public sealed class HudTests : IDisposable
         client.Tap("PlayAgain");
         client.WaitUntil(() => GameManager.Existing is { currentGameState: GameStates.GameStarted } next && next != first);
         Assert.Equal(5, Match.players.Values.Select(racer => racer.Color).Distinct().Count());
+    }
+
+    /// <summary>The fifth place that follows leaving would pay more than the penalty takes from a player with few trophies.</summary>
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(30, 28)]
+    [InlineData(1000, 994)]
+    public void LeavingARunningMatchCostsWhatTheWarningSaysAndPaysNoPlace(int trophies, int left)
+    {
+        var client = Start(record => (record.trophy, record.gameCount, record.xp) = (trophies, 5, 40));
+        client.Tap("Race/Back");
+        client.Tap("Leave");
+        client.WaitUntil(() => Match.gameUIController.preGameOverPanelActive);
+
+        Assert.Equal((left, 40, 6), (UserDataController.GetTrophy(), UserDataController.GetXP(), UserDataController.GetGameCount()));
+        Assert.Equal((left - trophies, 0), (Match.gameTrophy, Match.gameXP));
+        Assert.Contains($"{left - trophies}", client.VisibleTexts());
+    }
+
+    [Fact]
+    public void ARacersBannerWaitsWhileThePlayersOwnShows()
+    {
+        var client = Start();
+        var bot = Match.botManager.botControllers[0];
+        Match.rankingController.Eliminate(Match.player!);
+        client.Advance(0.3f);
+        Match.rankingController.Eliminate(bot);
+
+        var news = $"{bot.Name}\nELIMINATED!";
+        for (var frames = 0; client.Read(() => Match.gameUIController.isGameOverAnimationActive); frames++)
+        {
+            Assert.False(client.Sees(news));
+            Assert.True(frames < 600);
+            client.Step();
+        }
+
+        client.Advance(2);
+        Assert.True(client.Sees(news));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void TheSmallHintStaysWhollyOnTheScreenAndLeavesWithThePopUp(int width, int height)
+    {
+        var client = world.SignedIn(options: new ClientOptions { ScreenSize = (width, height) });
+        client.StartMatch(GameAssetsManager.Instance.gameMapsBase.LavaMaps[0]);
+        Match.rankingController.Enabled = false;
+        var press = new Vector2(width / 2, height / 2);
+        client.Drag(press, press + new Vector2(-120, 90));
+        client.WaitUntil(() => Match.inputController is { firstShotCompleted: true, inputEnable: true }, seconds: 20);
+        client.Advance(3.5f);
+
+        var hint = client.Read(() => Scenes.Active.Subtree().OfType<Widget>().Single(widget => widget.Name == "Swipe"));
+        Assert.True(client.Read(() => hint.Alpha) > 0.25f);
+        foreach (var (w, h) in new[] { (width, height), (height * 4 / 3, height), (width, width * 9 / 16) })
+        {
+            client.Do(() => Screen.Resize(w, h));
+            var screen = new Rect(0, 0, w, h);
+            for (var time = 0f; time < 1.7f; time += client.FrameTime)
+            {
+                foreach (var bounds in client.Read(() => hint.Subtree().OfType<Image>().Select(image => image.ScreenBounds).ToList()))
+                    Assert.True(screen.Contains(bounds.Min) && screen.Contains(bounds.Max), $"{bounds} leaves {w}x{h}.");
+
+                client.Step();
+            }
+        }
+
+        client.Tap("Race/Back");
+        client.Advance(0.6f);
+        Assert.Equal(0, client.Read(() => hint.Alpha));
+        client.Tap("Continue");
+        client.Advance(3.5f);
+        Assert.True(client.Read(() => hint.Alpha) > 0.25f);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void TheResultStripLeavesTheLowestFloorInSightWhileWatching(int width, int height)
+    {
+        var client = world.SignedIn(edit: record => record.gameCount = 5, options: new ClientOptions { ScreenSize = (width, height) });
+        client.StartMatch(GameAssetsManager.Instance.gameMapsBase.LavaMaps[0]);
+        Match.rankingController.Eliminate(Match.player!);
+        client.WaitUntil(() => Match.gameUIController.preGameOverPanelActive);
+
+        // A racer who stands in the deepest of valleys.
+        var camera = CameraController.Instance;
+        var low = client.Read(() => Scenes.Active.Add(new Node { Position = new Vector2(camera.camera.Position.X, MapPart.Lowest) }));
+        client.Do(() =>
+        {
+            camera.SetTarget(low);
+            camera.StartFollowingTarget();
+        });
+        client.Advance(3);
+
+        var strip = client.Find<ResultStrip>("Watching/Result");
+        var (feet, top) = client.Read(() => (Camera.Main.WorldToScreen(low.Position).Y, strip.ScreenBounds.Min.Y));
+        Assert.True(feet < top, $"The floor at {feet} lies under the strip from {top}.");
     }
 
     [Fact]
@@ -91,6 +192,36 @@ public sealed class HudTests : IDisposable
             client.WaitUntil(() => panel.botSlots.All(slot => slot.isSlotFilled));
             Assert.Distinct(panel.botSlots.Select(slot => slot.playerName).Append(player));
         }
+    }
+
+    [Fact]
+    public void EscapeAsksBeforeLeavingAndAgainKeepsRacing()
+    {
+        var client = Start(record => record.trophy = 600);
+        client.WaitUntil(() => client.CanTap("Race/Back"));
+        client.Press(Key.Escape);
+        client.WaitUntil(() => client.CanTap("Leave"));
+        client.Press(Key.Escape);
+        client.Advance(0.5f);
+        Assert.Equal((false, 600), (client.CanTap("Leave"), UserDataController.GetTrophy()));
+        Assert.True(client.CanTap("Race/Back"));
+    }
+
+    [Fact]
+    public void TheReconnectOverlayStopsASoloRaceWhichThenCountsForNothing()
+    {
+        var client = Start(record => record.gameCount = 5);
+        var ranks = string.Join('-', UserDataController.GetPlayerGameRanks());
+        world.Server.Stop();
+        client.WaitUntil(() => client.Sees("Connecting... Please Wait!"));
+        var (before, player) = (Time.Now, Match.player);
+        client.Advance(30);
+        Assert.Equal((before, false), (Time.Now, player?.IsOut ?? true));
+
+        world.Server.Start();
+        client.WaitForMenu();
+        Assert.Equal((5, ranks), (UserDataController.GetGameCount(), string.Join('-', UserDataController.GetPlayerGameRanks())));
+        Assert.Equal(1, Time.Scale);
     }
 
     private GameClient Start(Action<UserData>? edit = null)

@@ -41,6 +41,54 @@ public sealed class FriendsTests : IDisposable
     }
 
     [Fact]
+    public void ANoticeIsTakenOnlyOnceTheServerListsItAndARequesterSeesNoPresenceUntilAnswered()
+    {
+        var (ann, bob) = (OnFriendsPage("Ann"), OnFriendsPage("Bob"));
+        var (annId, bobId) = (ann.Read(UserDataController.GetPlayFabID), bob.Read(UserDataController.GetPlayFabID));
+        Add(ann, "Bob", "Succesfully sent friend request!");
+        ann.Do(() => SocialManager.Instance.GetFriendList());
+        ann.WaitUntil(() => SocialManager.Instance.friends.ContainsKey(bobId));
+        bob.WaitUntil(() => SocialManager.Instance.friends.GetValueOrDefault(annId) is { status: Presence.Online });
+
+        bob.Do(() =>
+        {
+            var chat = PhotonChatController.Instance.user;
+            chat?.SendPrivateMessage(annId, PrivateMessageKinds.FriendshipAccept, bobId, "Bob");
+            chat?.SendPrivateMessage(annId, PrivateMessageKinds.GameInvitation, "any room", "Bob");
+            PhotonChatController.SetPresence(Presence.Playing);
+        });
+        ann.Advance(4);
+
+        var entry = ann.Read(() => SocialManager.Instance.friends[bobId]);
+        Assert.Equal((FriendshipStatus.Pending, Presence.Offline, ""), (entry.friendshipStatus, entry.status, Rows(ann)));
+        Assert.DoesNotContain("New Invitation!", ann.Log.Lines);
+        Assert.Contains("Friends List received.", ann.Log.Lines.SkipWhile(line => line != "Accepted Friendship"));
+
+        bob.Tap("RequestsTab");
+        bob.Tap("Ann/Accept");
+        ann.WaitUntil(() => Rows(ann) == "Bob IN GAME");
+    }
+
+    [Fact]
+    public void AChangeWhoseNoticeWasLostShowsWithTheNextList()
+    {
+        var (ann, bob) = (OnFriendsPage("Ann"), OnFriendsPage("Bob"));
+        var toAnn = new FriendArgument(ann.Read(UserDataController.GetPlayFabID));
+        Add(ann, "Bob", "Succesfully sent friend request!");
+        ann.Do(() => SocialManager.Instance.GetFriendList());
+        bob.WaitUntil(() => SocialManager.Instance.NumberOfFriendRequests() == 1);
+
+        bob.Call(BackendApi.RunFunction, new FunctionRequest(FriendFunctions.Accept, toAnn));
+        ann.Do(() => LoginManager.Instance.Advance(LoginManager.ReconnectStep));
+        ann.WaitForMenu();
+        ann.WaitUntil(() => Rows(ann) == "Bob ONLINE");
+
+        bob.Call(BackendApi.RunFunction, new FunctionRequest(FriendFunctions.Remove, toAnn));
+        ann.Do(() => SocialManager.Instance.GetFriendList());
+        ann.WaitUntil(() => Rows(ann) == "" && SocialManager.Instance.friends.Count == 0);
+    }
+
+    [Fact]
     public void AFloodOfNoticesFromAStrangerCostsItsVictimNextToNoRequests()
     {
         var (ann, _) = (world.SignedIn("Ann"), world.SignedIn("Mallory"));

@@ -42,6 +42,51 @@ public sealed class LoginTests : IDisposable
         Assert.Equal([LoginType.GuestLogin], UserDataController.userData.linkedAccounts);
     }
 
+    [Fact]
+    public void TheNamePageSaysWhatANameMayHoldAndEnterSendsItUnlessCovered()
+    {
+        var client = world.AtLoginPage();
+        var rules = client.Find<Label>("NamePanel/NameRules");
+        Assert.True(client.Sees(rules.Text));
+        client.Tap("NamePanel/Name");
+        client.Type("Zo");
+        var calm = rules.Color;
+        client.Type("ë-1");
+        Assert.Equal(("Zo-1", false), (client.Find<TextField>("NamePanel/Name").Text, rules.Color == calm));
+
+        client.TapAt(new Vector2(4));
+        client.Do(() => LoadingManager.Instance.SetActiveLoadingPanel(true));
+        client.Press(Key.Enter);
+        client.Advance(1);
+        Assert.Equal(LoginManager.SignInStep, LoginManager.Instance.loginProcessIndex);
+        Assert.False(UserDataController.HasUserData);
+
+        client.Do(() => LoadingManager.Instance.SetActiveLoadingPanel(false));
+        client.WaitUntil(() => client.CanTap("Register"));
+        client.Press(Key.Enter);
+        client.WaitForLogin();
+        Assert.Equal("Zo-1", UserDataController.GetUsername());
+    }
+
+    [Theory]
+    [InlineData("{\"Username\":")]
+    [InlineData(null)]
+    public void DamagedOrLostPreferencesCostNoLogin(string? preferences)
+    {
+        var first = world.NewPlayer();
+        var account = UserDataController.GetPlayFabID();
+        first.Dispose();
+        var file = Directory.GetFiles(first.DataDirectory, Platform.FilePreferences.FileName, SearchOption.AllDirectories).Single();
+        if (preferences is null)
+            File.Delete(file);
+        else
+            File.WriteAllText(file, preferences);
+
+        var second = world.Open("Rocky");
+        second.WaitForLogin();
+        Assert.Equal((account, "Rocky"), (UserDataController.GetPlayFabID(), UserDataController.userData.name));
+    }
+
     [Theory]
     [InlineData("Facebook", LoginType.FacebookLogin)]
     [InlineData("GooglePlay", LoginType.GooglePlayGamesLogin)]
@@ -113,6 +158,25 @@ public sealed class LoginTests : IDisposable
         client.WaitForMenu();
         Assert.Equal((gems, gems),
             (UserDataController.GetGem(), UserData.FromJson(elsewhere.Load("Rocky", UserDataController.GetPassword()) ?? "")?.gem));
+    }
+
+    [Fact]
+    public void ASaveThatTheServerRefusesIsShownAsUnsavedAndSentAgainUntilKept()
+    {
+        const string Unsaved = "NOT SAVED YET";
+        var client = world.SignedIn(options: faults.Options);
+        faults.Fail(BackendApi.UpdatePlayerData, BackendCodes.ServiceUnavailable);
+        UserDataController.SetGold(50);
+        UserDataController.SaveUserData();
+        client.WaitUntil(() => client.Sees(Unsaved));
+        client.Advance(20);
+        Assert.InRange(client.Log.Lines.Count(line => line.Contains("The record is sent again", StringComparison.Ordinal)), 3, 5);
+        Assert.True(client.Sees(Unsaved));
+
+        faults.Mend();
+        client.WaitUntil(() => !client.Sees(Unsaved), seconds: 31);
+        using var elsewhere = SignInElsewhere();
+        Assert.Equal(50, UserData.FromJson(elsewhere.Load("Rocky", UserDataController.GetPassword()) ?? "")?.gold);
     }
 
     [Fact]

@@ -212,6 +212,7 @@ public sealed class LobbyTests
         party.World.Server.Start();
 
         party.Host.WaitUntil(PartyRig.IsAtHome, 60);
+        PartyRig.HearThePartyEnded(party.Host);
         party.Host.OpenLobby();
     }
 

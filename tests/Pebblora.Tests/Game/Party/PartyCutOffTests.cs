@@ -1,4 +1,5 @@
 using Pebblora.Game.Online;
+using Pebblora.Game.Shell;
 using Pebblora.Harness;
 
 namespace Pebblora.Tests;
@@ -33,5 +34,14 @@ public sealed class PartyCutOffTests
 
         party.OthersFinish(phase, victim, victim.Name());
         victim.WaitUntil(PartyRig.IsAtHome, PartyRig.Patience);
+
+        // Told once, and not again when the menu is next built.
+        victim.Advance(1);
+        Assert.True(victim.Sees(MainSceneUIController.PartyEndedText));
+        victim.Tap("OK");
+        victim.Do(() => LoadingManager.Instance.LoadScene("Main"));
+        victim.WaitUntil(PartyRig.IsAtHome, PartyRig.Patience);
+        victim.Advance(1);
+        Assert.False(victim.Sees(MainSceneUIController.PartyEndedText));
     }
 }

@@ -26,6 +26,7 @@ public sealed class PartyQuitTests
         party.World.Server.Start();
 
         party.Players.ForEach(player => player.WaitUntil(PartyRig.IsAtHome, PartyRig.Patience));
+        party.Players.ForEach(PartyRig.HearThePartyEnded);
         party.Gather();
         Assert.Equal(3, party.Host.Members().Count);
     }

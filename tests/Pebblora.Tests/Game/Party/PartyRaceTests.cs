@@ -105,6 +105,7 @@ public sealed class PartyRaceTests
         players.ForEach(Parties.Ready);
         players.ForEach(Parties.WaitForStart);
         Assert.Single(players.Select(player => player.Read(() => MapGenerator.Instance.currentMap.GetMapID())).Distinct());
+        Assert.Single(players.Select(player => player.Read(() => MapGenerator.Instance.scenery.Theme.name)).Distinct());
 
         // The lava is held back until every power has been seen, however long that takes on this line.
         party.Host.Do(() => LavaController.Instance.Enabled = false);

@@ -54,6 +54,13 @@ internal sealed class PartyRig : IDisposable
 
     public GameClient Host => Players[0];
 
+    /// <summary>A player whose party was cut off is told so once, and closes the word.</summary>
+    public static void HearThePartyEnded(GameClient player)
+    {
+        player.WaitUntil(() => player.Sees(MainSceneUIController.PartyEndedText));
+        player.Tap("LobbyErrorPop/OK");
+    }
+
     public static bool IsAtHome() =>
         MainSceneController.Existing is { lobbyController.isInRoom: false } && !LoadingManager.Instance.isActive
         && LoginManager.Instance.loginProcessIndex == LoginManager.ChatStep && RoomNetwork.Instance.Room is null;

@@ -42,19 +42,44 @@ public sealed class ProfileTests : IDisposable
     public void OnlyARecordReadsAsOne(string json, bool isRecord) => Assert.Equal(isRecord ? 7 : null, UserData.FromJson(json)?.gold);
 
     [Theory]
-    [InlineData("de-DE", "25.12.2026 18:30:00", "2026-12-25T18:30:00")]
-    [InlineData("de-DE", "12/25/2026 18:30:00", "2026-12-25T18:30:00")]
-    [InlineData("en-US", "25.12.2026 18:30:00", "0001-01-01T00:00:00")]
-    [InlineData("en-US", "", "0001-01-01T00:00:00")]
-    public void ADateOfAnotherCultureIsReadInvariantlyOrCountsAsPast(string culture, string text, string expected)
+    [InlineData("en-GB", "")]
+    [InlineData("", "en-GB")]
+    [InlineData("en-US", "de-DE")]
+    [InlineData("th-TH", "")]
+    [InlineData("", "th-TH")]
+    [InlineData("fa-IR", "en-GB")]
+    [InlineData("ar-SA", "")]
+    [InlineData("ja-JP", "th-TH")]
+    public void ADateWrittenUnderOneCultureKeepsItsSecondUnderAnother(string writer, string reader)
     {
+        var date = new DateTime(2027, 1, 5, 11, 0, 1);
+        var latest = date.AddHours(4);
         var own = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = new CultureInfo(culture);
-        var date = DateText.Read(text);
-        CultureInfo.CurrentCulture = own;
+        try
+        {
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(writer);
+            var written = DateText.Write(date);
+            var legacy = date.ToString("G", CultureInfo.CurrentCulture);
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(reader);
 
-        Assert.Equal(expected, date.ToString("s", CultureInfo.InvariantCulture));
+            Assert.Equal((date, date), (DateText.Read(written, latest), DateText.Read(legacy, latest)));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = own;
+        }
     }
+
+    [Theory]
+    [InlineData("25.12.2026 18:30:00", "2026-12-25T18:30:00")]
+    [InlineData("12/25/2026 18:30:00", "2026-12-25T18:30:00")]
+    [InlineData("2027-01-05T11:00:01", "2027-01-05T11:00:01")]
+    [InlineData("2099-01-01T00:00:00", "2099-01-01T00:00:00")]
+    [InlineData("01/01/2099 00:00:00", "2027-01-05T15:00:00")]
+    [InlineData("not a date", "0001-01-01T00:00:00")]
+    [InlineData("", "0001-01-01T00:00:00")]
+    public void NoDateOfAnEarlierVersionLiesBeyondWhatAWaitCanReach(string text, string expected) =>
+        Assert.Equal(expected, DateText.Read(text, new DateTime(2027, 1, 5, 15, 0, 0)).ToString("s", CultureInfo.InvariantCulture));
 
     [Fact]
     public void TheDevicesValuesSurviveGarblingAndKeepAGoogleLogin()

@@ -99,6 +99,34 @@ public sealed class MenuTests
     }
 
     [Fact]
+    public void EscapeClosesTheTopPopUpOrGoesBackButNeverReachesWhatIsCovered()
+    {
+        using var world = new TestWorld();
+        var client = world.SignedIn();
+        var settings = MainSceneController.Instance.settingsManager;
+        client.Tap("Shop");
+        client.Advance(1);
+        client.Do(() => Menu.SetActiveLobbyErrorPop(true, "Game full"));
+        client.Press(Key.Escape);
+        Assert.Equal((false, "SHOP"), (client.Sees("Game full"), Menu.navigationHeaderText.Text));
+
+        client.Do(() => Menu.SetActiveInputDisabler(true));
+        client.Press(Key.Escape);
+        Assert.Equal("SHOP", Menu.navigationHeaderText.Text);
+        client.Do(() => Menu.SetActiveInputDisabler(false));
+        client.Press(Key.Escape);
+        client.Advance(1);
+        Assert.Equal(("", true), (Menu.navigationHeaderText.Text, client.CanTap("Play")));
+
+        client.Press(Key.Escape);
+        Assert.False(settings.isActive);
+        client.Tap("Settings");
+        client.Advance(1);
+        client.Press(Key.Escape);
+        Assert.False(settings.isActive);
+    }
+
+    [Fact]
     public void ASwitchIsRememberedAndTheSettingsHoldOnlyWhatIsSetUp()
     {
         using var world = new TestWorld();

@@ -1,3 +1,4 @@
+using Pebblora.Game.Looks;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Shell;
 using Pebblora.Harness;
@@ -35,6 +36,21 @@ public sealed class CollectionPagesTests : IDisposable
     }
 
     [Fact]
+    public void AFlagThatCannotBePaidForIsRefusedAsInTheShop()
+    {
+        var client = world.SignedIn(edit: record => record.gold = 349);
+        Tap(client, "Customize", "Flags");
+        var card = client.Find<Button>("Moon_Banner");
+        var price = $"{GameAssetsManager.Instance.GetFlag("Moon_Banner")?.cost}";
+        Assert.Contains(card.Subtree().OfType<Label>(), label => label.Text == price && label.Color == PriceRefusal.Short);
+
+        client.Tap(card);
+        client.Advance(0.1f);
+        var gold = Hub.mainSceneUIController.playerGoldText;
+        Assert.Equal((true, true, 349), (card.IsTweening(TweenChannel.Motion), gold.IsTweening(TweenChannel.Tint), Record.gold));
+    }
+
+    [Fact]
     public void TheHeroPanelOffersOnlyWhatThePlayerCanDo()
     {
         var client = world.SignedIn(edit: record =>
@@ -61,6 +77,17 @@ public sealed class CollectionPagesTests : IDisposable
     }
 
     [Fact]
+    public void AnUpgradeIsHeardAsARewardIs()
+    {
+        var client = world.SignedIn(edit: record =>
+            (record.gold, record.collectedCharacters[0].cardCount) = (GameAssetsManager.Instance.GetRequiredGoldToUpgrade(2), 10));
+        Tap(client, "Customize", "Edmund");
+        Assert.DoesNotContain(AudioMixer.Instance.Voices, voice => voice.Source == AudioManager.Instance.packGiftEffect);
+        client.Tap("Upgrade");
+        Assert.Contains(AudioMixer.Instance.Voices, voice => voice.Source == AudioManager.Instance.packGiftEffect);
+    }
+
+    [Fact]
     public void TheChartHandsOutEachReachedRewardOnceAndTheBarMovesOn()
     {
         var client = world.SignedIn(edit: record => (record.xp, record.collectedLevelChartGifts) = (15, ["Level_1", "Level_2"]));
@@ -79,6 +106,20 @@ public sealed class CollectionPagesTests : IDisposable
         Assert.Equal(Screen.Size.X / 2, Hub.levelChartController.xpPointer.ScreenBounds.Center.X, tolerance: 1);
         Tap(client, "Home");
         Assert.True(client.Sees("15/18 XP"));
+    }
+
+    [Fact]
+    public void EachRewardOnTheChartNamesTheLevelThatTheHeaderShowsOnceItIsReached()
+    {
+        var client = world.SignedIn(edit: record => record.xp = 10);
+        Assert.True(client.Sees("LEVEL 3"));
+        Tap(client, "XpBar");
+        string Heading(string reward) =>
+            client.Find<Widget>(reward).Subtree().OfType<Label>().Select(label => label.Text).Single(text => text.StartsWith("LEVEL")
+                || text == "BONUS");
+
+        // The last threshold only adds a reward: the header stops at the top level.
+        Assert.Equal(["LEVEL 2", "LEVEL 3", "LEVEL 20", "BONUS"], new[] { "Level_1", "Level_2", "Level_19", "Level_20" }.Select(Heading));
     }
 
     [Fact]

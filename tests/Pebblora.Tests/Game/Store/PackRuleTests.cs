@@ -110,8 +110,9 @@ public sealed class PackRuleTests : IDisposable
 
         Packs.SetCurrentDailyOfferPack();
 
-        Assert.Equal(expiry, UserDataController.GetCurrentDailyOfferExpireDate().ToString("s"));
-        Assert.True(UserDataController.GetCurrentDailyOfferExpireDate() > ServerTimeProcessor.Instance.CurrentTime());
+        var expires = UserDataController.GetCurrentDailyOfferExpireDate(PackData.NextMidnight());
+        Assert.Equal(expiry, expires.ToString("s"));
+        Assert.True(expires > ServerTimeProcessor.Instance.CurrentTime());
     }
 
     [Fact]

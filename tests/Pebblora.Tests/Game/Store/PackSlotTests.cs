@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pebblora.Game.Online;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Shell;
@@ -80,6 +81,35 @@ public sealed class PackSlotTests : IDisposable
         Assert.Equal(1, UserDataController.GetCurrentStandardSlotPackIndex());
     }
 
+    /// <summary>Earlier versions wrote the device's own date format, and a player may start from another setting.</summary>
+    [Theory]
+    [InlineData("en-GB", "")]
+    [InlineData("th-TH", "")]
+    [InlineData("fa-IR", "en-US")]
+    [InlineData("ar-SA", "")]
+    [InlineData("", "th-TH")]
+    public void AFreeSlotSavedUnderAnotherCultureWaitsToTheSecond(string writer, string reader)
+    {
+        var own = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(reader);
+            var clock = new FixedClock(new DateTimeOffset(2027, 1, 15, 10, 0, 0, TimeSpan.Zero));
+            using var elsewhere = new TestWorld(serverClock: clock);
+            elsewhere.SignedIn(options: new ClientOptions { Clock = clock });
+            var ready = ServerTimeProcessor.Instance.CurrentTime().AddSeconds(3000);
+            UserDataController.userData.currentFreeSlotPackUnpackDate = ready.ToString("G", CultureInfo.GetCultureInfo(writer));
+
+            Menu.freePackSlot.SetPack(GamePacksManager.Instance.GetPack(GamePackType.Free));
+
+            Assert.Equal("00:49:59", Menu.freePackSlot.timeText.Text);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = own;
+        }
+    }
+
     private GameClient WithSecondsLeft(int seconds)
     {
         var client = world.SignedIn();
@@ -90,5 +120,10 @@ public sealed class PackSlotTests : IDisposable
         UserDataController.SetCurrentStandardSlotPackUnpackDate(date);
         Slot.SetPack(GamePacksManager.Instance.GeCurrentStandardPackOnSlot(0));
         return client;
+    }
+
+    private sealed class FixedClock(DateTimeOffset now) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now;
     }
 }

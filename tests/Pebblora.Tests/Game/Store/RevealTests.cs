@@ -40,7 +40,7 @@ public sealed class RevealTests : IDisposable
 
         Packs.CollectGifts(Packs.GetPack("Power_x3_Pack"));
         client.Advance(1);
-        Assert.True(client.Sees("TAP TO OPEN"));
+        Assert.True(client.Sees("CLICK TO OPEN"));
         client.Tap("NextGift");
         client.Tap("NextGift");
         client.Advance(1);

@@ -1,3 +1,4 @@
+using Pebblora.Game.Looks;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Shell;
 using Pebblora.Game.Store;
@@ -51,6 +52,28 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
+    public void APriceThatCannotBePaidIsRedUntilItCanAndAClickOnItIsRefused()
+    {
+        var client = InShop(gems: 14);
+        var menu = MainSceneController.Instance.mainSceneUIController;
+        Label[] prices = [Shop.dailyOfferCostText, Shop.shopPacks[0].priceText];
+        Assert.All(prices, price => Assert.Equal(PriceRefusal.Short, price.Color));
+
+        client.Do(() => UserDataController.SetGem(1000));
+        client.Advance(0.1f);
+        Assert.All(prices, price => Assert.Equal(Color.White, price.Color));
+        client.Do(() => UserDataController.SetGem(14));
+        client.Advance(0.1f);
+
+        var buy = client.Find<Button>("Rare_Pack/Buy");
+        client.Tap(buy);
+        client.Advance(0.1f);
+        Assert.Equal((true, true, 14), (buy.IsTweening(TweenChannel.Motion), menu.playerGemText.IsTweening(TweenChannel.Tint), Record.gem));
+        client.Advance(1);
+        Assert.Equal((0f, Color.White), (buy.LocalRotation, menu.playerGemText.Color));
+    }
+
+    [Fact]
     public void OffersShowTheirPricesAndMoveOnWhenBought()
     {
         var client = InShop(gems: 1000);
@@ -60,6 +83,10 @@ public sealed class ShopTests : IDisposable
         client.Tap("SpecialOffer/Buy");
         client.Tap("DailyOffer/Buy");
         Assert.Equal((1, 1), (Record.currentSpecialOfferPack.offerMainIndex, Record.currentDailyOfferPack.offerMainIndex));
+
+        // What was bought leaves in view before it goes.
+        Assert.True(client.Sees("300 Gold"));
+        client.Advance(Celebration.SendOffTime + 0.1f);
         Assert.False(client.Sees("300 Gold"));
         Assert.False(client.CanTap("DailyOffer/Buy"));
 

@@ -26,7 +26,10 @@ internal sealed class RealtimeRig : IPlayerDirectory, ILogger, IDisposable
 
     public RealtimeServer Server { get; }
 
-    public ConcurrentDictionary<(string, string), bool> Friendships { get; } = new();
+    /// <summary>By sender and receiver of the request; true once it is accepted.</summary>
+    public ConcurrentDictionary<(string Sender, string Receiver), bool> Friendships { get; } = new();
+
+    public ConcurrentQueue<string> Warnings { get; } = new();
 
     public static void WaitUntil(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "") =>
         Assert.True(SpinWait.SpinUntil(condition, TimeSpan.FromSeconds(30)), $"Waited in vain for: {what}");
@@ -38,7 +41,8 @@ internal sealed class RealtimeRig : IPlayerDirectory, ILogger, IDisposable
         return Own(new RealtimeService(new PlatformContext(settings, "", address, new RecordingLog(), _ => { }) { Lockstep = true }));
     }
 
-    public LossyRelay Relay() => Own(new LossyRelay(Server.Port));
+    /// <param name="origin">The address that the server sees the relay's clients come from.</param>
+    public LossyRelay Relay(string origin = "127.0.0.1") => Own(new LossyRelay(Server.Port, IPAddress.Parse(origin)));
 
     public RoomPeer Connect(string userId, LossyRelay? relay = null) => new(Device(relay), userId, $"{userId}-token");
 
@@ -64,8 +68,8 @@ internal sealed class RealtimeRig : IPlayerDirectory, ILogger, IDisposable
 
     string? IPlayerDirectory.SignIn(string userId, string token) => token == $"{userId}-token" ? userId.ToUpperInvariant() : null;
 
-    bool IPlayerDirectory.AreListed(string userId, string otherId) =>
-        Friendships.ContainsKey((userId, otherId)) || Friendships.ContainsKey((otherId, userId));
+    bool IPlayerDirectory.MaySeePresence(string watcherId, string userId) =>
+        Friendships.ContainsKey((userId, watcherId)) || Friendships.GetValueOrDefault((watcherId, userId));
 
     IDisposable? ILogger.BeginScope<TState>(TState state) => null;
 
@@ -76,5 +80,7 @@ internal sealed class RealtimeRig : IPlayerDirectory, ILogger, IDisposable
     {
         if (logLevel >= LogLevel.Error)
             errors.Enqueue($"{formatter(state, exception)} {exception}");
+        else if (logLevel == LogLevel.Warning)
+            Warnings.Enqueue(formatter(state, exception));
     }
 }

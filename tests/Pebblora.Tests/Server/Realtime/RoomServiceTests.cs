@@ -22,6 +22,37 @@ public sealed class RoomServiceTests
     }
 
     [Fact]
+    public void NeitherOneAccountNorOneAddressCanTakeEveryConnectionAndRoom()
+    {
+        using var rig = new RealtimeRig(new RealtimeSettings
+        {
+            MaxConnections = 10,
+            MaxRooms = 5,
+            ConnectionsPerAddress = 5,
+            RoomsPerAddress = 2,
+        });
+        List<RoomPeer> TryHosting(Func<int, string> account, LossyRelay line) => [.. Enumerable.Range(0, 10).Select(i =>
+        {
+            var peer = rig.Connect(account(i), line);
+            return peer.Client.Ended is null ? peer.Say(new CreateRoom(RealtimeLimits.RoomSize, new RoomProperties(0, 1))) : peer;
+        })];
+        static (int, int) Held(List<RoomPeer> peers) =>
+            (peers.Count(peer => peer.Client.Ended is null), peers.Count(peer => peer.Client.Room is not null));
+
+        var oneToken = TryHosting(_ => "eve", rig.Relay("127.0.0.2"));
+        var oneAddress = TryHosting(i => $"crowd{i}", rig.Relay("127.0.0.3"));
+
+        Assert.Equal(((4, 2), (5, 2)), (Held(oneToken), Held(oneAddress)));
+        var ann = rig.Host("ann");
+        Assert.Equal((null, 1), (ann.Client.Ended, ann.Room.Members.Count));
+        Assert.Equal(RoomRefusal.TooManyRooms, oneToken[3].Say(new CreateRoom(2, new RoomProperties(0, 1))).Hear().OfType<Refused>().Last().Reason);
+
+        oneToken.ForEach(peer => peer.Client.Dispose());
+        RealtimeRig.WaitUntil(() => rig.Server.RoomCount == 3);
+        Assert.NotNull(rig.Host("eve").Client.Room);
+    }
+
+    [Fact]
     public void ARoomTakesFiveDifferentPlayersWhileItIsOpenAndGoesWithTheLast()
     {
         using var rig = new RealtimeRig();
@@ -150,6 +181,20 @@ public sealed class RoomServiceTests
         Assert.Equal(2, ann.WaitFor<MemberLeft>().Actor);
         Assert.Equal(DisconnectCause.ClosedByServer, bob.Say().Client.Ended);
         Assert.Single(ann.Call(new StartGame()).Hear());
+    }
+
+    [Fact]
+    public void MessagesThatBreakTheRulesAreCountedAndToldOfInOneLine()
+    {
+        using var rig = new RealtimeRig();
+        var ann = rig.Host("ann");
+        var bob = rig.Join("bob", ann);
+
+        bob.Say(Enumerable.Repeat(new CreateRoom(0, new RoomProperties(0, 1)), 300));
+
+        Assert.Equal(300, rig.Server.InvalidMessages);
+        Assert.Contains("from bob", Assert.Single(rig.Warnings), StringComparison.Ordinal);
+        Assert.Equal(2, ann.Say(new SetMemberProperties(1, new MemberProperties { IsReady = true })).Room.Members.Count);
     }
 
     [Fact]

@@ -32,6 +32,15 @@ public sealed class AimTests : IDisposable
         var rest = player.Node.Position;
         var pointer = Aim(degrees);
         Assert.True(Vector2.Distance(rest - Maths.Direction(degrees) * 5.8f, player.Node.Position) < 0.05f);
+
+        // The body is pulled into the rock, but its ball is drawn where it can be seen, and the lean leaves room behind it.
+        var drawn = player.characterAnimationController.ball.Position;
+        Assert.False(Physics.CrossesGround(drawn, drawn, RacerTemplates.Radius - PlayerController.Graze));
+        Assert.True(Vector2.Distance(rest, drawn) < 5.8f);
+        var squash = player.characterAnimationController.ball.Parent!;
+        Assert.InRange(squash.LocalScale.X, 0.7f, 0.9f);
+        var view = Camera.Main.View;
+        Assert.InRange((rest.X - view.Min.X) / view.Width, 0.24f, 0.5f);
         var dots = input.projectedTrajectory.dots.Select(dot => dot.Position).ToList();
 
         client.FrameTime = 0.002f;
@@ -42,6 +51,8 @@ public sealed class AimTests : IDisposable
             client.Step();
             flight.Add(player.Node.Position);
         }
+
+        Assert.Equal(Vector2.One, squash.LocalScale);
 
         // The first few lie under the band.
         Assert.All(dots.Skip(4), dot => Assert.InRange(flight.Min(place => Vector2.Distance(place, dot)), 0, 0.1f));

@@ -1,4 +1,5 @@
 using Pebblora.Game.Match;
+using Pebblora.Harness;
 
 namespace Pebblora.Tests;
 
@@ -85,6 +86,19 @@ public class MapDesignTests
     [Fact]
     public void ThemesFitTheMeshesThatWereMadeForAnother() =>
         Assert.Single(Catalogue.Themes.Select(theme => (theme.spriteTile.Bounds, theme.rim.Bounds, theme.glow.Bounds)).Distinct());
+
+    /// <summary>The clients of a party run on different machines, so the pick may not hang on anything of one process.</summary>
+    [Fact]
+    public void APartysThemeComesFromItsRoomAndMapAlikeEverywhereAndEveryThemeIsDealt()
+    {
+        using var run = new BareRun();
+        var map = Catalogue.LavaMaps[0].GetMapID();
+        var dealt = Enumerable.Range(0, 40).Select(room => Catalogue.GetSharedTheme($"{room:X12}/{map}").name).ToList();
+        Assert.Equal(Catalogue.Themes.Select(theme => theme.name).Order(), dealt.Distinct().Order());
+        Assert.Equal(
+            ["mine", "grove"],
+            new[] { "3F09A2C41D7E/11_22", "3F09A2C41D7E/11_23" }.Select(shared => Catalogue.GetSharedTheme(shared).name));
+    }
 
     [Theory]
     [InlineData(OutlineKind.Floor, "-80,-10 lava 80,-10", "no surface")]

@@ -123,10 +123,12 @@ public sealed class StageTests : IDisposable
         Assert.True(Vector2.Distance(Director.Bounds.Min, Camera.Main.Position) < 0.01f);
     }
 
+    /// <summary>A lean leaves a quarter of the view behind the rest point; only the widest window lets the whole lean through.</summary>
     [Theory]
-    [InlineData(1280, 720, 0, 24)]
-    [InlineData(1280, 720, 15, 14.1f)]
-    [InlineData(1024, 768, 0, 19.3f)]
+    [InlineData(2560, 1080, 0, 24)]
+    [InlineData(1280, 720, 0, 19.56f)]
+    [InlineData(1280, 720, 15, 4.56f)]
+    [InlineData(1024, 768, 0, 14.67f)]
     public void AnAimZoomsOutAndLeansNoFartherThanKeepsThePlayerInSight(int width, int height, float playerBehind, float lean)
     {
         Screen.Resize(width, height);

@@ -1,0 +1,56 @@
+namespace Pebblora.Game.Looks;
+
+/// <summary>
+/// The game's one answer to a price that the player cannot pay. Before any click the price shows in red; a click makes what was
+/// clicked shake its head and the price and the amount that falls short flash.
+/// </summary>
+public static class PriceRefusal
+{
+    /// <summary>A price that cannot be paid: light enough to read on every button colour, under the usual outline.</summary>
+    public static readonly Color Short = Color.Hex(0xFF9A9A);
+
+    private const float ShakeTime = 0.4f;
+    private const float ShakeDegrees = 6;
+    private const int ShakeVibrato = 24;
+    private const float FlashHold = 0.25f;
+    private const float FlashFade = 0.5f;
+
+    /// <summary>Turns about its middle and back, so that it ends where it stood however often it is refused.</summary>
+    public static void Shake(Widget? clicked)
+    {
+        if (clicked is null)
+            return;
+
+        clicked.KillTweens(TweenChannel.Motion);
+        clicked.LocalRotation = 0;
+        clicked.ShakeRotation(ShakeTime, ShakeDegrees, ShakeVibrato, randomness: 0, fadeOut: true);
+    }
+
+    /// <summary>Flashes an amount in the alert colour; it goes back to white, or to <see cref="Short"/> under a price tag.</summary>
+    public static void Flash(Label? amount)
+    {
+        if (amount is null)
+            return;
+
+        amount.KillTweens(TweenChannel.Tint);
+        amount.Color = Palette.Alert;
+        amount.TweenColor(Color.White, FlashFade).After(FlashHold);
+    }
+
+    /// <summary>Keeps a price red while it cannot be paid, checked at every frame so that no change of the purse is missed.</summary>
+    public static T Tag<T>(T price, Func<bool> canPay)
+        where T : Label
+    {
+        price.AddComponent(new PriceTag(price, canPay));
+        return price;
+    }
+
+    private sealed class PriceTag(Label price, Func<bool> canPay) : Component
+    {
+        protected override void OnLateFrame()
+        {
+            if (!price.IsTweening(TweenChannel.Tint))
+                price.Color = canPay() ? Color.White : Short;
+        }
+    }
+}

@@ -1,0 +1,35 @@
+using Pebblora.Game.Online;
+using Pebblora.Game.Shell;
+
+namespace Pebblora.Game.Match;
+
+/// <summary>
+/// Stops a solo race while the reconnect overlay hides it, so that nothing happens to the player unseen. The race that the
+/// reconnect then takes away has never ended, so it is neither booked nor counted. A party's race is the master's to run.
+/// </summary>
+public sealed class ReconnectHold : Singleton<ReconnectHold>
+{
+    private float heldScale = 1;
+
+    public bool IsHolding { get; private set; }
+
+    protected override void OnFrame()
+    {
+        var covered = LoginManager.Existing is { IsReconnecting: true } && LoadingManager.Instance.isActive;
+        if (covered == IsHolding)
+            return;
+
+        IsHolding = covered;
+        if (covered)
+            (heldScale, Time.Scale) = (Time.Scale, 0);
+        else
+            Time.Scale = heldScale;
+        Log.Info(covered ? "The race waits under the reconnect overlay." : "The race goes on.");
+    }
+
+    protected override void OnDestroy()
+    {
+        if (IsHolding)
+            Time.Scale = heldScale;
+    }
+}
