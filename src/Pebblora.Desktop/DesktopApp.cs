@@ -16,10 +16,12 @@ internal static class DesktopApp
         using var folderLock = DataFolderLock.Take(options.DataDirectory);
         using var log = new DebugLog(options.DataDirectory);
         var configuration = Task.Run(ReadConfiguration);
+        var catalogues = Task.Run(GameBoot.ReadCatalogues);
         using var window = DesktopWindow.Open(options.Window.Width, options.Window.Height);
         var runtime = new Runtime(RandomNumberGenerator.GetInt32(int.MaxValue), log.Write);
 
         // The window shows before anything else is set up.
+        window.FirstPictureShown += () => log.Info("First picture shown.");
         window.PumpEvents();
         window.Draw();
         log.Info("First frame drawn.");
@@ -38,7 +40,7 @@ internal static class DesktopApp
         using (runtime)
         {
             Services.Install(services);
-            StartGame();
+            StartGame(catalogues);
             Loop(window, speakers, server, runtime);
         }
     }
@@ -61,11 +63,11 @@ internal static class DesktopApp
         };
     }
 
-    private static void StartGame()
+    private static void StartGame(Task<CatalogueContent> catalogues)
     {
         try
         {
-            GameBoot.Start();
+            GameBoot.Start(catalogues);
         }
         catch (InvalidDataException broken)
         {
@@ -81,21 +83,27 @@ internal static class DesktopApp
             window.Close();
         });
 
+    private static int Rate(DesktopWindow window) => window.IsMinimised ? MinimisedFrameRate : window.RefreshRate;
+
     private static void Loop(DesktopWindow window, Speakers speakers, ServerConnection server, Runtime runtime)
     {
         using var onTerminate = CloseOn(PosixSignal.SIGTERM, window);
         using var onInterrupt = CloseOn(PosixSignal.SIGINT, window);
         var pacer = new FramePacer();
-        for (var seconds = 0f; !window.IsClosed; seconds = pacer.EndFrame(window.IsMinimised ? MinimisedFrameRate : window.RefreshRate))
+        for (var seconds = 0f; !window.IsClosed; seconds = pacer.EndFrame(Rate(window)))
         {
             server.ThrowIfFailed();
             window.PumpEvents();
             if (!window.IsMinimised || runtime.RunsWhilePaused)
                 runtime.Step(seconds);
             if (!window.IsMinimised)
-                window.Draw();
+                window.Draw(showNow: false);
 
             speakers.Update(isSuspended: window.IsMinimised);
+
+            // A frame that would wait for the screen anyway is shown at once; a slower one while the next is being made.
+            if (pacer.HasTimeLeft(Rate(window)))
+                window.Show();
         }
     }
 }

@@ -4,20 +4,33 @@ using Xna = Microsoft.Xna.Framework;
 namespace Pebblora.Desktop;
 
 /// <summary>Where a picture lies on the GPU.</summary>
-internal readonly record struct Region(Texture2D Texture, Rect Uv, bool Repeats = false);
+internal readonly record struct Region(Texture2D Texture, Rect Uv, bool Repeats = false)
+{
+    /// <summary>
+    /// The band of the picture, as its texture points run down from 0 at the top to 1, that is opaque from side to side and far
+    /// enough from any other pixel that filtering never blends one in. Empty when there is none.
+    /// </summary>
+    public (float Top, float Bottom) OpaqueBand { get; init; }
+}
 
 /// <summary>Large textures that small pictures and letters share, so that they are drawn together. It is packed in shelves.</summary>
 internal sealed class Atlas(GraphicsDevice device, int side) : IDisposable
 {
     private const int ShelfStep = 8;
 
-    /// <summary>Making a page stalls a frame, so as many as a walk through the menu fills are made at the start, and kept.</summary>
-    private const int StandingPages = 2;
+    /// <summary>
+    /// One page is made at the start and kept. Another is made when the menu's pages fill it, which stalls that
+    /// frame a little, and goes again when the atlas is emptied: each page holds 16 MB at the usual window sizes.
+    /// </summary>
+    private const int StandingPages = 1;
 
     private readonly List<Texture2D> pages = [.. Enumerable.Range(0, StandingPages).Select(_ => new Texture2D(device, side, side))];
     private readonly List<Shelf> shelves = [];
     private int page;
     private int nextShelfY;
+
+    /// <summary>How many pages there are, used or not.</summary>
+    public int PageCount => pages.Count;
 
     /// <summary>How many pages are taken up, in part or whole.</summary>
     public float Usage => page + (float)nextShelfY / side;

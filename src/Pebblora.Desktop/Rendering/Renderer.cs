@@ -16,6 +16,11 @@ public sealed class Renderer : IDisposable
     private static readonly TimeSpan ScenePatience = TimeSpan.FromMilliseconds(600);
     private static readonly Xna.Color Backdrop = new(0x1B, 0x12, 0x33);
 
+    /// <summary>A picture is split only where its opaque band is at least this share of what is drawn of it.</summary>
+    private const float SplitShare = 0.15f;
+
+    private static readonly int[] QuadTriangles = [0, 1, 2, 0, 2, 3];
+
     /// <summary>Frames for which a new window size must hold before everything is rasterised again for it.</summary>
     private const int SettleFrames = 10;
 
@@ -38,7 +43,17 @@ public sealed class Renderer : IDisposable
     /// <summary>Of the last frame.</summary>
     public int DrawCalls { get; private set; }
 
-    public void Draw()
+    /// <summary>Pages of the atlas that the pictures now share.</summary>
+    public int AtlasPages => caches?.Atlas.PageCount ?? 0;
+
+    /// <summary>How many of the last frame's sprites were art, rather than plain fills.</summary>
+    public int Pictures { get; private set; }
+
+    /// <summary>
+    /// Lists and batches the current run's frame. It may run while the frame before is still being rasterised: GL keeps the order
+    /// of what it is given, so a picture put into the atlas now is not seen by that frame.
+    /// </summary>
+    public void Prepare()
     {
         list.Rebuild();
         var isFresh = MaintainCaches(out var current);
@@ -48,16 +63,28 @@ public sealed class Renderer : IDisposable
         foreach (ref readonly var item in list.Items)
             isComplete &= item.Sprite is null || current.Sprites.Prepare(item.Sprite, item.Density);
 
+        // What a cover hides now shows as soon as the cover fades, as the start of a scene that fades in does.
+        foreach (var (sprite, density) in list.Hidden)
+            isComplete &= current.Sprites.Prepare(sprite, density, isSeen: false);
+
         current.Sprites.Receive(mustBeWhole ? 10 * ScenePatience : isComplete ? TimeSpan.Zero : isFresh ? ScenePatience : FramePatience);
 
+        Pictures = 0;
         foreach (ref readonly var item in list.Items)
         {
+            if (item.Sprite is { } drawn && !IsFill(drawn) && current.Sprites.Find(drawn, item.Density) is not null)
+                Pictures++;
+
             if (item.Label is { } label)
                 current.Text.Draw(label, item, current.Sprites.Find(Art.White, 1));
             else if (item.Sprite is { } sprite && current.Sprites.Find(sprite, item.Density) is { } region)
-                batcher.Add(region, list.Vertices[item.Vertices], list.Indices[item.Indices], item.Clip, item.IsOpaque);
+                Add(region, item);
         }
+    }
 
+    /// <summary>Draws what <see cref="Prepare"/> batched into the back buffer, and saves the screenshots asked for.</summary>
+    public void Submit()
+    {
         // MonoGame learns of a new window size from events, and those are ours.
         (device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight) = (Screen.Width, Screen.Height);
         device.Viewport = new Viewport(0, 0, Screen.Width, Screen.Height);
@@ -67,6 +94,59 @@ public sealed class Renderer : IDisposable
         while (Screen.PendingCaptures.TryDequeue(out var path))
             SaveFrame(path);
     }
+
+    /// <summary>Where a picture has an opaque band, draws that band without blending, so that it hides what lies behind it.</summary>
+    private void Add(in Region region, in DrawItem item)
+    {
+        var corners = list.Vertices[item.Vertices];
+        var triangles = list.Indices[item.Indices];
+        if (item.IsOpaque || region.Repeats || !IsPlainQuad(corners, triangles))
+        {
+            batcher.Add(region, corners, triangles, item.Clip, item.IsOpaque);
+            return;
+        }
+
+        var (top, bottom) = (corners[0].Uv.Y, corners[3].Uv.Y);
+        var (opaqueTop, opaqueBottom) = (MathF.Max(top, region.OpaqueBand.Top), MathF.Min(bottom, region.OpaqueBand.Bottom));
+        if (opaqueBottom - opaqueTop < SplitShare * (bottom - top))
+        {
+            batcher.Add(region, corners, triangles, item.Clip, isOpaque: false);
+            return;
+        }
+
+        Span<ScreenVertex> split =
+        [
+            corners[0], corners[1],
+            At(corners[1], corners[2], opaqueTop), At(corners[0], corners[3], opaqueTop),
+            At(corners[0], corners[3], opaqueBottom), At(corners[1], corners[2], opaqueBottom),
+            corners[2], corners[3],
+        ];
+        batcher.Add(region, split, [0, 1, 2, 0, 2, 3, 4, 5, 6, 4, 6, 7], item.Clip, isOpaque: false);
+        batcher.Add(region, split[2..6], [1, 0, 3, 1, 3, 2], item.Clip, isOpaque: true);
+
+        // The point of an edge at a height of the texture.
+        static ScreenVertex At(in ScreenVertex start, in ScreenVertex end, float v)
+        {
+            var share = (v - start.Uv.Y) / (end.Uv.Y - start.Uv.Y);
+            return start with { Position = Vector2.Lerp(start.Position, end.Position, share), Uv = Vector2.Lerp(start.Uv, end.Uv, share) };
+        }
+    }
+
+    /// <summary>
+    /// One picture's four corners, top left and right then bottom right and left as a painter gives them, in one colour that is
+    /// opaque and not added.
+    /// </summary>
+    private static bool IsPlainQuad(ReadOnlySpan<ScreenVertex> corners, ReadOnlySpan<int> triangles) =>
+        corners.Length == 4
+        && triangles.SequenceEqual(QuadTriangles)
+        && corners[0].Uv.Y == corners[1].Uv.Y && corners[2].Uv.Y == corners[3].Uv.Y && corners[0].Uv.Y < corners[3].Uv.Y
+        && corners[0].Uv.X == corners[3].Uv.X && corners[1].Uv.X == corners[2].Uv.X
+        && corners[0].PackedColor >= 0xFF000000
+        && corners[1].PackedColor == corners[0].PackedColor
+        && corners[2].PackedColor == corners[0].PackedColor
+        && corners[3].PackedColor == corners[0].PackedColor;
+
+    private static bool IsFill(Sprite sprite) => sprite == Art.White || sprite == Art.Solid || sprite == Art.Stroke;
 
     public void Dispose()
     {

@@ -22,17 +22,22 @@ internal sealed class SpriteCache(GraphicsDevice device, PictureLibrary pictures
     private int era;
 
     /// <summary>Orders the size that suits a density unless it is there. False when the sprite has no size at all yet.</summary>
-    public bool Prepare(Sprite sprite, float density)
+    /// <param name="isSeen">
+    /// False for a sprite that is hidden for now. A size ordered for it alone never stands in for the one that suits the sprite
+    /// once it is seen, so being hidden first changes nothing of how it looks.
+    /// </param>
+    public bool Prepare(Sprite sprite, float density, bool isSeen = true)
     {
         if (!entries.TryGetValue(sprite, out var entry))
             entries[sprite] = entry = new Entry(sprite, levels);
 
         entry.LastEra = era;
         var slot = entry.SlotFor(levels.For(density));
-        var largerServes = slot != -DetailLevels.Lowest && slot + 1 < LevelCount && entry.Ordered[slot + 1];
+        var largerServes = slot != -DetailLevels.Lowest && slot + 1 < LevelCount && entry.Ordered[slot + 1] && entry.Seen[slot + 1];
         if (!entry.Ordered[slot] && !largerServes)
             Order(entry, slot);
 
+        entry.Seen[slot] |= isSeen;
         return entry.IsBroken || entry.Nearest(slot) is not null;
     }
 
@@ -58,13 +63,13 @@ internal sealed class SpriteCache(GraphicsDevice device, PictureLibrary pictures
             }
             else if (job.IsShared)
             {
-                job.Entry.Regions[job.Slot] = atlas.Add(raster);
+                job.Entry.Regions[job.Slot] = atlas.Add(raster) with { OpaqueBand = job.OpaqueBand };
             }
             else
             {
                 var texture = new Texture2D(device, raster.Width, raster.Height);
                 texture.SetData(0, null, raster.Pixels, 0, raster.ByteCount);
-                job.Entry.Regions[job.Slot] = new Region(texture, Rect.Unit, job.Entry.Sprite.Header.IsTile);
+                job.Entry.Regions[job.Slot] = new Region(texture, Rect.Unit, job.Entry.Sprite.Header.IsTile) { OpaqueBand = job.OpaqueBand };
                 job.Entry.OwnsTexture[job.Slot] = true;
             }
         }
@@ -108,7 +113,8 @@ internal sealed class SpriteCache(GraphicsDevice device, PictureLibrary pictures
         {
             try
             {
-                finished.Add(job with { Raster = pictures.Rasterise(entry.Sprite, width, height, rim: job.IsShared ? 1 : 0) });
+                var raster = pictures.Rasterise(entry.Sprite, width, height, rim: job.IsShared ? 1 : 0);
+                finished.Add(job with { Raster = raster, OpaqueBand = entry.Sprite.Header.IsOpaque ? default : raster.OpaqueBand() });
             }
             catch (Exception exception)
             {
@@ -117,7 +123,10 @@ internal sealed class SpriteCache(GraphicsDevice device, PictureLibrary pictures
         });
     }
 
-    private sealed record Job(Entry Entry, int Slot, bool IsShared, Raster? Raster = null, string? Failure = null);
+    private sealed record Job(Entry Entry, int Slot, bool IsShared, Raster? Raster = null, string? Failure = null)
+    {
+        public (float Top, float Bottom) OpaqueBand { get; init; }
+    }
 
     private sealed class Entry(Sprite sprite, DetailLevels levels)
     {
@@ -131,6 +140,9 @@ internal sealed class SpriteCache(GraphicsDevice device, PictureLibrary pictures
         public bool[] Ordered { get; } = new bool[LevelCount];
 
         public bool[] OwnsTexture { get; } = new bool[LevelCount];
+
+        /// <summary>Sizes that were wanted for a sprite on the screen, not only under a cover.</summary>
+        public bool[] Seen { get; } = new bool[LevelCount];
 
         public int LastEra { get; set; }
 
@@ -163,7 +175,7 @@ internal sealed class SpriteCache(GraphicsDevice device, PictureLibrary pictures
                 if (ownTextures)
                     region.Texture.Dispose();
 
-                (Regions[slot], Ordered[slot], OwnsTexture[slot]) = (null, false, false);
+                (Regions[slot], Ordered[slot], OwnsTexture[slot], Seen[slot]) = (null, false, false, false);
             }
         }
     }

@@ -17,6 +17,8 @@ public sealed class DesktopWindow : Platform.IDisplay, IDisposable
     private readonly Dictionary<Sdl.Cursor, nint> cursors = [];
     private Sdl.Cursor cursor;
     private Task<Raster>? icon;
+    private bool isUnshown;
+    private int unshownPictures;
 
     private DesktopWindow(int width, int height, bool verticalSync, PictureLibrary pictures)
     {
@@ -44,6 +46,9 @@ public sealed class DesktopWindow : Platform.IDisplay, IDisposable
     }
 
     public Renderer Renderer { get; }
+
+    /// <summary>Raised once, when the first frame that holds any art is on the screen.</summary>
+    public event Action? FirstPictureShown;
 
     public bool IsClosed { get; private set; }
 
@@ -115,17 +120,42 @@ public sealed class DesktopWindow : Platform.IDisplay, IDisposable
         Screen.Resize(width, height);
     }
 
-    /// <summary>Draws the current run and shows the frame.</summary>
-    public void Draw()
+    /// <summary>Draws the current run, and shows the frame now or, when asked to wait, at the next call.</summary>
+    /// <param name="showNow">
+    /// False lets the loop step and list the next frame while a software rasteriser is still at work on this one, which the showing
+    /// would wait for: more frames a second when each takes longer than the screen's period, for one frame's step of latency.
+    /// </param>
+    public void Draw(bool showNow = true)
     {
-        Renderer.Draw();
-        host.GraphicsDevice.Present();
+        Renderer.Prepare();
+        Show();
+        Renderer.Submit();
+        Sdl.FlushGl();
+        (isUnshown, unshownPictures) = (true, Renderer.Pictures);
+        if (showNow)
+            Show();
+
         ShowCursor(Input.Hovered switch { null => Sdl.Cursor.Arrow, TextField => Sdl.Cursor.Text, _ => Sdl.Cursor.Hand });
 
         if (icon is { IsCompletedSuccessfully: true })
         {
             Sdl.SetWindowIcon(Handle, icon.Result.Pixels, IconSide);
             icon = null;
+        }
+    }
+
+    /// <summary>Shows the frame drawn last, unless it is showing already.</summary>
+    public void Show()
+    {
+        if (!isUnshown)
+            return;
+
+        host.GraphicsDevice.Present();
+        isUnshown = false;
+        if (unshownPictures > 0 && FirstPictureShown is { } tell)
+        {
+            FirstPictureShown = null;
+            tell();
         }
     }
 

@@ -10,6 +10,10 @@ internal sealed class FramePacer
 
     private long frameStart = Stopwatch.GetTimestamp();
 
+    /// <summary>Whether the frame so far has left time that <see cref="EndFrame"/> would wait out.</summary>
+    public bool HasTimeLeft(int framesPerSecond) =>
+        Stopwatch.GetElapsedTime(frameStart) < TimeSpan.FromSeconds(SyncedShare / framesPerSecond);
+
     /// <summary>Waits out the rest of a frame, and answers how long the frame took in seconds.</summary>
     public float EndFrame(int framesPerSecond)
     {

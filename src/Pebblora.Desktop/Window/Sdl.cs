@@ -109,6 +109,18 @@ internal static partial class Sdl
         }
     }
 
+    /// <summary>
+    /// Hands the GL commands given so far to the driver, so that a software rasteriser works on them while this thread goes on.
+    /// </summary>
+    public static unsafe void FlushGl()
+    {
+        if (Gl.Flush != 0)
+            ((delegate* unmanaged<void>)Gl.Flush)();
+    }
+
+    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint SDL_GL_GetProcAddress(string name);
+
     [LibraryImport(Library)]
     private static partial nint SDL_GetCurrentVideoDriver();
 
@@ -127,6 +139,12 @@ internal static partial class Sdl
 
     [LibraryImport(Library)]
     private static partial void SDL_FreeSurface(nint surface);
+
+    /// <summary>Looked up once the window has loaded the GL library.</summary>
+    private static class Gl
+    {
+        public static readonly nint Flush = SDL_GL_GetProcAddress("glFlush");
+    }
 
     [StructLayout(LayoutKind.Sequential)]
     public struct Rectangle

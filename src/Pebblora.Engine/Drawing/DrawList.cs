@@ -48,6 +48,14 @@ public sealed class DrawList
 
     internal List<int> IndexList { get; } = [];
 
+    /// <summary>
+    /// Sprites that an opaque picture over the whole screen hides, with their densities: not drawn, but worth having at hand for
+    /// when the cover fades.
+    /// </summary>
+    public ReadOnlySpan<(Sprite Sprite, float Density)> Hidden => CollectionsMarshal.AsSpan(HiddenList);
+
+    internal List<(Sprite Sprite, float Density)> HiddenList { get; } = [];
+
     /// <summary>Lists what the current run shows.</summary>
     public void Rebuild()
     {
@@ -59,10 +67,23 @@ public sealed class DrawList
         }
     }
 
-    internal void Clear()
+    /// <summary>Forgets what has been listed so far, for it lies under what comes next.</summary>
+    internal void Cover()
     {
+        foreach (ref readonly var item in Items)
+        {
+            if (item.Sprite is { } sprite)
+                HiddenList.Add((sprite, item.Density));
+        }
+
         ItemList.Clear();
         VertexList.Clear();
         IndexList.Clear();
+    }
+
+    internal void Clear()
+    {
+        Cover();
+        HiddenList.Clear();
     }
 }

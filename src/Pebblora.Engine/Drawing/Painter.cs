@@ -47,7 +47,7 @@ public sealed class Painter
         // Whatever lies behind an opaque picture that fills the screen need not be drawn.
         var covered = area.Transformed(toScreen).Intersect(placed.Clip);
         if (IsOpaque(sprite) && toScreen.M12 == 0 && covered.Width >= Screen.Size.X - 0.5f && covered.Height >= Screen.Size.Y - 0.5f)
-            list.Clear();
+            list.Cover();
 
         var unitsPerPixel = Vector2.Abs(area.Size / (uv.Size * sprite.Size));
         Mesh(

@@ -6,24 +6,39 @@ using Pebblora.Game.Store;
 
 namespace Pebblora.Game;
 
+/// <summary>The catalogues as the content files give them, not yet part of any run.</summary>
+public sealed record CatalogueContent(GameAssetsBase Assets, GamePacksBase Packs, GamePowersBase Powers);
+
 /// <summary>Puts the game into an empty run whose <see cref="Services"/> are installed.</summary>
 public static class GameBoot
 {
-    public static void Start()
+    /// <param name="catalogues">Content that was read beforehand, as <see cref="ReadCatalogues"/> gives it.</param>
+    /// <exception cref="InvalidDataException">A content file is broken.</exception>
+    public static void Start(Task<CatalogueContent>? catalogues = null)
     {
         UserDataController.Connect(new ProfileHost());
         RegisterScenes();
-        CreateCatalogues();
+        CreateCatalogues(catalogues?.GetAwaiter().GetResult());
         CreatePersistentObjects();
         Scenes.Load(SplashScenes.Plain);
     }
 
-    /// <summary>The read-only managers that the profile's rules need; they have no screen.</summary>
-    public static void CreateCatalogues()
+    /// <summary>
+    /// Reads and checks the content of the catalogues. It needs no run, so it can begin on another thread before the window opens:
+    /// reading it is the longest part of the start.
+    /// </summary>
+    /// <exception cref="InvalidDataException">A file is broken.</exception>
+    public static CatalogueContent ReadCatalogues()
     {
         TrophyController.CheckTable();
         var assets = GameAssetsBase.Load();
-        var packs = GamePacksBase.Load(assets);
+        return new CatalogueContent(assets, GamePacksBase.Load(assets), GamePowersBase.Load());
+    }
+
+    /// <summary>The read-only managers that the profile's rules need; they have no screen.</summary>
+    public static void CreateCatalogues(CatalogueContent? content = null)
+    {
+        var (assets, packs, powers) = content ?? ReadCatalogues();
         var catalogue = new GameAssetsManager(assets);
         catalogue.gameMapsBase = MapFiles.Load();
         Scenes.Persistent.Add(new Node("Catalogues")
@@ -31,7 +46,7 @@ public static class GameBoot
             Components =
             {
                 catalogue,
-                new GamePowersManager(GamePowersBase.Load()),
+                new GamePowersManager(powers),
                 LeagueManager.Load(),
                 new GamePacksManager(packs),
                 LevelManager.Load(packs),

@@ -22,6 +22,11 @@ public sealed class WindowTests : IDisposable
         // A window asked larger than the screen is fitted to it, so the login page is where a player looks.
         using var game = ChildProcess.Ours("Pebblora.Desktop", ["--data-dir", data.Path, "--window", "8192x8192"], desktop);
 
+        // The splash's art follows the bare first frame.
+        game.WaitForLine("First picture shown.");
+        var lines = game.Lines.ToList();
+        Assert.True(lines.FindIndex(line => line.Contains("First frame drawn.")) < lines.FindIndex(line => line.Contains("First picture shown.")));
+
         VirtualDisplay.WaitUntil(
             () => display.PixelAt(530, 480) is { G: > 0.7f, R: < 0.6f, B: < 0.4f }, "the green button of the login page");
         display.Do("search --name ^Pebblora$ windowfocus --sync mousemove 640 395 click 1 type Rocky");

@@ -68,6 +68,23 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
+    public void WhatAnOpaqueCoverHidesIsNotDrawnButKeptAtHandUntilTheCoverFades()
+    {
+        var picture = canvas.Add(new Image(Art.Get("brand/icon")));
+        var cover = canvas.Add(Image.Filled(Color.White));
+        var list = new DrawList();
+
+        list.Rebuild();
+        Assert.Equal([Art.Solid], list.Items.ToArray().Select(item => item.Sprite));
+        Assert.Equal([picture.Sprite], list.Hidden.ToArray().Select(hidden => hidden.Sprite));
+
+        cover.Alpha = 0.99f;
+        list.Rebuild();
+        Assert.Equal([picture.Sprite, Art.Solid], list.Items.ToArray().Select(item => item.Sprite));
+        Assert.True(list.Hidden.IsEmpty);
+    }
+
+    [Fact]
     public void AListScrollsByDragAndWheelWithinItsEndsAndIsNotClickedByADragOrBeyondItsClip()
     {
         var rows = new Stack(Axes.Y) { Children = { Enumerable.Range(0, 6).Select(row => Button($"row {row}")) } };

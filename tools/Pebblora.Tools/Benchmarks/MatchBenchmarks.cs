@@ -33,20 +33,30 @@ internal static class MatchBenchmarks
             Figures.Print("draw_calls", frames.Max(frame => frame.DrawCalls));
             Figures.Print("alloc_bytes_per_frame", frames.Average(frame => frame.Bytes));
             Figures.Print("rss_mb", frames.Max(frame => frame.Memory) / 1048576.0);
+            Figures.Print("atlas_pages", window.Renderer.AtlasPages);
         });
         return command;
     }
 
+    /// <summary>
+    /// The first match is left out: it pays for compiling the code and filling the caches. Between frames a fixed piece of work is
+    /// timed as well, and a frame's cost against it changes with the game, where times real time also changes with the machine's load.
+    /// </summary>
     public static Command Match()
     {
         var command = new Command("match", "A match without a window at 60 frames a second, as the median of several.");
-        command.SetAction(_ => Figures.Print(
-            "times_real_time",
-            Figures.Median(Measure(window: null).Select(frames => 1000.0 / 60 / frames.Average(frame => frame.Milliseconds)))));
+        command.SetAction(_ =>
+        {
+            var matches = Measure(window: null, withReference: true).Skip(1).ToList();
+            Figures.Print("times_real_time", Figures.Median(matches.Select(frames => 1000.0 / 60 / frames.Average(frame => frame.Milliseconds))));
+            Figures.Print(
+                "frame_in_reference_work",
+                Figures.Median(matches.Select(frames => frames.Sum(frame => frame.Processor) / frames.Sum(frame => frame.Reference))));
+        });
         return command;
     }
 
-    private static List<List<FrameCost>> Measure(DesktopWindow? window)
+    private static List<List<FrameCost>> Measure(DesktopWindow? window, bool withReference = false)
     {
         using var world = new TestWorld();
         var client = world.SignedIn(options: new ClientOptions { ScreenSize = (Width, Height) });
@@ -60,12 +70,12 @@ internal static class MatchBenchmarks
             {
                 UserDataController.userData.Arm(Powers[index % Powers.Length]);
                 client.StartMatch(map);
-                return Race(client, window, index);
+                return Race(client, window, index, withReference);
             }),
         ];
     }
 
-    private static List<FrameCost> Race(GameClient client, DesktopWindow? window, int seed)
+    private static List<FrameCost> Race(GameClient client, DesktopWindow? window, int seed, bool withReference)
     {
         // A player's window has drawn the countdown, and with it has loaded the map's pictures.
         for (var frame = 0; frame < 30; frame++)
@@ -76,17 +86,36 @@ internal static class MatchBenchmarks
         while (frames.Count < MeasuredTime / client.FrameTime && GameManager.Instance.currentGameState == GameStates.GameStarted)
         {
             pilot.Act();
-            var (start, allocated) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+            var (start, processorStart, allocated) = (Stopwatch.GetTimestamp(), ThreadClock.Now, GC.GetAllocatedBytesForCurrentThread());
             client.Runtime.Step(client.FrameTime);
-            window?.Draw();
-            var (time, bytes) = (Stopwatch.GetElapsedTime(start), GC.GetAllocatedBytesForCurrentThread() - allocated);
+
+            // As the game's own loop does when it cannot keep up with the screen.
+            window?.Draw(showNow: false);
+            var (time, processorTime) = (Stopwatch.GetElapsedTime(start), ThreadClock.Now - processorStart);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
             var memory = frames.Count % 60 == 0 ? Environment.WorkingSet : 0;
-            frames.Add(new FrameCost(time.TotalMilliseconds, bytes, window?.Renderer.DrawCalls ?? 0, memory));
+            var referenceStart = ThreadClock.Now;
+            if (withReference)
+                ReferenceWork.Run();
+
+            var reference = ThreadClock.Now - referenceStart;
+            frames.Add(new FrameCost(time.TotalMilliseconds, bytes, window?.Renderer.DrawCalls ?? 0, memory)
+            {
+                Processor = processorTime.TotalMilliseconds,
+                Reference = reference.TotalMilliseconds,
+            });
         }
 
         client.Log.ThrowOnErrors();
         return frames;
     }
 
-    private readonly record struct FrameCost(double Milliseconds, long Bytes, int DrawCalls, long Memory);
+    private readonly record struct FrameCost(double Milliseconds, long Bytes, int DrawCalls, long Memory)
+    {
+        /// <summary>Milliseconds of the thread's processor time.</summary>
+        public double Processor { get; init; }
+
+        /// <summary>The same for the reference work that followed the frame.</summary>
+        public double Reference { get; init; }
+    }
 }
