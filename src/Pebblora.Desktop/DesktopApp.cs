@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using Microsoft.Extensions.Configuration;
-using Pebblora.Game;
+using Pebblora.Game.Boot;
 using Pebblora.Platform;
 
 namespace Pebblora.Desktop;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
-using Pebblora.Game;
+using Pebblora.Game.Boot;
 using Pebblora.Platform;
 
 namespace Pebblora.Harness;

@@ -1,6 +1,7 @@
-using Pebblora.Game.Match;
-using Pebblora.Game.Online;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Online.Lobby;
+using Pebblora.Game.Online.Network;
+using Pebblora.Game.Shell.Menu;
 using Pebblora.Protocol;
 
 namespace Pebblora.Harness;

@@ -1,5 +1,8 @@
-using Pebblora.Game.Online;
+using Pebblora.Game.Online.Backend;
+using Pebblora.Game.Online.Friends;
+using Pebblora.Game.Online.Login;
 using Pebblora.Game.Profile;
+using Pebblora.Game.Profile.Record;
 using Pebblora.Platform;
 using Pebblora.Protocol;
 
@@ -45,7 +48,7 @@ public static class Players
         client.Call(BackendApi.UpdateAvatarUrl, new TextMessage(avatar.ToString()));
 
         LoginManager.Instance.SaveLoginInfo(name, account.AccountId, password, LoginType.GuestLogin);
-        Game.Match.TutorialManager.SetTutorialState(1);
+        Game.Match.Tutorial.TutorialManager.SetTutorialState(1);
         LoginManager.Instance.Advance(LoginManager.SignInStep);
         client.WaitForMenu();
         return client;

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Pebblora.Game;
+namespace Pebblora.Game.Boot;
 
 /// <summary>
 /// Reads the JSON in the content folder, strictly. A sprite is written as its id, a colour as "#RRGGBB", a vector as [x, y] and an

@@ -1,10 +1,26 @@
-using Pebblora.Game.Match;
-using Pebblora.Game.Online;
+using Pebblora.Game.Match.Developer;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.Maps;
+using Pebblora.Game.Match.Matching;
+using Pebblora.Game.Match.Tutorial;
+using Pebblora.Game.Online.Backend;
+using Pebblora.Game.Online.Friends;
+using Pebblora.Game.Online.Login;
+using Pebblora.Game.Online.Network;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
-using Pebblora.Game.Store;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Leagues;
+using Pebblora.Game.Shell.Analytics;
+using Pebblora.Game.Shell.Audio;
+using Pebblora.Game.Shell.Loading;
+using Pebblora.Game.Shell.Menu;
+using Pebblora.Game.Shell.Startup;
+using Pebblora.Game.Shell.Tour;
+using Pebblora.Game.Store.LevelChart;
+using Pebblora.Game.Store.Packs;
+using Pebblora.Game.Store.RewardedVideos;
 
-namespace Pebblora.Game;
+namespace Pebblora.Game.Boot;
 
 /// <summary>The catalogues as the content files give them, not yet part of any run.</summary>
 public sealed record CatalogueContent(GameAssetsBase Assets, GamePacksBase Packs, GamePowersBase Powers);

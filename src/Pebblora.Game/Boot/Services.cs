@@ -1,7 +1,7 @@
 using Pebblora.Platform;
 using Pebblora.Protocol;
 
-namespace Pebblora.Game;
+namespace Pebblora.Game.Boot;
 
 /// <summary>The outside services of the current run.</summary>
 public static class Services

@@ -1,4 +1,4 @@
-using Pebblora.Game.Match;
+using Pebblora.Game.Match.Rig;
 
 namespace Pebblora.Game.Looks;
 

@@ -1,4 +1,4 @@
-using Pebblora.Game.Profile;
+using Pebblora.Game.Profile.Catalogue;
 
 namespace Pebblora.Game.Looks;
 

@@ -1,3 +1,6 @@
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Record;
+
 namespace Pebblora.Game.Profile;
 
 /// <summary>A bag that values are drawn from without replacement. It holds one kind of value; an empty bag gives a fixed one.</summary>

@@ -1,3 +1,6 @@
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Record;
+
 namespace Pebblora.Game.Profile;
 
 public static partial class UserDataController

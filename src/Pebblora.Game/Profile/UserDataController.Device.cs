@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
+using Pebblora.Game.Boot;
+using Pebblora.Game.Profile.Record;
 using Pebblora.Platform;
 using Pebblora.Protocol;
 

@@ -1,3 +1,7 @@
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Leagues;
+using Pebblora.Game.Profile.Record;
+
 namespace Pebblora.Game.Profile;
 
 /// <summary>

@@ -1,8 +1,9 @@
 using System.Text.RegularExpressions;
 using System.Xml.Linq;
-using Pebblora.Game.Profile;
-using Pebblora.Game.Store;
-using Pebblora.Game;
+using Pebblora.Game.Boot;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Store.Packs;
 using Pebblora.Harness;
 
 namespace Pebblora.Tests;
@@ -59,10 +60,10 @@ public sealed partial class ContentTests : IDisposable
                 XDocument.Parse(Art.Get(id).ReadSource()).Descendants(), element => element.Name.LocalName is "text" or "image");
         });
 
-        Scenes.Persistent.Add(Game.Shell.AudioManager.Create());
-        var sources = typeof(Game.Shell.AudioManager).GetProperties().Where(property => property.PropertyType == typeof(AudioSource));
+        Scenes.Persistent.Add(Game.Shell.Audio.AudioManager.Create());
+        var sources = typeof(Game.Shell.Audio.AudioManager).GetProperties().Where(property => property.PropertyType == typeof(AudioSource));
         Assert.All(sources, source =>
-            Assert.True(source.GetValue(Game.Shell.AudioManager.Instance) is AudioSource { Clip.Duration: > 0 }, source.Name));
+            Assert.True(source.GetValue(Game.Shell.Audio.AudioManager.Instance) is AudioSource { Clip.Duration: > 0 }, source.Name));
     }
 
     [Fact]

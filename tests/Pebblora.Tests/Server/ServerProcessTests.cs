@@ -4,6 +4,7 @@ using System.Security.Cryptography.X509Certificates;
 using System.Text;
 using System.Text.Json;
 using Pebblora.Game.Profile;
+using Pebblora.Game.Profile.Record;
 using Pebblora.Harness;
 using Pebblora.Protocol;
 
@@ -51,7 +52,7 @@ public sealed class ServerProcessTests : IDisposable
             Settings = new() { RealtimeTimeoutSeconds = 3 },
         });
         client.WaitForScene("Login");
-        Game.Match.TutorialManager.SetTutorialState(1);
+        Game.Match.Tutorial.TutorialManager.SetTutorialState(1);
         client.EnterName("Rocky");
         client.WaitForMenu();
 

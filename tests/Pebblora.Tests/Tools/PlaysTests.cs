@@ -1,4 +1,7 @@
-using Pebblora.Game.Match;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.Maps;
+using Pebblora.Game.Match.Plays;
+using Pebblora.Game.Match.Racers;
 using Pebblora.Harness;
 using Pebblora.Tools;
 

@@ -1,5 +1,9 @@
-using Pebblora.Game.Match;
-using Pebblora.Game.Profile;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.Launch;
+using Pebblora.Game.Match.Maps;
+using Pebblora.Game.Match.Powers;
+using Pebblora.Game.Match.Racers;
+using Pebblora.Game.Profile.Record;
 using Pebblora.Harness;
 
 namespace Pebblora.Tools;

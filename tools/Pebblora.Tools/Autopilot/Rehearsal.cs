@@ -1,4 +1,6 @@
-using Pebblora.Game.Match;
+using Pebblora.Game.Match.Grounds;
+using Pebblora.Game.Match.Maps;
+using Pebblora.Game.Match.Racers;
 
 namespace Pebblora.Tools;
 

@@ -1,5 +1,8 @@
-using Pebblora.Game.Match;
-using Pebblora.Game.Profile;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.Maps;
+using Pebblora.Game.Match.Matching;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Record;
 using Pebblora.Harness;
 
 namespace Pebblora.Tools;

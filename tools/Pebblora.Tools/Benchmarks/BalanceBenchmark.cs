@@ -1,5 +1,5 @@
 using System.CommandLine;
-using Pebblora.Game.Match;
+using Pebblora.Game.Match.Maps;
 using Pebblora.Harness;
 
 namespace Pebblora.Tools;

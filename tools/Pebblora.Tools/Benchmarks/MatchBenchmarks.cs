@@ -1,8 +1,11 @@
 using System.CommandLine;
 using System.Diagnostics;
 using Pebblora.Desktop;
-using Pebblora.Game.Match;
+using Pebblora.Game.Match.Developer;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.Maps;
 using Pebblora.Game.Profile;
+using Pebblora.Game.Profile.Record;
 using Pebblora.Harness;
 
 namespace Pebblora.Tools;

@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.Diagnostics;
 using Pebblora.Desktop;
-using Pebblora.Game.Profile;
+using Pebblora.Game.Profile.Record;
 using Pebblora.Harness;
 
 namespace Pebblora.Tools;

@@ -1,6 +1,7 @@
 using System.CommandLine;
-using Pebblora.Game.Match;
+using Pebblora.Game.Match.Flow;
 using Pebblora.Game.Profile;
+using Pebblora.Game.Profile.Record;
 using Pebblora.Harness;
 
 namespace Pebblora.Tools;

@@ -1,5 +1,5 @@
-using Pebblora.Game.Match;
-using Pebblora.Game.Store;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Store.RewardedVideos;
 using Pebblora.Harness;
 
 namespace Pebblora.Tools;

@@ -1,5 +1,5 @@
-using Pebblora.Game.Match;
-using Pebblora.Game.Online;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Online.Friends;
 using Pebblora.Game.Profile;
 using Pebblora.Harness;
 using Pebblora.Protocol;

@@ -1,6 +1,6 @@
-using Pebblora.Game.Match;
-using Pebblora.Game.Online;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Online.Login;
+using Pebblora.Game.Shell.Tour;
 using Pebblora.Harness;
 
 namespace Pebblora.Tools;

@@ -2,7 +2,8 @@ using System.CommandLine;
 using System.Text.Json;
 using System.Xml;
 using System.Xml.Linq;
-using Pebblora.Game.Match;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.Matching;
 
 namespace Pebblora.Tools;
 

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Text.Json;
-using Pebblora.Game.Match;
+using Pebblora.Game.Match.Maps;
+using Pebblora.Game.Match.Plays;
 
 namespace Pebblora.Tools;
 

@@ -1,6 +1,9 @@
-using Pebblora.Game;
-using Pebblora.Game.Match;
+using Pebblora.Game.Boot;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.Maps;
+using Pebblora.Game.Match.Plays;
 using Pebblora.Game.Profile;
+using Pebblora.Game.Profile.Record;
 using Pebblora.Harness;
 
 namespace Pebblora.Tools;

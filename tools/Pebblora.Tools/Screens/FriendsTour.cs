@@ -1,5 +1,8 @@
-using Pebblora.Game.Online;
+using Pebblora.Game.Online.Accounts;
+using Pebblora.Game.Online.Chat;
+using Pebblora.Game.Online.Friends;
 using Pebblora.Game.Profile;
+using Pebblora.Game.Profile.Record;
 using Pebblora.Harness;
 using Pebblora.Protocol;
 

@@ -1,4 +1,4 @@
-using Pebblora.Game.Shell;
+using Pebblora.Game.Shell.Startup;
 using Pebblora.Harness;
 
 namespace Pebblora.Tools;

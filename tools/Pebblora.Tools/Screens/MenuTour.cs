@@ -1,5 +1,5 @@
-using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Shell.Menu;
 using Pebblora.Harness;
 
 namespace Pebblora.Tools;

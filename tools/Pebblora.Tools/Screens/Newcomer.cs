@@ -1,5 +1,7 @@
-using Pebblora.Game.Match;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.Tutorial;
+using Pebblora.Game.Shell.Menu;
+using Pebblora.Game.Shell.Tour;
 using Pebblora.Harness;
 
 namespace Pebblora.Tools;

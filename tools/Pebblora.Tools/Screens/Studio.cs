@@ -1,5 +1,5 @@
 using Pebblora.Desktop;
-using Pebblora.Game.Match;
+using Pebblora.Game.Match.Rig;
 using Pebblora.Harness;
 
 namespace Pebblora.Tools;

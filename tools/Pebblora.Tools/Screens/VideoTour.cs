@@ -1,4 +1,4 @@
-using Pebblora.Game.Store;
+using Pebblora.Game.Store.RewardedVideos;
 using Pebblora.Harness;
 
 namespace Pebblora.Tools;

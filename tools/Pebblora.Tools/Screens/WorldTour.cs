@@ -1,5 +1,7 @@
-using Pebblora.Game.Match;
-using Pebblora.Game.Profile;
+using Pebblora.Game.Match.LavaFlow;
+using Pebblora.Game.Match.Maps;
+using Pebblora.Game.Match.View;
+using Pebblora.Game.Profile.Catalogue;
 using Pebblora.Harness;
 
 namespace Pebblora.Tools;

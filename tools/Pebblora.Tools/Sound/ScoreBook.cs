@@ -1,4 +1,4 @@
-using Pebblora.Game;
+using Pebblora.Game.Boot;
 
 namespace Pebblora.Tools;
 

@@ -1,6 +1,7 @@
 using Pebblora.Game.Looks;
+using Pebblora.Game.Match.View;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Aim;
 
 /// <summary>Builds the two previews of a throw.</summary>
 public static class AimView

@@ -1,4 +1,7 @@
-namespace Pebblora.Game.Match;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.Racers;
+
+namespace Pebblora.Game.Match.Aim;
 
 /// <summary>Places a row of dots along the flight that a release would give, as far as it meets nothing.</summary>
 public sealed class ProjectedTrajectory : Component

@@ -1,4 +1,6 @@
-namespace Pebblora.Game.Match;
+using Pebblora.Game.Match.Flow;
+
+namespace Pebblora.Game.Match.Aim;
 
 /// <summary>Stretches the elastic band from the player's rest point, and pulls the player back with its far end.</summary>
 public sealed class SlimeController : Component

@@ -1,4 +1,4 @@
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Aim;
 
 /// <summary>Makes a dot of the aim smaller and fainter the farther along the row it is.</summary>
 public sealed class TrajectoryAnimationDot : Component

@@ -1,6 +1,12 @@
-using Pebblora.Game.Profile;
+using Pebblora.Game.Match.Difficulty;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.Plays;
+using Pebblora.Game.Match.Powers;
+using Pebblora.Game.Match.Racers;
+using Pebblora.Game.Match.Tutorial;
+using Pebblora.Game.Profile.Catalogue;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Bots;
 
 /// <summary>
 /// Replays a recorded play, from sample to sample on a clock of its own. It adapts to the player only by aiming longer or shorter

@@ -1,6 +1,11 @@
-using Pebblora.Game.Profile;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.Maps;
+using Pebblora.Game.Match.Matching;
+using Pebblora.Game.Match.Plays;
+using Pebblora.Game.Match.Racers;
+using Pebblora.Game.Profile.Catalogue;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Bots;
 
 /// <summary>Makes the opponents that the matching panel showed, as many as the map has plays for.</summary>
 public sealed class BotManager : Component

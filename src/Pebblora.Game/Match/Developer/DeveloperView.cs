@@ -1,6 +1,8 @@
 using Pebblora.Game.Looks;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.Plays;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Developer;
 
 /// <summary>Builds the developer's corner of a single-play match: the difficulty override and the play recorder's switches.</summary>
 public static class DeveloperView

@@ -1,4 +1,6 @@
-namespace Pebblora.Game.Match;
+using Pebblora.Game.Match.Flow;
+
+namespace Pebblora.Game.Match.Developer;
 
 /// <summary>The developer's panel that overrides the rank average, and with it the difficulty.</summary>
 public sealed class DifficultyTest : Component

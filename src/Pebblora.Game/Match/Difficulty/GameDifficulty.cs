@@ -1,6 +1,7 @@
-using Pebblora.Game.Profile;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Record;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Difficulty;
 
 /// <summary>How hard single play is, in four tiers by rank average. The property names are the keys of its JSON.</summary>
 public sealed record GameDifficulty

@@ -1,4 +1,6 @@
-namespace Pebblora.Game.Match;
+using Pebblora.Game.Match.Flow;
+
+namespace Pebblora.Game.Match.Difficulty;
 
 /// <summary>The rules of the list of a player's latest single-play places, oldest first.</summary>
 public static class RankHistory

@@ -1,7 +1,8 @@
 using System.Text.Json;
+using Pebblora.Game.Boot;
 using Pebblora.Protocol;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Difficulty;
 
 /// <summary>Holds a match's difficulty: what the server said last time, until it has answered anew.</summary>
 public sealed class RemoteConfigController : Singleton<RemoteConfigController>

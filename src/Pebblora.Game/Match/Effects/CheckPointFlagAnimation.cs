@@ -1,4 +1,4 @@
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Effects;
 
 /// <summary>A flag on a map part that pops up, once, when it is told to.</summary>
 public sealed class CheckPointFlagAnimation(Node flag, Node targetPos) : Component

@@ -1,4 +1,6 @@
-namespace Pebblora.Game.Match;
+using Pebblora.Game.Boot;
+
+namespace Pebblora.Game.Match.Effects;
 
 /// <summary>A cheer that slides across the screen. With the developer switches on, the X key calls one.</summary>
 public sealed class ComboSlide(Label innerText) : Component

@@ -1,6 +1,7 @@
 using Pebblora.Game.Looks;
+using Pebblora.Game.Match.View;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Effects;
 
 public static class EffectsView
 {

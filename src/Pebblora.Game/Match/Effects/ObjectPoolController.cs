@@ -1,4 +1,4 @@
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Effects;
 
 /// <summary>Plays the spirit of a racer who has died, and keeps it for the next.</summary>
 /// <param name="originalSpirits">Makes a spirit, whose children are its particle effects.</param>

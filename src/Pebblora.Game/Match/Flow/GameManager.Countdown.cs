@@ -1,6 +1,6 @@
-using Pebblora.Game.Shell;
+using Pebblora.Game.Shell.Audio;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Flow;
 
 public sealed partial class GameManager
 {

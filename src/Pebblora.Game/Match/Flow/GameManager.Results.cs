@@ -1,8 +1,11 @@
 using System.Globalization;
+using Pebblora.Game.Match.Developer;
+using Pebblora.Game.Match.Difficulty;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Shell.Analytics;
+using Pebblora.Game.Shell.Audio;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Flow;
 
 public sealed partial class GameManager
 {

@@ -1,9 +1,25 @@
-using Pebblora.Game.Online;
+using Pebblora.Game.Match.Bots;
+using Pebblora.Game.Match.Developer;
+using Pebblora.Game.Match.Hud;
+using Pebblora.Game.Match.Launch;
+using Pebblora.Game.Match.LavaFlow;
+using Pebblora.Game.Match.Maps;
+using Pebblora.Game.Match.Matching;
+using Pebblora.Game.Match.News;
+using Pebblora.Game.Match.Plays;
+using Pebblora.Game.Match.Racers;
+using Pebblora.Game.Match.Ranking;
+using Pebblora.Game.Match.Tutorial;
+using Pebblora.Game.Match.View;
+using Pebblora.Game.Online.Party;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Leagues;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Shell.Analytics;
 using Pebblora.Protocol;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Flow;
 
 /// <summary>
 /// The hub of a match: its racers, its controllers and its state machine. In single play one step leads straight to the next;

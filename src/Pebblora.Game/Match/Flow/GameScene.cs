@@ -1,8 +1,19 @@
+using Pebblora.Game.Boot;
 using Pebblora.Game.Looks;
-using Pebblora.Game.Online;
-using Pebblora.Game.Profile;
+using Pebblora.Game.Match.Bots;
+using Pebblora.Game.Match.Developer;
+using Pebblora.Game.Match.Difficulty;
+using Pebblora.Game.Match.Effects;
+using Pebblora.Game.Match.Hud;
+using Pebblora.Game.Match.Launch;
+using Pebblora.Game.Match.LavaFlow;
+using Pebblora.Game.Match.Plays;
+using Pebblora.Game.Match.Tutorial;
+using Pebblora.Game.Match.View;
+using Pebblora.Game.Online.Party;
+using Pebblora.Game.Profile.Leagues;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Flow;
 
 /// <summary>Puts a match's scene together. The map and the racers come later, as the match moves through its states.</summary>
 public static class GameScene

@@ -1,4 +1,4 @@
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Flow;
 
 /// <summary>The states of a match, which only ever moves forward through them.</summary>
 public enum GameStates

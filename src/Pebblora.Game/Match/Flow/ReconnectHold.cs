@@ -1,7 +1,7 @@
-using Pebblora.Game.Online;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Online.Login;
+using Pebblora.Game.Shell.Loading;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Flow;
 
 /// <summary>
 /// Stops a solo race while the reconnect overlay hides it, so that nothing happens to the player unseen. The race that the

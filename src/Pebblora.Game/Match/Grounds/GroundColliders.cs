@@ -1,4 +1,4 @@
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Grounds;
 
 /// <summary>Gives an outline its physics: the rock as one solid, and each patch as a thin slab that lies on it.</summary>
 public static class GroundColliders

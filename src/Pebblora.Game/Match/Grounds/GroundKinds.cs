@@ -1,7 +1,7 @@
 using Pebblora.Game.Looks;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Shell.Audio;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Grounds;
 
 /// <summary>What a ground does to a ball that meets it, beyond what its material or force gives.</summary>
 public enum GroundReaction

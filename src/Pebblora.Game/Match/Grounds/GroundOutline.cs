@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Grounds;
 
 /// <summary>A stretch of one surface, between two distances along its outline.</summary>
 public readonly record struct Stretch(Surface Surface, float From, float To)

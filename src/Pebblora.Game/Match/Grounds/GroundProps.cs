@@ -1,4 +1,7 @@
-namespace Pebblora.Game.Match;
+using Pebblora.Game.Match.Maps;
+using Pebblora.Game.Match.View;
+
+namespace Pebblora.Game.Match.Grounds;
 
 /// <summary>Ornaments along the bare rock. They are scattered by chance, but alike in every match.</summary>
 internal static class GroundProps

@@ -1,4 +1,4 @@
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Grounds;
 
 /// <summary>The tags of the nodes that carry a map's colliders.</summary>
 public static class GroundTags

@@ -1,6 +1,7 @@
 using Pebblora.Game.Looks;
+using Pebblora.Game.Match.View;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Grounds;
 
 /// <summary>The look of a ground or trap that lies on the rock.</summary>
 internal static class PatchView

@@ -1,4 +1,4 @@
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Grounds;
 
 /// <summary>What a stretch of ground is made of. Map files use these names.</summary>
 public enum Surface

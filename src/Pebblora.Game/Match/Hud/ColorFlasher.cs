@@ -1,4 +1,4 @@
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Hud;
 
 /// <summary>Flashes a picture or a text to a colour and back.</summary>
 public sealed class ColorFlasher(Color flashingColor, Color defColor)

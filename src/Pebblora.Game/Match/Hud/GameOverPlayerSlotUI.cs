@@ -1,6 +1,8 @@
-using Pebblora.Game.Profile;
+using Pebblora.Game.Match.Racers;
+using Pebblora.Game.Match.Rig;
+using Pebblora.Game.Profile.Catalogue;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Hud;
 
 /// <summary>One place on the podium. It shows a stranger until its racer is known.</summary>
 public sealed class GameOverPlayerSlotUI : Component

@@ -1,6 +1,7 @@
 using Pebblora.Game.Looks;
+using Pebblora.Game.Match.Flow;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Hud;
 
 /// <summary>What follows the local player's race: the banner, the watching panel and the podium.</summary>
 internal sealed class GameOverView

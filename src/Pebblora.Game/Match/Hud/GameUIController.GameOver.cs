@@ -1,8 +1,13 @@
 using System.Globalization;
+using Pebblora.Game.Boot;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.Matching;
+using Pebblora.Game.Match.Racers;
+using Pebblora.Game.Match.View;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Shell.Audio;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Hud;
 
 public sealed partial class GameUIController
 {

@@ -1,9 +1,14 @@
-using Pebblora.Game.Online;
+using Pebblora.Game.Match.Developer;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.Tutorial;
+using Pebblora.Game.Online.Chat;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Shell.Analytics;
+using Pebblora.Game.Shell.Audio;
+using Pebblora.Game.Shell.Loading;
 using Pebblora.Protocol;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Hud;
 
 /// <summary>The match's screen layer while the local player races: its sliding parts, the hint, the power button and leaving.</summary>
 public sealed partial class GameUIController : Component

@@ -1,6 +1,9 @@
 using Pebblora.Game.Looks;
+using Pebblora.Game.Match.News;
+using Pebblora.Game.Match.Powers;
+using Pebblora.Game.Match.Ranking;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Hud;
 
 /// <summary>Lays out the match's canvas and hands out the controllers that run it.</summary>
 public sealed class MatchHudView

@@ -1,7 +1,10 @@
 using Pebblora.Game.Looks;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.Racers;
 using Pebblora.Game.Profile;
+using Pebblora.Game.Profile.Leagues;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Hud;
 
 /// <summary>The local player's league, name and place, and in single play what the match gave.</summary>
 public sealed class ResultStrip : Panel

@@ -1,4 +1,4 @@
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Hud;
 
 /// <summary>A part of the HUD that waits outside the screen until it is called in.</summary>
 public sealed class SlidingPart

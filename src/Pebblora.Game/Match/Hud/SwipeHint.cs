@@ -1,4 +1,4 @@
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Hud;
 
 /// <summary>
 /// The hand that teaches the drag: large and explained before the first launch, then small by the joystick for one who hesitates.

@@ -1,7 +1,13 @@
-using Pebblora.Game.Online;
-using Pebblora.Game.Profile;
+using Pebblora.Game.Match.Aim;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.Powers;
+using Pebblora.Game.Match.Racers;
+using Pebblora.Game.Match.Tutorial;
+using Pebblora.Game.Match.View;
+using Pebblora.Game.Online.Party;
+using Pebblora.Game.Profile.Record;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Launch;
 
 /// <summary>Turns press, drag and release into a launch against the drag. The drag gives the direction only, never the strength.</summary>
 public sealed class InputController : Component

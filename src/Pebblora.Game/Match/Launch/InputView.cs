@@ -1,4 +1,7 @@
-namespace Pebblora.Game.Match;
+using Pebblora.Game.Match.Aim;
+using Pebblora.Game.Match.View;
+
+namespace Pebblora.Game.Match.Launch;
 
 /// <summary>Builds what a launch is made with: the joystick on its own still camera, the rest point and the two previews.</summary>
 public static class InputView

@@ -1,4 +1,6 @@
-namespace Pebblora.Game.Match;
+using Pebblora.Game.Match.Developer;
+
+namespace Pebblora.Game.Match.Launch;
 
 /// <summary>The stick that shows where a drag began and which way it points. It lies in the input camera's space.</summary>
 public sealed class JoystickController : Component

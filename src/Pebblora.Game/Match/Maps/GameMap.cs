@@ -1,4 +1,6 @@
-namespace Pebblora.Game.Match;
+using Pebblora.Game.Match.Plays;
+
+namespace Pebblora.Game.Match.Maps;
 
 /// <summary>A ring of parts, from left to right.</summary>
 public sealed record GameMap(string name, IReadOnlyList<MapPart> maps)

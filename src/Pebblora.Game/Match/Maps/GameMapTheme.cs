@@ -1,4 +1,4 @@
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Maps;
 
 /// <summary>The scenery and colours that a map is shown in. All themes' pictures have the same measures, so any fits any map.</summary>
 public sealed class GameMapTheme

@@ -1,6 +1,7 @@
-using Pebblora.Game.Profile;
+using Pebblora.Game.Match.Developer;
+using Pebblora.Game.Profile.Record;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Maps;
 
 /// <summary>The catalogue of maps and themes. The first theme and the first lava map stand in for any that is not found.</summary>
 public sealed class GameMapsBase(IReadOnlyList<GameMapTheme> themes, GameMap tutorialMap, IReadOnlyList<GameMap> lavaMaps)

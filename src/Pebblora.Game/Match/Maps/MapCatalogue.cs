@@ -1,6 +1,8 @@
-using Pebblora.Game.Profile;
+using Pebblora.Game.Match.Tutorial;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Record;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Maps;
 
 /// <summary>
 /// The maps, which the asset catalogue carries along with the collectibles. They are kept here because they are made of the

@@ -1,6 +1,8 @@
 using System.Text.Json;
+using Pebblora.Game.Boot;
+using Pebblora.Game.Match.Grounds;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Maps;
 
 /// <summary>Reads and checks content/maps, whose README describes the files.</summary>
 public static class MapFiles

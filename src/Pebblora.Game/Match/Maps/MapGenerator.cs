@@ -1,6 +1,12 @@
-using Pebblora.Game.Profile;
+using Pebblora.Game.Match.Developer;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.LavaFlow;
+using Pebblora.Game.Match.Plays;
+using Pebblora.Game.Match.View;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Record;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Maps;
 
 /// <summary>Lays out a match's map, and makes it endless by moving the part that is farthest behind to the front.</summary>
 public sealed class MapGenerator : Singleton<MapGenerator>

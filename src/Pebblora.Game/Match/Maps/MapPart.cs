@@ -1,4 +1,6 @@
-namespace Pebblora.Game.Match;
+using Pebblora.Game.Match.Grounds;
+
+namespace Pebblora.Game.Match.Maps;
 
 /// <summary>The design of a stretch of cave, with its origin in the middle.</summary>
 /// <param name="Start">Where racers stand when a map begins with this part.</param>

@@ -1,4 +1,7 @@
-namespace Pebblora.Game.Match;
+using Pebblora.Game.Match.Grounds;
+using Pebblora.Game.Match.View;
+
+namespace Pebblora.Game.Match.Maps;
 
 /// <summary>Builds the nodes of one map part.</summary>
 public static class MapPartView

@@ -1,4 +1,4 @@
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Maps;
 
 /// <summary>On the root of a placed map part.</summary>
 public sealed class MapProperty : Component

@@ -1,4 +1,6 @@
-namespace Pebblora.Game.Match;
+using Pebblora.Game.Match.View;
+
+namespace Pebblora.Game.Match.Maps;
 
 /// <summary>Everything of a match's world that takes its picture or colour from the theme. Builders enter their nodes here.</summary>
 public sealed class Scenery(GameMapTheme theme)

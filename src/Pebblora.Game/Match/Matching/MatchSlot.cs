@@ -1,7 +1,9 @@
 using Pebblora.Game.Looks;
-using Pebblora.Game.Profile;
+using Pebblora.Game.Match.Tutorial;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Leagues;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Matching;
 
 /// <summary>One place on the matching panel. It pulses while it waits for its racer.</summary>
 public sealed class MatchSlot : Component

@@ -1,8 +1,10 @@
 using Pebblora.Game.Looks;
+using Pebblora.Game.Match.Tutorial;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Shell.Loading;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Matching;
 
 /// <summary>
 /// Gathers the opponents of a single-play match, one by one. The panel stays up until the match has made its bots from it.

@@ -1,6 +1,7 @@
 using Pebblora.Game.Looks;
+using Pebblora.Game.Match.Flow;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Matching;
 
 /// <summary>The matching panel: the player's card against the others' that fill.</summary>
 public static class MatchingView

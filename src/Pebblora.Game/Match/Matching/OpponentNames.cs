@@ -1,4 +1,6 @@
-namespace Pebblora.Game.Match;
+using Pebblora.Game.Boot;
+
+namespace Pebblora.Game.Match.Matching;
 
 /// <summary>The names that bots go by.</summary>
 public sealed record OpponentNames(string[] names)

@@ -1,6 +1,8 @@
-using Pebblora.Game.Profile;
+using Pebblora.Game.Match.Developer;
+using Pebblora.Game.Match.Racers;
+using Pebblora.Game.Profile.Record;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.News;
 
 public enum PlayerNews
 {

@@ -1,6 +1,9 @@
 using Pebblora.Game.Looks;
+using Pebblora.Game.Match.Effects;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.Ranking;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.News;
 
 /// <summary>The news layer: the banner, the rows under the list of places, and the praise sticker.</summary>
 internal sealed class NewsView

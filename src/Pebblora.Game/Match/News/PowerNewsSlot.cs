@@ -1,6 +1,8 @@
-using Pebblora.Game.Profile;
+using Pebblora.Game.Match.Racers;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Record;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.News;
 
 /// <summary>A row that tells for a few seconds who has used which power.</summary>
 public sealed class PowerNewsSlot(Widget row) : Component

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Pebblora.Game.Profile;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Plays;
 
 /// <summary>The recorded plays of one map: the content of a plays file.</summary>
 public sealed class CategorizedGamePlays

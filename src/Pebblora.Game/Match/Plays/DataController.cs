@@ -1,4 +1,8 @@
-namespace Pebblora.Game.Match;
+using Pebblora.Game.Boot;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.Maps;
+
+namespace Pebblora.Game.Match.Plays;
 
 /// <summary>
 /// Loads the plays that bots replay, and saves new ones. Recording works on files in the data folder, never on the shipped ones.

@@ -1,6 +1,8 @@
-using Pebblora.Game.Profile;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.Racers;
+using Pebblora.Game.Profile.Record;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Plays;
 
 /// <summary>Samples a player's race into a <see cref="GamePlay"/>. Outside the recording mode it only keeps time.</summary>
 public sealed class FlightLog

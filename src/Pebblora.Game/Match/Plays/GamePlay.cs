@@ -1,6 +1,8 @@
 using System.Text.Json.Serialization;
+using Pebblora.Game.Match.Maps;
+using Pebblora.Game.Match.Racers;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Plays;
 
 /// <summary>One player's race on one map, as a bot replays it. The property names are the keys of its JSON.</summary>
 public sealed class GamePlay

@@ -1,4 +1,4 @@
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Plays;
 
 /// <summary>The plays of the map that is laid out.</summary>
 public sealed class GamePlayArchive

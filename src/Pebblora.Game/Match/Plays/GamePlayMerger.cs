@@ -1,4 +1,4 @@
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Plays;
 
 /// <summary>Joins the recordings that several people made of one map.</summary>
 public static class GamePlayMerger

@@ -1,4 +1,7 @@
-namespace Pebblora.Game.Match;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.Maps;
+
+namespace Pebblora.Game.Match.Plays;
 
 /// <summary>The developer's mode in which the lava stands still and the local player's race is kept for bots.</summary>
 public sealed class GamePlayRecorder : Component

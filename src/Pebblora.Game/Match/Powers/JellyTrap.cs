@@ -1,7 +1,8 @@
-using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Match.Racers;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Shell.Audio;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Powers;
 
 /// <summary>A blob that swells where it was dropped, slows every other racer inside it, and shrinks away when its time is up.</summary>
 public sealed class JellyTrap : Component

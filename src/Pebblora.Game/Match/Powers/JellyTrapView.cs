@@ -1,6 +1,7 @@
 using Pebblora.Game.Looks;
+using Pebblora.Game.Match.View;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Powers;
 
 /// <summary>Builds a jelly trap at scale 0: pink where it slows the local player, mint where it is their own.</summary>
 public static class JellyTrapView

@@ -1,7 +1,10 @@
+using Pebblora.Game.Match.Flow;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Shell.Analytics;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Powers;
 
 /// <summary>The local player's power: each use costs one, drains the ring while it lasts, and then waits for the ring to refill.</summary>
 public sealed class PowerButton : Component

@@ -1,7 +1,12 @@
-using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Boot;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.Racers;
+using Pebblora.Game.Match.View;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Shell.Audio;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Powers;
 
 /// <summary>Starts any racer's power on whomever it hits here. In a party each client applies every use to its own player alone.</summary>
 public sealed class PowerController : Singleton<PowerController>

@@ -1,4 +1,6 @@
-namespace Pebblora.Game.Match;
+using Pebblora.Game.Match.Developer;
+
+namespace Pebblora.Game.Match.Powers;
 
 /// <summary>The bar that shows how long another racer's power still holds the local player.</summary>
 public sealed class PowerCountdown : Component

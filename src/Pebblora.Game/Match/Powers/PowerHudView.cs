@@ -1,7 +1,7 @@
 using Pebblora.Game.Looks;
-using Pebblora.Game.Profile;
+using Pebblora.Game.Profile.Catalogue;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Powers;
 
 /// <summary>Builds what the powers show on the screen layer, for the match's screen to place.</summary>
 public sealed class PowerHudView

@@ -1,7 +1,9 @@
-using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Match.Grounds;
+using Pebblora.Game.Match.Powers;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Shell.Audio;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Racers;
 
 public sealed partial class PlayerController
 {

@@ -1,8 +1,14 @@
-using Pebblora.Game.Online;
-using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Boot;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.LavaFlow;
+using Pebblora.Game.Match.Plays;
+using Pebblora.Game.Match.Powers;
+using Pebblora.Game.Match.View;
+using Pebblora.Game.Online.Party;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Shell.Analytics;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Racers;
 
 /// <summary>
 /// The body of a human racer: thrown, flying and coming to rest. Only the local player's is ever active; the copy of another

@@ -1,4 +1,4 @@
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Racers;
 
 /// <summary>The pictures that stand for a racer on the screen layer.</summary>
 public sealed class PlayerProperties

@@ -1,4 +1,9 @@
-namespace Pebblora.Game.Match;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.Powers;
+using Pebblora.Game.Match.Ranking;
+using Pebblora.Game.Match.Rig;
+
+namespace Pebblora.Game.Match.Racers;
 
 /// <summary>Any racer, human or bot, as the ranking, the powers, the camera and the screen layer know it.</summary>
 public abstract class PlayerRoot : Component

@@ -1,4 +1,4 @@
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Racers;
 
 /// <summary>The numbers travel in party messages and recorded plays.</summary>
 public enum PlayerState

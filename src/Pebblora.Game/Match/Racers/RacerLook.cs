@@ -1,6 +1,6 @@
-using Pebblora.Game.Profile;
+using Pebblora.Game.Profile.Catalogue;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Racers;
 
 /// <summary>What a racer wears.</summary>
 public sealed record RacerLook(GameCharacter Character, GameBall Ball, GameFlag Flag, GameTrail Trail, Color Color)

@@ -1,4 +1,9 @@
-namespace Pebblora.Game.Match;
+using Pebblora.Game.Match.Bots;
+using Pebblora.Game.Match.Plays;
+using Pebblora.Game.Match.Rig;
+using Pebblora.Game.Match.View;
+
+namespace Pebblora.Game.Match.Racers;
 
 /// <summary>Builds the bodies of racers, standing and not yet dressed.</summary>
 public static class RacerTemplates

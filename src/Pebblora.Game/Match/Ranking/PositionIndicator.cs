@@ -1,4 +1,7 @@
-namespace Pebblora.Game.Match;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.Racers;
+
+namespace Pebblora.Game.Match.Ranking;
 
 /// <summary>A racer's marker on the progress bar, and its entry in the ranking.</summary>
 public sealed class PositionIndicator : Component

@@ -1,4 +1,10 @@
-namespace Pebblora.Game.Match;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.LavaFlow;
+using Pebblora.Game.Match.Maps;
+using Pebblora.Game.Match.News;
+using Pebblora.Game.Match.Racers;
+
+namespace Pebblora.Game.Match.Ranking;
 
 /// <summary>
 /// Keeps the field sorted and hands out the places: the worst free one to whoever is eliminated, the best to the last one left.

@@ -1,6 +1,7 @@
 using Pebblora.Game.Looks;
+using Pebblora.Game.Match.Racers;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Ranking;
 
 /// <summary>A row of the rank list. It shows whoever holds its place, and keeps the one who ends there.</summary>
 public sealed class RankingNavigationElement : Component

@@ -1,6 +1,7 @@
 using Pebblora.Game.Looks;
+using Pebblora.Game.Match.Flow;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Ranking;
 
 /// <summary>Builds the progress bar and the rank list where they belong, for the match's screen to slide in.</summary>
 public sealed class RankingView

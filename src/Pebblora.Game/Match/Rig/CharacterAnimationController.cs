@@ -1,6 +1,10 @@
-using Pebblora.Game.Profile;
+using Pebblora.Game.Match.Effects;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.Racers;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Record;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Rig;
 
 /// <summary>
 /// Draws a hero: as a figure that breathes and blinks, or curled into its ball. Racers and the menus' figures all use it.

@@ -1,4 +1,6 @@
-namespace Pebblora.Game.Match;
+using Pebblora.Game.Match.View;
+
+namespace Pebblora.Game.Match.Rig;
 
 /// <summary>The nodes of a hero, around the centre of its ball.</summary>
 public static class CharacterRigView

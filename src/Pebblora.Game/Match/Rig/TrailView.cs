@@ -1,6 +1,7 @@
-using Pebblora.Game.Profile;
+using Pebblora.Game.Match.View;
+using Pebblora.Game.Profile.Catalogue;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.Rig;
 
 /// <summary>The wake behind a flying ball.</summary>
 public static class TrailView

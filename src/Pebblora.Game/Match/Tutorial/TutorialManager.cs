@@ -1,4 +1,8 @@
-namespace Pebblora.Game.Match;
+using Pebblora.Game.Boot;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.LavaFlow;
+
+namespace Pebblora.Game.Match.Tutorial;
 
 /// <summary>The first match holds its bots and its lava back until the player has made a launch.</summary>
 public sealed class TutorialManager : Component

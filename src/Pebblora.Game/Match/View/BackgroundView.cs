@@ -1,4 +1,7 @@
-namespace Pebblora.Game.Match;
+using Pebblora.Game.Match.Grounds;
+using Pebblora.Game.Match.Maps;
+
+namespace Pebblora.Game.Match.View;
 
 /// <summary>Builds what lies behind the cave. Each layer's picture covers only the strip of it that can be seen.</summary>
 internal static class BackgroundView

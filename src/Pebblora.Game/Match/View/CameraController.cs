@@ -1,6 +1,8 @@
-using Pebblora.Game.Profile;
+using Pebblora.Game.Match.Developer;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Profile.Record;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.View;
 
 /// <summary>Drives the match's camera: the intro, the zoom and lean of an aim, and following a racer within bounds.</summary>
 public sealed class CameraController : Singleton<CameraController>

@@ -1,6 +1,7 @@
-using Pebblora.Game.Profile;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Profile.Record;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.View;
 
 /// <summary>Scrolls each layer of the background at its own pace, after the camera has moved.</summary>
 public sealed class ParallaxController : Singleton<ParallaxController>

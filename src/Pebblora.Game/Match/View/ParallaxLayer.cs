@@ -1,4 +1,4 @@
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.View;
 
 /// <summary>A row of equal tiles that wraps around.</summary>
 /// <param name="scrollSpeed">The share of the camera's movement that the row follows: 0 is fixed in the world, 1 on the screen.</param>

@@ -1,4 +1,4 @@
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.View;
 
 /// <summary>A background: a backdrop, and layers of tiles before it.</summary>
 public sealed class ParallaxMap : Component

@@ -1,4 +1,4 @@
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.View;
 
 /// <summary>A flame and its light. It flickers by the clock as it is drawn, so those out of view cost nothing.</summary>
 internal sealed class TorchFlame(float phase) : Visual("Flame")

@@ -1,4 +1,4 @@
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.View;
 
 /// <summary>
 /// What lies over what in a match's world. Each large picture is a draw call of its own, so all uses of one

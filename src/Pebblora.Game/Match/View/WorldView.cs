@@ -1,6 +1,7 @@
-using Pebblora.Game.Profile;
+using Pebblora.Game.Match.Maps;
+using Pebblora.Game.Profile.Catalogue;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.View;
 
 /// <summary>Builds the stage of a match: its camera, the background, and the generator that lays the map on it.</summary>
 public static class WorldView

@@ -1,8 +1,11 @@
+using Pebblora.Game.Boot;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Shell.Analytics;
+using Pebblora.Game.Shell.Loading;
 using Pebblora.Protocol;
 
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Accounts;
 
 /// <summary>Links the account to an identity provider, through which later starts then sign in. The screen is blocked meanwhile.</summary>
 public sealed class AccountLinkController : ProviderRoads

@@ -1,10 +1,14 @@
-using Pebblora.Game.Match;
+using Pebblora.Game.Boot;
+using Pebblora.Game.Match.Tutorial;
+using Pebblora.Game.Online.Backend;
+using Pebblora.Game.Online.Login;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Shell.Analytics;
 using Pebblora.Platform;
 using Pebblora.Protocol;
 
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Accounts;
 
 /// <summary>Signs the player in: by the stored password, as a new guest, or through one of the three identity providers.</summary>
 public sealed class AccountLoginController : ProviderRoads

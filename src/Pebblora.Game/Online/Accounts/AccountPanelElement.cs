@@ -1,7 +1,8 @@
 using Pebblora.Game.Looks;
 using Pebblora.Game.Profile;
+using Pebblora.Game.Profile.Record;
 
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Accounts;
 
 /// <summary>One provider's row of the account pop-up.</summary>
 public sealed class AccountPanelElement : Component

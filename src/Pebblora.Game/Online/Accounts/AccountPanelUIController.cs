@@ -1,7 +1,8 @@
-using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Online.Login;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Shell.Menu;
 
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Accounts;
 
 /// <summary>The main menu's pop-up in which the account is linked to the identity providers.</summary>
 public sealed class AccountPanelUIController : Singleton<AccountPanelUIController>

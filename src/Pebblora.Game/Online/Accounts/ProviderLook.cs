@@ -1,6 +1,6 @@
 using Pebblora.Game.Looks;
 
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Accounts;
 
 /// <summary>How a way of signing in is shown, on the login page and in the account pop-up.</summary>
 public sealed record ProviderLook(string Title, string Note, string Icon, Color Tone)

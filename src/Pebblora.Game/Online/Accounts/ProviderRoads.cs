@@ -1,7 +1,10 @@
+using Pebblora.Game.Boot;
+using Pebblora.Game.Online.Login;
 using Pebblora.Game.Profile;
+using Pebblora.Game.Profile.Record;
 using Pebblora.Protocol;
 
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Accounts;
 
 /// <summary>What signing in and linking share: asking an identity provider for the credential that the backend takes.</summary>
 public abstract class ProviderRoads : Component

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Backend;
 
 /// <summary>What friends see of a player. It travels as the backend profile's avatar URL, such as "Edmund?120?Clover_Badge".</summary>
 public readonly record struct AvatarText(string CharacterID, int Trophy, string FlagID)

@@ -1,10 +1,14 @@
 using System.Globalization;
+using Pebblora.Game.Boot;
+using Pebblora.Game.Online.Login;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Shell.Loading;
 using Pebblora.Platform;
 using Pebblora.Protocol;
 
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Backend;
 
 /// <summary>The backend calls that are neither sign-in, linking nor friends: saves, a new account's profile, time and token.</summary>
 public sealed class PlayFabController : Component

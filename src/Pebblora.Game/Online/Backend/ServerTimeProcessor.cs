@@ -1,4 +1,4 @@
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Backend;
 
 /// <summary>The clock that packs, offers and rewards go by: the server's time at the last login, carried on by game time.</summary>
 public sealed class ServerTimeProcessor : Singleton<ServerTimeProcessor>

@@ -1,9 +1,13 @@
+using Pebblora.Game.Boot;
+using Pebblora.Game.Online.Friends;
+using Pebblora.Game.Online.Lobby;
+using Pebblora.Game.Online.Login;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Shell.Menu;
 using Pebblora.Platform;
 using Pebblora.Protocol;
 
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Chat;
 
 /// <summary>The game's one connection to the chat service: presence, party invitations and friendship notices.</summary>
 public sealed class PhotonChatController : Singleton<PhotonChatController>, IChatListener

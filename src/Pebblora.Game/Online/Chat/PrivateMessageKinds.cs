@@ -1,4 +1,4 @@
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Chat;
 
 /// <summary>The first of a private message's three texts. The third is always the sender's name.</summary>
 public static class PrivateMessageKinds

@@ -1,6 +1,6 @@
-using Pebblora.Game.Profile;
+using Pebblora.Game.Profile.Leagues;
 
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Friends;
 
 public enum FriendshipStatus
 {

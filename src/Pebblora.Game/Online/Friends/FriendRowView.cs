@@ -1,6 +1,6 @@
 using Pebblora.Game.Looks;
 
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Friends;
 
 /// <summary>Lays out a row of the friends page. From the left: league, name over presence, flag, trophies, and what can be done.</summary>
 public static class FriendRowView

@@ -1,9 +1,10 @@
 using System.Globalization;
 using Pebblora.Game.Looks;
-using Pebblora.Game.Profile;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Leagues;
 using Pebblora.Protocol;
 
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Friends;
 
 /// <summary>One row of the friends page: a friend, or a player who asks to be one.</summary>
 public sealed class FriendUI(FriendRoot friend) : Component

@@ -1,8 +1,9 @@
 using Pebblora.Game.Looks;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Online.Login;
+using Pebblora.Game.Shell.Menu;
 using Pebblora.Protocol;
 
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Friends;
 
 /// <summary>Lays out the friends page: the bar for adding a friend, the two lists under their tabs, and its three pop-ups.</summary>
 public static class FriendsView

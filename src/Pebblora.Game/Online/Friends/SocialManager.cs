@@ -1,9 +1,12 @@
+using Pebblora.Game.Boot;
+using Pebblora.Game.Online.Backend;
+using Pebblora.Game.Online.Chat;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Shell.Menu;
 using Pebblora.Platform;
 using Pebblora.Protocol;
 
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Friends;
 
 /// <summary>Keeps the friend list, changes it through the backend's functions, and tells the other side of each change by chat.</summary>
 public sealed class SocialManager : Singleton<SocialManager>

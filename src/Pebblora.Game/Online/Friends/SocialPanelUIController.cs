@@ -1,7 +1,7 @@
-using Pebblora.Game.Shell;
+using Pebblora.Game.Shell.Menu;
 using Pebblora.Protocol;
 
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Friends;
 
 /// <summary>The main menu's page of friends and friend requests. <see cref="SocialManager"/> does the work and reports back here.</summary>
 public sealed class SocialPanelUIController : Singleton<SocialPanelUIController>

@@ -1,8 +1,10 @@
 using Pebblora.Game.Match;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Online.Chat;
+using Pebblora.Game.Shell.Menu;
+using Pebblora.Game.Shell.Tour;
 using Pebblora.Protocol;
 
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Lobby;
 
 /// <param name="Sender">The inviter's name.</param>
 public sealed record PartyInvitation(string RoomName, string Sender);

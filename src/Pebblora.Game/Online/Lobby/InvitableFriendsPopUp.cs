@@ -1,6 +1,6 @@
 using Pebblora.Game.Looks;
 
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Lobby;
 
 /// <summary>The list of friends who can be asked into the party.</summary>
 internal sealed class InvitableFriendsPopUp : PopUp

@@ -1,4 +1,4 @@
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Lobby;
 
 public sealed partial class LobbyController
 {

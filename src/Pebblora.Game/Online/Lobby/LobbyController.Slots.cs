@@ -1,9 +1,9 @@
 using Pebblora.Game.Looks;
-using Pebblora.Game.Match;
-using Pebblora.Game.Profile;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Profile.Record;
 using Pebblora.Protocol;
 
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Lobby;
 
 public sealed partial class LobbyController
 {

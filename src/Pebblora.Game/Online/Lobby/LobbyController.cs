@@ -1,11 +1,18 @@
 using Pebblora.Game.Looks;
 using Pebblora.Game.Match;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Online.Chat;
+using Pebblora.Game.Online.Login;
+using Pebblora.Game.Online.Network;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Shell.Loading;
+using Pebblora.Game.Shell.Menu;
 using Pebblora.Platform;
 using Pebblora.Protocol;
 
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Lobby;
 
 /// <summary>The room before a party match: who is in it, in which colour, and whether all are ready, which starts the match.</summary>
 public sealed partial class LobbyController : Component

@@ -1,6 +1,7 @@
-using Pebblora.Game.Profile;
+using Pebblora.Game.Online.Friends;
+using Pebblora.Game.Profile.Catalogue;
 
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Lobby;
 
 /// <summary>The row of a friend who is online, to be ticked for an invitation.</summary>
 public sealed class LobbyInvitablePlayerSlotUI : Component

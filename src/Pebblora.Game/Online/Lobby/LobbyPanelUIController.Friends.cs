@@ -1,7 +1,10 @@
+using Pebblora.Game.Online.Chat;
+using Pebblora.Game.Online.Friends;
+using Pebblora.Game.Online.Network;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Shell.Menu;
 
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Lobby;
 
 public sealed partial class LobbyPanelUIController
 {

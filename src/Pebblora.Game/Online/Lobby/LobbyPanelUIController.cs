@@ -1,7 +1,9 @@
 using Pebblora.Game.Looks;
+using Pebblora.Game.Online.Friends;
 using Pebblora.Game.Profile;
+using Pebblora.Game.Profile.Catalogue;
 
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Lobby;
 
 /// <summary>The lobby's page around its slots: the ready button, and the choice of a power until the player is ready.</summary>
 public sealed partial class LobbyPanelUIController : Component

@@ -1,8 +1,10 @@
-using Pebblora.Game.Match;
-using Pebblora.Game.Profile;
+using Pebblora.Game.Match.Rig;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Leagues;
+using Pebblora.Game.Profile.Record;
 using Pebblora.Protocol;
 
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Lobby;
 
 /// <summary>One of the lobby's places: a player with all that the room knows of them, or an invitation to fill it.</summary>
 public sealed class LobbyPlayerSlotUI : Component

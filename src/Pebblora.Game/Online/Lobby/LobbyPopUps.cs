@@ -1,8 +1,8 @@
 using Pebblora.Game.Looks;
-using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Shell.Menu;
 
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Lobby;
 
 /// <summary>Builds the lobby's power menu and the invitation. Each brings its own shade, since it may open over another pop-up.</summary>
 internal static class LobbyPopUps

@@ -1,7 +1,9 @@
+using Pebblora.Game.Online.Network;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Shell.Menu;
 
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Lobby;
 
 /// <summary>A power with its stock: a card of the lobby's power menu, or the picture on the button that opens it.</summary>
 public sealed class LobbyPowerUI : Component

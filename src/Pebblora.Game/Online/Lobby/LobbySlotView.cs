@@ -1,6 +1,6 @@
 using Pebblora.Game.Looks;
 
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Lobby;
 
 /// <summary>Builds a place in the lobby: a hero on a pedestal before a banner in their colour, above their name plate.</summary>
 internal static class LobbySlotView

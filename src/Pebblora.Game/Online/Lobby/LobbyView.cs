@@ -1,9 +1,9 @@
 using Pebblora.Game.Looks;
-using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Shell.Menu;
 using Pebblora.Protocol;
 
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Lobby;
 
 /// <summary>Builds the lobby's page and its three pop-ups into the menu.</summary>
 public static class LobbyView

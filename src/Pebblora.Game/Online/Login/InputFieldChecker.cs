@@ -1,6 +1,6 @@
 using Pebblora.Protocol;
 
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Login;
 
 public enum InputType
 {

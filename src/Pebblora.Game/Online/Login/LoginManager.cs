@@ -1,10 +1,19 @@
-using Pebblora.Game.Match;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.Matching;
+using Pebblora.Game.Match.Tutorial;
+using Pebblora.Game.Online.Accounts;
+using Pebblora.Game.Online.Backend;
+using Pebblora.Game.Online.Chat;
+using Pebblora.Game.Online.Network;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
-using Pebblora.Game.Store;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Shell.Analytics;
+using Pebblora.Game.Shell.Loading;
+using Pebblora.Game.Store.Packs;
+using Pebblora.Game.Store.RewardedVideos;
 using Pebblora.Platform;
 
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Login;
 
 /// <summary>
 /// The login of the whole run: steps that each start from the answer to the one before, and a reconnect that runs them all again

@@ -1,8 +1,9 @@
 using Pebblora.Game.Looks;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Online.Accounts;
+using Pebblora.Game.Shell.Audio;
 using Pebblora.Protocol;
 
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Login;
 
 /// <summary>Lays out the scene "Login": the title picture, the name panel and the roads.</summary>
 public static class LoginScene

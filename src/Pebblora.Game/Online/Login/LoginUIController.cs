@@ -1,8 +1,8 @@
 using Pebblora.Game.Looks;
-using Pebblora.Game.Profile;
+using Pebblora.Game.Profile.Record;
 using Pebblora.Protocol;
 
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Login;
 
 /// <summary>The login page: a name panel whose header doubles as the warning line, and a button for each road.</summary>
 public sealed class LoginUIController : Singleton<LoginUIController>

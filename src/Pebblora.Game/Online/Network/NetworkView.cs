@@ -1,6 +1,6 @@
 using Pebblora.Protocol;
 
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Network;
 
 /// <summary>Ties an object to its copies on the other clients of a room: its owner's calls and stream reach them through this.</summary>
 public sealed class NetworkView(NetworkTemplate template, int creator) : Component

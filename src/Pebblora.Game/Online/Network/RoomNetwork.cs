@@ -1,8 +1,9 @@
-using Pebblora.Game.Shell;
+using Pebblora.Game.Boot;
+using Pebblora.Game.Shell.Loading;
 using Pebblora.Platform;
 using Pebblora.Protocol;
 
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Network;
 
 /// <summary>
 /// The run's connection to a party room, which outlives the step from the lobby to the match. It turns the room's messages into

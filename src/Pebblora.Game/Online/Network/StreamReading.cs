@@ -1,6 +1,6 @@
 using Pebblora.Protocol;
 
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Network;
 
 /// <summary>Reads back what a <see cref="StreamWriting"/> gathered, in the same order.</summary>
 public struct StreamReading(byte[] floats)

@@ -1,6 +1,6 @@
 using Pebblora.Protocol;
 
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Network;
 
 /// <summary>
 /// Gathers one update of a stream. The race is flat, so a point is two floats and a turn one angle: nothing that is always zero

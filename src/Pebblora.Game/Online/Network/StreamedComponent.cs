@@ -1,4 +1,4 @@
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Network;
 
 /// <summary>State that the <see cref="NetworkView"/> of the same node carries from owner to copies, while this is enabled.</summary>
 public abstract class StreamedComponent(NetworkView view) : Component

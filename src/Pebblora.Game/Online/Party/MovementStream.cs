@@ -1,4 +1,6 @@
-namespace Pebblora.Game.Online;
+using Pebblora.Game.Online.Network;
+
+namespace Pebblora.Game.Online.Party;
 
 /// <summary>Streams a position together with its movement since the last update, by which a copy makes up for the delay.</summary>
 public abstract class MovementStream(NetworkView view) : StreamedComponent(view)

@@ -1,7 +1,10 @@
-using Pebblora.Game.Match;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.LavaFlow;
+using Pebblora.Game.Match.Racers;
+using Pebblora.Game.Online.Network;
 using Pebblora.Protocol;
 
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Party;
 
 /// <summary>Builds the objects of a party match, the owner's and the copies alike.</summary>
 internal static class NetworkTemplates

@@ -1,12 +1,20 @@
 using Pebblora.Game.Looks;
-using Pebblora.Game.Match;
-using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.LavaFlow;
+using Pebblora.Game.Match.Maps;
+using Pebblora.Game.Match.Powers;
+using Pebblora.Game.Match.Racers;
+using Pebblora.Game.Online.Chat;
+using Pebblora.Game.Online.Login;
+using Pebblora.Game.Online.Network;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Shell.Loading;
 using Pebblora.Platform;
 using Pebblora.Protocol;
 using static Pebblora.Protocol.RemoteCall;
 
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Party;
 
 /// <summary>
 /// A party match's side of the room: it gets everyone to the start line together, and carries the master's decisions.

@@ -1,6 +1,8 @@
-using Pebblora.Game.Match;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.LavaFlow;
+using Pebblora.Game.Online.Network;
 
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Party;
 
 /// <summary>Streams the master's lava. A copy eases to each update and, once there, flows on by itself for a while.</summary>
 public sealed class PhotonLavaTransformView(NetworkView view) : MovementStream(view)

@@ -1,7 +1,9 @@
-using Pebblora.Game.Match;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.Racers;
+using Pebblora.Game.Online.Network;
 using Pebblora.Protocol;
 
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Party;
 
 /// <summary>Makes and takes the calls that concern one racer of a party match.</summary>
 public sealed class PhotonPlayerController(NetworkView photonView, PlayerController playerController) : Component

@@ -1,6 +1,7 @@
-using Pebblora.Game.Match;
+using Pebblora.Game.Match.Racers;
+using Pebblora.Game.Online.Network;
 
-namespace Pebblora.Game.Online;
+namespace Pebblora.Game.Online.Party;
 
 /// <summary>
 /// Streams a racer's place and turn. It is switched off while its owner aims, so the others do not see the ball drawn back.

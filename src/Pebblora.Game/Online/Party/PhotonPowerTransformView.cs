@@ -1,4 +1,6 @@
-namespace Pebblora.Game.Online;
+using Pebblora.Game.Online.Network;
+
+namespace Pebblora.Game.Online.Party;
 
 /// <summary>Streams a plain position, without easing. Today's powers need none: each client makes its own trap where it is told.</summary>
 public sealed class PhotonPowerTransformView(NetworkView view) : StreamedComponent(view)

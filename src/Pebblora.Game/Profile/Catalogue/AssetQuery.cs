@@ -1,4 +1,4 @@
-namespace Pebblora.Game.Profile;
+namespace Pebblora.Game.Profile.Catalogue;
 
 /// <summary>A choice among the entries of one kind. A rarity by itself is a query, too.</summary>
 public sealed class AssetQuery

@@ -1,4 +1,4 @@
-namespace Pebblora.Game.Profile;
+namespace Pebblora.Game.Profile.Catalogue;
 
 public enum GameAssetRarity
 {

@@ -1,4 +1,6 @@
-namespace Pebblora.Game.Profile;
+using Pebblora.Game.Boot;
+
+namespace Pebblora.Game.Profile.Catalogue;
 
 /// <summary>The collectibles as the content files give them.</summary>
 /// <param name="RequiredCards">The cards that reaching each level from 2 on takes.</param>

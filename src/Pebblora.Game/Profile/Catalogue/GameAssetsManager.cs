@@ -1,4 +1,4 @@
-namespace Pebblora.Game.Profile;
+namespace Pebblora.Game.Profile.Catalogue;
 
 /// <summary>The catalogue of collectibles. Each kind is sorted by rarity, then by name; a lookup that finds nothing answers null.</summary>
 public sealed class GameAssetsManager(GameAssetsBase gameAssetBase) : Singleton<GameAssetsManager>

@@ -1,4 +1,4 @@
-namespace Pebblora.Game.Profile;
+namespace Pebblora.Game.Profile.Catalogue;
 
 /// <summary>A hero's stats at one level, each on the scale of its bar, 0 to 1000.</summary>
 public sealed record GameCharacterProperties(float force, float bounciness, float grip);

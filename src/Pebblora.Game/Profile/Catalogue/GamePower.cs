@@ -1,4 +1,7 @@
-namespace Pebblora.Game.Profile;
+using Pebblora.Game.Boot;
+using Pebblora.Game.Profile.Record;
+
+namespace Pebblora.Game.Profile.Catalogue;
 
 /// <summary>A power's entry in the catalogue.</summary>
 /// <param name="refreshTime">Seconds from the end of one use until the next is allowed.</param>

@@ -1,4 +1,6 @@
-namespace Pebblora.Game.Profile;
+using Pebblora.Game.Profile.Record;
+
+namespace Pebblora.Game.Profile.Catalogue;
 
 /// <summary>The catalogue of powers.</summary>
 public sealed class GamePowersManager(GamePowersBase gamePowersBase) : Singleton<GamePowersManager>

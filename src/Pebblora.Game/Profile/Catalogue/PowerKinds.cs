@@ -1,4 +1,6 @@
-namespace Pebblora.Game.Profile;
+using Pebblora.Game.Profile.Record;
+
+namespace Pebblora.Game.Profile.Catalogue;
 
 /// <summary>Whom a power works on. The match's rules, its screen and the bots follow from this.</summary>
 public enum PowerReach

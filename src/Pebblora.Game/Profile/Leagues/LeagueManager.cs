@@ -1,4 +1,6 @@
-namespace Pebblora.Game.Profile;
+using Pebblora.Game.Boot;
+
+namespace Pebblora.Game.Profile.Leagues;
 
 public enum LeagueType
 {

@@ -1,6 +1,6 @@
 using Pebblora.Protocol;
 
-namespace Pebblora.Game.Profile;
+namespace Pebblora.Game.Profile.Leagues;
 
 /// <summary>What a place is worth in the player's league, and what leaving costs.</summary>
 public sealed class TrophyController : Component

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Pebblora.Game.Profile;
+namespace Pebblora.Game.Profile.Record;
 
 /// <summary>
 /// Dates as records and preferences hold them, without a time zone. They are written in one form that no culture

@@ -1,4 +1,4 @@
-namespace Pebblora.Game.Profile;
+namespace Pebblora.Game.Profile.Record;
 
 // The numbers of these enumerations are stored in players' records.
 

@@ -1,4 +1,6 @@
-namespace Pebblora.Game.Profile;
+using Pebblora.Game.Profile.Catalogue;
+
+namespace Pebblora.Game.Profile.Record;
 
 /// <summary>An owned hero.</summary>
 public sealed class GameCharacterData(string id = "", int level = 0, int cardCount = 0)

@@ -1,4 +1,4 @@
-namespace Pebblora.Game.Profile;
+namespace Pebblora.Game.Profile.Record;
 
 /// <summary>
 /// An offer as the player's record keeps it. Its gifts are rolled when it is made, so the shop shows exactly what it sells.

@@ -1,4 +1,4 @@
-namespace Pebblora.Game.Profile;
+namespace Pebblora.Game.Profile.Record;
 
 /// <summary>The numbers of the menu tour's steps, as players' records keep them.</summary>
 public static class TourStepNumbers

@@ -1,7 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
-namespace Pebblora.Game.Profile;
+namespace Pebblora.Game.Profile.Record;
 
 /// <summary>The player's whole profile, as the backend keeps it. The names and the order of the fields are the keys of its JSON.</summary>
 public sealed class UserData

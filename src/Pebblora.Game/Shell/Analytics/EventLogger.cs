@@ -1,9 +1,12 @@
 using System.Globalization;
+using Pebblora.Game.Boot;
 using Pebblora.Game.Match;
-using Pebblora.Game.Profile;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Record;
 using Pebblora.Platform;
 
-namespace Pebblora.Game.Shell;
+namespace Pebblora.Game.Shell.Analytics;
 
 /// <summary>The game's one front to its three analytics services. Most events go to all three, each in the form that it takes.</summary>
 public sealed class EventLogger : Singleton<EventLogger>

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Pebblora.Game.Boot;
 
-namespace Pebblora.Game.Shell;
+namespace Pebblora.Game.Shell.Analytics;
 
 /// <summary>Adds up the time played over all runs, and reports its milestones one at a time.</summary>
 public sealed class InGameTimeProcessor : Singleton<InGameTimeProcessor>

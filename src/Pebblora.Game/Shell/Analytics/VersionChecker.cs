@@ -1,4 +1,6 @@
-namespace Pebblora.Game.Shell;
+using Pebblora.Game.Boot;
+
+namespace Pebblora.Game.Shell.Analytics;
 
 /// <summary>Tells the game-analytics service which version its events come from, before the first of them.</summary>
 public sealed class VersionChecker : Component

@@ -1,4 +1,6 @@
-namespace Pebblora.Game.Shell;
+using Pebblora.Game.Boot;
+
+namespace Pebblora.Game.Shell.Audio;
 
 /// <summary>The game's music and sound effects.</summary>
 public sealed class AudioManager(AudioMixer audioMixer) : Singleton<AudioManager>

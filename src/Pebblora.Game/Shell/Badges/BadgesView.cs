@@ -1,7 +1,8 @@
 using Pebblora.Game.Looks;
-using Pebblora.Game.Store;
+using Pebblora.Game.Shell.Menu;
+using Pebblora.Game.Store.Customization;
 
-namespace Pebblora.Game.Shell;
+namespace Pebblora.Game.Shell.Badges;
 
 /// <summary>A part of a page that can hold something new, and the button that leads to it.</summary>
 public sealed record MenuSection(Widget Panel, Button Button);

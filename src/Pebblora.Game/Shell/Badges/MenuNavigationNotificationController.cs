@@ -1,7 +1,9 @@
-using Pebblora.Game.Online;
+using Pebblora.Game.Online.Friends;
 using Pebblora.Game.Profile;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Record;
 
-namespace Pebblora.Game.Shell;
+namespace Pebblora.Game.Shell.Badges;
 
 /// <summary>Keeps the badge file and the menu's badges in step with what the player gains and looks at.</summary>
 public sealed class MenuNavigationNotificationController : Component

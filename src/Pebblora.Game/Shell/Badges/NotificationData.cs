@@ -1,7 +1,10 @@
 using System.Text.Json;
+using Pebblora.Game.Boot;
 using Pebblora.Game.Profile;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Record;
 
-namespace Pebblora.Game.Shell;
+namespace Pebblora.Game.Shell.Badges;
 
 /// <summary>What the player has not looked at yet, as the badge file holds it.</summary>
 public sealed class NotificationData

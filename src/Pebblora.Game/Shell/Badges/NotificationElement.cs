@@ -1,9 +1,12 @@
 using Pebblora.Game.Looks;
-using Pebblora.Game.Online;
-using Pebblora.Game.Profile;
-using Pebblora.Game.Store;
+using Pebblora.Game.Online.Friends;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Shell.Menu;
+using Pebblora.Game.Store.Customization;
+using Pebblora.Game.Store.Powers;
 
-namespace Pebblora.Game.Shell;
+namespace Pebblora.Game.Shell.Badges;
 
 public enum NotificationElementType
 {

@@ -1,4 +1,4 @@
-namespace Pebblora.Game.Shell;
+namespace Pebblora.Game.Shell.Components;
 
 /// <summary>Swings its node to and fro for ever: up, and in a curve over to where another node stood at the start.</summary>
 public sealed class DummyTween : Component

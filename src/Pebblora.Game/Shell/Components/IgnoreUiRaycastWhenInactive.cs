@@ -1,4 +1,4 @@
-namespace Pebblora.Game.Shell;
+namespace Pebblora.Game.Shell.Components;
 
 /// <summary>Lets the pointer through its widget for as long as that, or anything above it, is hidden.</summary>
 public sealed class IgnoreUiRaycastWhenInactive : Component

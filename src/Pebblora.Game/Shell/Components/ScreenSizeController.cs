@@ -1,4 +1,4 @@
-namespace Pebblora.Game.Shell;
+namespace Pebblora.Game.Shell.Components;
 
 /// <summary>Scales a panel in the world, once, by how much wider the camera's view is than the one that it was laid out for.</summary>
 public sealed class ScreenSizeController : Component

@@ -1,4 +1,4 @@
-namespace Pebblora.Game.Shell;
+namespace Pebblora.Game.Shell.Components;
 
 /// <summary>Scrolls a tiled picture by letting it grow, and snapping it back by a whole number of tiles.</summary>
 public sealed class ScrollingBackground : Component

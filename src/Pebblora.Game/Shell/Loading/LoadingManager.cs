@@ -1,6 +1,7 @@
 using Pebblora.Game.Profile;
+using Pebblora.Game.Shell.Audio;
 
-namespace Pebblora.Game.Shell;
+namespace Pebblora.Game.Shell.Loading;
 
 /// <summary>Changes scenes with their music, and owns the loading overlay and the input blocker that lie over every scene.</summary>
 public sealed class LoadingManager : Singleton<LoadingManager>

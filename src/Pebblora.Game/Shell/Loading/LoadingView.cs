@@ -1,7 +1,7 @@
 using Pebblora.Game.Looks;
 using Pebblora.Protocol;
 
-namespace Pebblora.Game.Shell;
+namespace Pebblora.Game.Shell.Loading;
 
 /// <summary>Lays out the loading overlay: the logo, the heroes bouncing in a row, and one line of text.</summary>
 public static class LoadingView

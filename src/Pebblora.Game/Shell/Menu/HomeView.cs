@@ -1,7 +1,8 @@
 using Pebblora.Game.Looks;
-using Pebblora.Game.Store;
+using Pebblora.Game.Store.RewardedVideos;
+using Pebblora.Game.Store.Slots;
 
-namespace Pebblora.Game.Shell;
+namespace Pebblora.Game.Shell.Menu;
 
 /// <summary>The home page: the hero in the hall, the player's header and packs on the left, the ways to play on the right.</summary>
 public sealed class HomeView

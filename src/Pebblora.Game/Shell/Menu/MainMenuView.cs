@@ -1,6 +1,7 @@
 using Pebblora.Game.Looks;
+using Pebblora.Game.Shell.Tour;
 
-namespace Pebblora.Game.Shell;
+namespace Pebblora.Game.Shell.Menu;
 
 /// <summary>Adds the menu's own pop-ups to the frame, and binds them, the top bar and the home page to their controller.</summary>
 public static class MainMenuView

@@ -1,7 +1,17 @@
-using Pebblora.Game.Online;
-using Pebblora.Game.Store;
+using Pebblora.Game.Online.Accounts;
+using Pebblora.Game.Online.Friends;
+using Pebblora.Game.Online.Lobby;
+using Pebblora.Game.Shell.Badges;
+using Pebblora.Game.Shell.Settings;
+using Pebblora.Game.Shell.Tour;
+using Pebblora.Game.Store.Customization;
+using Pebblora.Game.Store.Gifts;
+using Pebblora.Game.Store.LevelChart;
+using Pebblora.Game.Store.Powers;
+using Pebblora.Game.Store.Reveal;
+using Pebblora.Game.Store.Shop;
 
-namespace Pebblora.Game.Shell;
+namespace Pebblora.Game.Shell.Menu;
 
 /// <summary>Builds the "Main" scene: the menu's frame, and every feature's page in it.</summary>
 public static class MainScene

@@ -1,9 +1,20 @@
 using Pebblora.Game.Match;
-using Pebblora.Game.Online;
-using Pebblora.Game.Profile;
-using Pebblora.Game.Store;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Online.Accounts;
+using Pebblora.Game.Online.Friends;
+using Pebblora.Game.Online.Lobby;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Shell.Analytics;
+using Pebblora.Game.Shell.Badges;
+using Pebblora.Game.Shell.Settings;
+using Pebblora.Game.Shell.Tour;
+using Pebblora.Game.Store.Customization;
+using Pebblora.Game.Store.LevelChart;
+using Pebblora.Game.Store.Powers;
+using Pebblora.Game.Store.Reveal;
+using Pebblora.Game.Store.Shop;
 
-namespace Pebblora.Game.Shell;
+namespace Pebblora.Game.Shell.Menu;
 
 /// <summary>The hub of the "Main" scene, through which code anywhere reaches the menu's controllers.</summary>
 public sealed class MainSceneController : Singleton<MainSceneController>

@@ -1,4 +1,4 @@
-namespace Pebblora.Game.Shell;
+namespace Pebblora.Game.Shell.Menu;
 
 public sealed partial class MainSceneUIController
 {

@@ -1,9 +1,12 @@
 using Pebblora.Game.Looks;
-using Pebblora.Game.Online;
+using Pebblora.Game.Online.Backend;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Store;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Store.Packs;
+using Pebblora.Game.Store.RewardedVideos;
+using Pebblora.Game.Store.Slots;
 
-namespace Pebblora.Game.Shell;
+namespace Pebblora.Game.Shell.Menu;
 
 public sealed partial class MainSceneUIController
 {

@@ -1,11 +1,19 @@
 using Pebblora.Game.Looks;
 using Pebblora.Game.Match;
-using Pebblora.Game.Online;
+using Pebblora.Game.Match.Developer;
+using Pebblora.Game.Match.Matching;
+using Pebblora.Game.Match.Rig;
+using Pebblora.Game.Online.Chat;
+using Pebblora.Game.Online.Network;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Store;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Leagues;
+using Pebblora.Game.Shell.Audio;
+using Pebblora.Game.Shell.Loading;
+using Pebblora.Game.Store.LevelChart;
 using Pebblora.Protocol;
 
-namespace Pebblora.Game.Shell;
+namespace Pebblora.Game.Shell.Menu;
 
 /// <summary>The menu screen. This file has the player's header and the ways to play; the pages and the rewards lie beside it.</summary>
 public sealed partial class MainSceneUIController : Component

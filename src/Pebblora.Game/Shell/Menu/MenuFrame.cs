@@ -1,6 +1,6 @@
 using Pebblora.Game.Looks;
 
-namespace Pebblora.Game.Shell;
+namespace Pebblora.Game.Shell.Menu;
 
 /// <summary>The empty menu: its pages, its layers, and the places on the home page that other features fill.</summary>
 public sealed class MenuFrame

@@ -1,4 +1,4 @@
-namespace Pebblora.Game.Shell;
+namespace Pebblora.Game.Shell.Menu;
 
 /// <summary>A button of a page's sliding column.</summary>
 /// <param name="navigation">The page that it opens; none for a tab, which stays on its own page.</param>

@@ -1,6 +1,6 @@
 using Pebblora.Game.Looks;
 
-namespace Pebblora.Game.Shell;
+namespace Pebblora.Game.Shell.Menu;
 
 /// <summary>A page of the menu as its builder sees it: room for content, and a column for buttons on its left.</summary>
 public sealed class MenuPage

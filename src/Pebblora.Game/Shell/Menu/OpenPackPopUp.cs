@@ -1,6 +1,6 @@
 using Pebblora.Game.Looks;
 
-namespace Pebblora.Game.Shell;
+namespace Pebblora.Game.Shell.Menu;
 
 /// <summary>The offer to open a waiting pack at once, for gems or for a video.</summary>
 public sealed class OpenPackPopUp : PopUp

@@ -1,6 +1,6 @@
-using Pebblora.Game.Online;
+using Pebblora.Game.Online.Backend;
 
-namespace Pebblora.Game.Shell;
+namespace Pebblora.Game.Shell.Menu;
 
 /// <summary>Shows its marker while the player's record waits for the server to keep it.</summary>
 public sealed class SaveStateMarker(Widget marker) : Component

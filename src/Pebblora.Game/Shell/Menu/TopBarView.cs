@@ -1,6 +1,6 @@
 using Pebblora.Game.Looks;
 
-namespace Pebblora.Game.Shell;
+namespace Pebblora.Game.Shell.Menu;
 
 /// <summary>What stays along the top of every page: the way back, the title and the currencies.</summary>
 public sealed class TopBarView

@@ -1,7 +1,8 @@
-using Pebblora.Game.Store;
+using Pebblora.Game.Boot;
+using Pebblora.Game.Store.Slots;
 using Pebblora.Platform;
 
-namespace Pebblora.Game.Shell;
+namespace Pebblora.Game.Shell.Notifications;
 
 /// <summary>The reminders to come back, and the word that a pack is ready.</summary>
 public static class NotificationScheduler

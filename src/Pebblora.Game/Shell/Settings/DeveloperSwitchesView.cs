@@ -1,8 +1,10 @@
 using Pebblora.Game.Looks;
-using Pebblora.Game.Match;
-using Pebblora.Game.Profile;
+using Pebblora.Game.Match.Developer;
+using Pebblora.Game.Match.Maps;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Shell.Menu;
 
-namespace Pebblora.Game.Shell;
+namespace Pebblora.Game.Shell.Settings;
 
 /// <summary>The switches for recording footage, which lie beside the settings in developer mode.</summary>
 public static class DeveloperSwitchesView

@@ -1,4 +1,7 @@
-namespace Pebblora.Game.Shell;
+using Pebblora.Game.Boot;
+using Pebblora.Game.Shell.Menu;
+
+namespace Pebblora.Game.Shell.Settings;
 
 /// <summary>A switch of the settings that mutes one of the mixer's volumes, and remembers that on the device.</summary>
 public sealed class ScrollButton(string settingKey, string audioMixerParameter) : Component

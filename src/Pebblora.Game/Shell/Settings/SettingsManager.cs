@@ -1,7 +1,9 @@
 using System.Net;
+using Pebblora.Game.Boot;
 using Pebblora.Game.Looks;
+using Pebblora.Game.Shell.Audio;
 
-namespace Pebblora.Game.Shell;
+namespace Pebblora.Game.Shell.Settings;
 
 /// <summary>The settings pop-up of the main menu.</summary>
 public sealed class SettingsManager : Component

@@ -1,6 +1,8 @@
+using Pebblora.Game.Boot;
 using Pebblora.Game.Looks;
+using Pebblora.Game.Shell.Menu;
 
-namespace Pebblora.Game.Shell;
+namespace Pebblora.Game.Shell.Settings;
 
 /// <summary>Lays out the settings pop-up, which slides in from the right under the settings button.</summary>
 public static class SettingsView

@@ -1,6 +1,6 @@
 using Pebblora.Game.Looks;
 
-namespace Pebblora.Game.Shell;
+namespace Pebblora.Game.Shell.Startup;
 
 /// <summary>The intro: the heroes bound through the cave with the lava at their heels, and the logo lands behind them.</summary>
 public static class IntroClip

@@ -1,6 +1,6 @@
-using Pebblora.Game.Online;
+using Pebblora.Game.Online.Login;
 
-namespace Pebblora.Game.Shell;
+namespace Pebblora.Game.Shell.Startup;
 
 /// <summary>Moves on to the login when the intro has failed or does not end.</summary>
 public sealed class IntroDeadline : Component

@@ -1,7 +1,10 @@
-using Pebblora.Game.Online;
+using Pebblora.Game.Boot;
+using Pebblora.Game.Online.Login;
 using Pebblora.Game.Profile;
+using Pebblora.Game.Shell.Audio;
+using Pebblora.Game.Shell.Notifications;
 
-namespace Pebblora.Game.Shell;
+namespace Pebblora.Game.Shell.Startup;
 
 /// <summary>
 /// Runs in both splash scenes: counts the launch, then leads to the login by the intro or, on a small screen, by the logo.

@@ -1,6 +1,6 @@
 using Pebblora.Game.Looks;
 
-namespace Pebblora.Game.Shell;
+namespace Pebblora.Game.Shell.Startup;
 
 /// <summary>Lays out the first two scenes of a run.</summary>
 public static class SplashScenes

@@ -1,6 +1,7 @@
 using Pebblora.Game.Profile;
+using Pebblora.Game.Shell.Menu;
 
-namespace Pebblora.Game.Shell;
+namespace Pebblora.Game.Shell.Tour;
 
 /// <summary>
 /// The tour through one "Main" scene. It hands itself to the manager whenever the player comes home with the tour switched on.

@@ -1,6 +1,6 @@
 using Pebblora.Game.Profile;
 
-namespace Pebblora.Game.Shell;
+namespace Pebblora.Game.Shell.Tour;
 
 /// <summary>What a sub-step of the tour points at.</summary>
 /// <param name="targetCanvas">Is raised above the blocker.</param>

@@ -1,7 +1,9 @@
 using Pebblora.Game.Looks;
 using Pebblora.Game.Profile;
+using Pebblora.Game.Shell.Analytics;
+using Pebblora.Game.Shell.Menu;
 
-namespace Pebblora.Game.Shell;
+namespace Pebblora.Game.Shell.Tour;
 
 /// <summary>Leads a new player through the menu: one button at a time is raised above a blocker, with a hand pointing at it.</summary>
 public sealed class GameOrientationManager : Singleton<GameOrientationManager>

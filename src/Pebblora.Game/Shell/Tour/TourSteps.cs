@@ -1,7 +1,11 @@
 using Pebblora.Game.Profile;
-using Pebblora.Game.Store;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Shell.Menu;
+using Pebblora.Game.Store.Customization;
+using Pebblora.Game.Store.LevelChart;
 
-namespace Pebblora.Game.Shell;
+namespace Pebblora.Game.Shell.Tour;
 
 /// <summary>What the tour shows, step by step. The numbers of the steps are stored in players' records.</summary>
 public static class TourSteps

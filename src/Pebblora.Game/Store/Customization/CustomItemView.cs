@@ -1,8 +1,9 @@
 using Pebblora.Game.Looks;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Shell.Badges;
 
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.Customization;
 
 /// <summary>Lays out the card of a collectible.</summary>
 public static class CustomItemView

@@ -1,8 +1,9 @@
-using Pebblora.Game.Match;
+using Pebblora.Game.Match.Rig;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Shell.Menu;
 
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.Customization;
 
 /// <summary>The two lists of cards of one kind of collectible.</summary>
 public sealed record CustomItemObject(Widget uncollectedParent, Widget collectedParent)

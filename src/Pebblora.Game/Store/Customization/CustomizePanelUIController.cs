@@ -1,8 +1,9 @@
 using Pebblora.Game.Looks;
-using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Shell.Badges;
+using Pebblora.Game.Shell.Menu;
 
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.Customization;
 
 /// <summary>The tabs of the customization page, and the panel that shows one hero in detail.</summary>
 public sealed class CustomizePanelUIController : Component

@@ -1,8 +1,8 @@
 using Pebblora.Game.Looks;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Shell.Audio;
 
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.Customization;
 
 /// <summary>One hero on a pedestal, with its level, its stats and the buttons that equip and upgrade it.</summary>
 public sealed class HeroDetailPanel : Widget

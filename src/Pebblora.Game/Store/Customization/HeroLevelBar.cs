@@ -1,7 +1,8 @@
 using Pebblora.Game.Looks;
-using Pebblora.Game.Profile;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Record;
 
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.Customization;
 
 /// <summary>A hero's level, and beside it the cards held of those that the next level needs.</summary>
 public sealed class HeroLevelBar : Widget

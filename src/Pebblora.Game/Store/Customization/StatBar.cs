@@ -1,6 +1,6 @@
 using Pebblora.Game.Looks;
 
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.Customization;
 
 /// <summary>One of a hero's stats, with what the next level adds to it showing behind.</summary>
 public sealed class StatBar : Widget

@@ -1,6 +1,6 @@
-using Pebblora.Game.Profile;
+using Pebblora.Game.Profile.Record;
 
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.Gifts;
 
 /// <summary>The card of one gift, in a reveal or an offer.</summary>
 public sealed class GamePackGiftUI : Component

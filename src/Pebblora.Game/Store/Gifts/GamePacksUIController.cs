@@ -1,7 +1,8 @@
 using Pebblora.Game.Looks;
-using Pebblora.Game.Profile;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Record;
 
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.Gifts;
 
 /// <summary>The tables that say how each kind of gift looks. A gift that names something unknown looks blank.</summary>
 public sealed class GamePacksUIController : Singleton<GamePacksUIController>

@@ -1,6 +1,6 @@
 using Pebblora.Game.Looks;
 
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.Gifts;
 
 /// <summary>Lays out the kinds of gift card. An inset is the room left around the picture.</summary>
 public static class GiftCardView

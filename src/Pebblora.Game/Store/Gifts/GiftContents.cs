@@ -1,6 +1,8 @@
-using Pebblora.Game.Profile;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Store.Packs;
 
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.Gifts;
 
 /// <summary>What a gift names in the catalogues. Each is null for a gift of another kind, and for an id that the catalogue lacks.</summary>
 public static class GiftContents

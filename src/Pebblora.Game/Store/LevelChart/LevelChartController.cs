@@ -1,7 +1,7 @@
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Shell.Menu;
 
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.LevelChart;
 
 /// <summary>The chart of level rewards, and the home page's bar towards the next of them.</summary>
 public sealed class LevelChartController : Component

@@ -1,7 +1,8 @@
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Shell.Menu;
+using Pebblora.Game.Store.Packs;
 
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.LevelChart;
 
 /// <summary>One level on the chart: the stretch of experience that leads to it, and its reward.</summary>
 /// <param name="levelIndicator">From 1.</param>

@@ -1,7 +1,9 @@
 using Pebblora.Game.Looks;
-using Pebblora.Game.Profile;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Store.Packs;
 
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.LevelChart;
 
 /// <summary>Lays out one level of the chart: its reward on a card, over the milestone that ends its bar.</summary>
 public static class LevelChartGiftView

@@ -1,7 +1,7 @@
 using Pebblora.Game.Looks;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Shell.Menu;
 
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.LevelChart;
 
 /// <summary>Lays out the level chart and the home page's experience bar, which opens it.</summary>
 public sealed class LevelChartView

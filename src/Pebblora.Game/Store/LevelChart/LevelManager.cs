@@ -1,6 +1,8 @@
+using Pebblora.Game.Boot;
 using Pebblora.Game.Profile;
+using Pebblora.Game.Store.Packs;
 
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.LevelChart;
 
 /// <summary>The reward for completing a level.</summary>
 public sealed record LevelChartGift(string levelChartGiftID, GamePack giftPack)

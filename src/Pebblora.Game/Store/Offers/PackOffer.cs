@@ -1,7 +1,10 @@
-using Pebblora.Game.Online;
+using Pebblora.Game.Boot;
+using Pebblora.Game.Online.Backend;
 using Pebblora.Game.Profile;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Store.Packs;
 
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.Offers;
 
 /// <summary>How an offer's record is made from a pack, and what it does when it is bought.</summary>
 public static class PackOffer

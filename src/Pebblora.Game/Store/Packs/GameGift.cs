@@ -1,6 +1,8 @@
 using Pebblora.Game.Profile;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Record;
 
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.Packs;
 
 /// <summary>The weight of a rarity in a random draw.</summary>
 public sealed record RandomGiftAsset(GameAssetRarity rarity, float rate);

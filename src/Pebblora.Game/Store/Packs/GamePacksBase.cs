@@ -1,6 +1,8 @@
-using Pebblora.Game.Profile;
+using Pebblora.Game.Boot;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Record;
 
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.Packs;
 
 /// <summary>Every pack, and the places where packs are handed out, as the content files give them.</summary>
 public sealed class GamePacksBase

@@ -1,8 +1,10 @@
-using Pebblora.Game.Online;
+using Pebblora.Game.Online.Backend;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Shell.Analytics;
 
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.Packs;
 
 /// <summary>The pack catalogue, the pools that random gifts are drawn from, and the one way to open a pack.</summary>
 public sealed partial class GamePacksManager(GamePacksBase gamePacksBase) : Singleton<GamePacksManager>

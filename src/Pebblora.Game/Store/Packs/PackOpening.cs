@@ -1,7 +1,9 @@
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Shell.Menu;
 
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.Packs;
 
 /// <summary>Turns the gifts of one pack into rewards in the player's record.</summary>
 internal sealed class PackOpening(GamePack pack, GamePacksManager manager)

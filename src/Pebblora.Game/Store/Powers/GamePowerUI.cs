@@ -1,9 +1,12 @@
 using Pebblora.Game.Looks;
-using Pebblora.Game.Online;
+using Pebblora.Game.Online.Backend;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Shell.Menu;
+using Pebblora.Game.Shell.Tour;
+using Pebblora.Game.Store.RewardedVideos;
 
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.Powers;
 
 /// <summary>The card of one power on the powers page.</summary>
 public sealed class GamePowerUI(GamePower power) : Component

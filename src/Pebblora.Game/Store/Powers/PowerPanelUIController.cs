@@ -1,7 +1,8 @@
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Shell.Menu;
 
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.Powers;
 
 /// <summary>The powers page, and the home page's card of the power that the player takes into matches.</summary>
 public sealed class PowerPanelUIController : Component

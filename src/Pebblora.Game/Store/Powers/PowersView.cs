@@ -1,8 +1,10 @@
 using Pebblora.Game.Looks;
-using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Shell.Badges;
+using Pebblora.Game.Shell.Menu;
+using Pebblora.Game.Store.RewardedVideos;
 
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.Powers;
 
 /// <summary>Lays out the powers page and the home page's card of the current power.</summary>
 public static class PowersView

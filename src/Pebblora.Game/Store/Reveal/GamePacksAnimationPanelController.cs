@@ -1,8 +1,12 @@
 using Pebblora.Game.Looks;
-using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Shell.Audio;
+using Pebblora.Game.Shell.Menu;
+using Pebblora.Game.Shell.Tour;
+using Pebblora.Game.Store.Gifts;
+using Pebblora.Game.Store.Packs;
 
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.Reveal;
 
 /// <summary>The reveal: a tap bursts the pack, each further tap brings out a gift, and in the end they all lie side by side.</summary>
 public sealed class GamePacksAnimationPanelController : Component

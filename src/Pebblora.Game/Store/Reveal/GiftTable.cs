@@ -1,4 +1,6 @@
-namespace Pebblora.Game.Store;
+using Pebblora.Game.Store.Gifts;
+
+namespace Pebblora.Game.Store.Reveal;
 
 /// <summary>Lays gift cards out in even, centred rows, as large as its box allows.</summary>
 public sealed class GiftTable() : Widget("GiftTable")

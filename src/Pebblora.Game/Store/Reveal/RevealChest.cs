@@ -1,6 +1,6 @@
 using Pebblora.Game.Looks;
 
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.Reveal;
 
 /// <summary>The pack of a reveal. It fidgets while it waits; opened, it crouches, throws off its lid and shines.</summary>
 public sealed class RevealChest : Widget

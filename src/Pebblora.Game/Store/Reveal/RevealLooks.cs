@@ -1,6 +1,9 @@
-using Pebblora.Game.Profile;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Store.Gifts;
+using Pebblora.Game.Store.Packs;
 
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.Reveal;
 
 /// <summary>A pack's pictures: whole, its lower part and its lid, all in the same frame.</summary>
 public sealed record PackUISet(Sprite packAll, Sprite packBottom, Sprite packUp);

@@ -1,7 +1,7 @@
 using Pebblora.Game.Looks;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Shell.Menu;
 
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.Reveal;
 
 /// <summary>Lays out the page on which a pack is opened.</summary>
 public static class RevealView

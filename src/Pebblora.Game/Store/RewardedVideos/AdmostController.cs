@@ -1,9 +1,12 @@
-using Pebblora.Game.Online;
+using Pebblora.Game.Boot;
+using Pebblora.Game.Online.Backend;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Shell.Analytics;
+using Pebblora.Game.Shell.Menu;
 using Pebblora.Platform;
 
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.RewardedVideos;
 
 /// <summary>
 /// Keeps a rewarded video ready, stops the game while one shows, and grants the reward of one that was watched to its end.

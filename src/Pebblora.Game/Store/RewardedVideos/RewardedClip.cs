@@ -1,7 +1,7 @@
 using Pebblora.Game.Looks;
 using Pebblora.Platform;
 
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.RewardedVideos;
 
 /// <summary>Plays the rewarded video in real time, over everything. Closing it before its countdown ends earns nothing.</summary>
 public sealed class RewardedClip : Component, IRewardedClip

@@ -1,8 +1,8 @@
 using Pebblora.Game.Looks;
-using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Shell.Audio;
 
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.RewardedVideos;
 
 /// <summary>The rewarded video: a parade of the rarest heroes, with its countdown and buttons.</summary>
 internal static class RewardedClipView

@@ -1,6 +1,6 @@
 using Pebblora.Game.Looks;
 
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.Shop;
 
 /// <summary>What both offers are laid out on: a title and the time left, room for gifts in the light, and the price below.</summary>
 public sealed class OfferBoard : Card

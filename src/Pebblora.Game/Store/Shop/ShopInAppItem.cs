@@ -1,8 +1,10 @@
 using Pebblora.Game.Looks;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Shell.Menu;
+using Pebblora.Game.Store.Packs;
 
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.Shop;
 
 /// <summary>An item of the shop that sells the gifts of one pack, without a reveal.</summary>
 public class ShopInAppItem : Component

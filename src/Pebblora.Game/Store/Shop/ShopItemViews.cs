@@ -1,8 +1,11 @@
 using Pebblora.Game.Looks;
-using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Shell.Badges;
+using Pebblora.Game.Store.Gifts;
+using Pebblora.Game.Store.Packs;
 
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.Shop;
 
 /// <summary>Lays out the cards of the packs and the gold that the shop sells.</summary>
 public static class ShopItemViews

@@ -1,4 +1,6 @@
-namespace Pebblora.Game.Store;
+using Pebblora.Game.Store.Gifts;
+
+namespace Pebblora.Game.Store.Shop;
 
 /// <summary>The place of one gift in the special offer. It is hidden while it is empty.</summary>
 public sealed class ShopOfferSlot : Component

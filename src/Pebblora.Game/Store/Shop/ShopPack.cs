@@ -1,6 +1,7 @@
 using Pebblora.Game.Profile;
+using Pebblora.Game.Store.Packs;
 
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.Shop;
 
 /// <summary>The shop's pack of one rarity: it opens those that the player holds before it sells another.</summary>
 public sealed class ShopPack : ShopInAppItem

@@ -1,8 +1,13 @@
 using Pebblora.Game.Looks;
-using Pebblora.Game.Online;
+using Pebblora.Game.Online.Backend;
 using Pebblora.Game.Profile;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Store.Gifts;
+using Pebblora.Game.Store.Offers;
+using Pebblora.Game.Store.Packs;
+using Pebblora.Game.Store.RewardedVideos;
 
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.Shop;
 
 public sealed partial class ShopPanelUIController
 {

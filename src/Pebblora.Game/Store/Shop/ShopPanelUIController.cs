@@ -1,8 +1,9 @@
 using Pebblora.Game.Looks;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Shell.Audio;
+using Pebblora.Game.Shell.Menu;
 
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.Shop;
 
 /// <summary>The shop page. This file has its sections and their tabs; the offers lie beside it.</summary>
 public sealed partial class ShopPanelUIController : Component

@@ -1,8 +1,12 @@
 using Pebblora.Game.Looks;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Shell.Analytics;
+using Pebblora.Game.Shell.Menu;
+using Pebblora.Game.Store.Gifts;
+using Pebblora.Game.Store.Offers;
 
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.Shop;
 
 /// <summary>The special offer, as a box in the shop or as a pop-up.</summary>
 public sealed class ShopSpecialOffer : ShopInAppItem

@@ -1,7 +1,9 @@
 using Pebblora.Game.Looks;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Shell.Menu;
+using Pebblora.Game.Store.Packs;
+using Pebblora.Game.Store.Reveal;
 
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.Shop;
 
 /// <summary>Lays out the shop: offers, packs and gems, one below the other, with a tab for each.</summary>
 public static class ShopView

@@ -1,7 +1,8 @@
 using Pebblora.Game.Looks;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Shell.Menu;
+using Pebblora.Game.Store.Gifts;
 
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.Shop;
 
 /// <summary>Lays out the special offer, in the shop and as a pop-up.</summary>
 public static class SpecialOfferView

@@ -1,4 +1,4 @@
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.Slots;
 
 /// <summary>Holds a picture still while the mask that it lies in slides over it.</summary>
 public sealed class PackScript(Node maskCrossParent, Node fullImage) : Component

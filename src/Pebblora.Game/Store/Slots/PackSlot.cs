@@ -1,9 +1,13 @@
 using Pebblora.Game.Looks;
-using Pebblora.Game.Online;
+using Pebblora.Game.Online.Backend;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Shell.Menu;
+using Pebblora.Game.Shell.Notifications;
+using Pebblora.Game.Store.Packs;
+using Pebblora.Game.Store.RewardedVideos;
 
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.Slots;
 
 public enum PackSlotType
 {

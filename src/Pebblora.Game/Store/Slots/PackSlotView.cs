@@ -1,6 +1,6 @@
 using Pebblora.Game.Looks;
 
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.Slots;
 
 /// <summary>Lays out a pack slot of the home page.</summary>
 public static class PackSlotView

@@ -1,5 +1,12 @@
-using Pebblora.Game.Match;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.Hud;
+using Pebblora.Game.Match.Maps;
+using Pebblora.Game.Match.Matching;
+using Pebblora.Game.Match.Tutorial;
+using Pebblora.Game.Match.View;
 using Pebblora.Game.Profile;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Record;
 using Pebblora.Harness;
 using Pebblora.Tools;
 

@@ -1,4 +1,7 @@
-using Pebblora.Game.Online;
+using Pebblora.Game.Online.Backend;
+using Pebblora.Game.Online.Chat;
+using Pebblora.Game.Online.Friends;
+using Pebblora.Game.Online.Login;
 using Pebblora.Game.Profile;
 using Pebblora.Harness;
 using Pebblora.Protocol;

@@ -1,8 +1,10 @@
-using Pebblora.Game.Match;
-using Pebblora.Game.Online;
+using Pebblora.Game.Match.Tutorial;
+using Pebblora.Game.Online.Backend;
+using Pebblora.Game.Online.Login;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
-using Pebblora.Game.Store;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Shell.Loading;
+using Pebblora.Game.Store.RewardedVideos;
 using Pebblora.Harness;
 using Pebblora.Protocol;
 

@@ -1,6 +1,6 @@
 using Pebblora.Game.Looks;
-using Pebblora.Game.Match;
-using Pebblora.Game.Profile;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Profile.Catalogue;
 using Pebblora.Protocol;
 
 namespace Pebblora.Tests;

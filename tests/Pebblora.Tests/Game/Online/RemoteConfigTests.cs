@@ -1,6 +1,6 @@
 using System.Text.Json;
-using Pebblora.Game.Match;
-using Pebblora.Game.Profile;
+using Pebblora.Game.Match.Difficulty;
+using Pebblora.Game.Profile.Record;
 using Pebblora.Harness;
 
 namespace Pebblora.Tests;

@@ -1,4 +1,4 @@
-using Pebblora.Game.Online;
+using Pebblora.Game.Online.Network;
 
 namespace Pebblora.Tests;
 

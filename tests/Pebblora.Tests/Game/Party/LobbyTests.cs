@@ -1,9 +1,17 @@
 using Pebblora.Game.Looks;
-using Pebblora.Game.Match;
-using Pebblora.Game.Online;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Online.Chat;
+using Pebblora.Game.Online.Lobby;
+using Pebblora.Game.Online.Login;
+using Pebblora.Game.Online.Network;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
-using Pebblora.Game.Store;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Shell.Loading;
+using Pebblora.Game.Shell.Menu;
+using Pebblora.Game.Shell.Tour;
+using Pebblora.Game.Store.Packs;
+using Pebblora.Game.Store.RewardedVideos;
 using Pebblora.Harness;
 using Pebblora.Protocol;
 

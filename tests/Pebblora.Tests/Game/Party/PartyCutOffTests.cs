@@ -1,5 +1,6 @@
-using Pebblora.Game.Online;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Online.Network;
+using Pebblora.Game.Shell.Loading;
+using Pebblora.Game.Shell.Menu;
 using Pebblora.Harness;
 
 namespace Pebblora.Tests;

@@ -1,7 +1,12 @@
 using System.Diagnostics;
-using Pebblora.Game.Match;
-using Pebblora.Game.Online;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.LavaFlow;
+using Pebblora.Game.Match.Maps;
+using Pebblora.Game.Match.Powers;
+using Pebblora.Game.Match.Racers;
+using Pebblora.Game.Online.Network;
 using Pebblora.Game.Profile;
+using Pebblora.Game.Profile.Record;
 using Pebblora.Harness;
 using Pebblora.Protocol;
 

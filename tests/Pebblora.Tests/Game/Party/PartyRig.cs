@@ -1,8 +1,11 @@
 using System.Text.Json;
-using Pebblora.Game.Match;
-using Pebblora.Game.Online;
-using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Match.Difficulty;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Online.Login;
+using Pebblora.Game.Online.Network;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Shell.Loading;
+using Pebblora.Game.Shell.Menu;
 using Pebblora.Harness;
 using Pebblora.Platform;
 

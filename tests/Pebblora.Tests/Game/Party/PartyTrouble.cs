@@ -1,5 +1,6 @@
-using Pebblora.Game.Match;
-using Pebblora.Game.Online;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.LavaFlow;
+using Pebblora.Game.Online.Network;
 using Pebblora.Harness;
 
 namespace Pebblora.Tests;

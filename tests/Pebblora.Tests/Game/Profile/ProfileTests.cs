@@ -1,8 +1,12 @@
 using System.Globalization;
-using Pebblora.Game.Match;
+using Pebblora.Game.Boot;
+using Pebblora.Game.Match.Developer;
+using Pebblora.Game.Match.Tutorial;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Store;
-using Pebblora.Game;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Leagues;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Store.LevelChart;
 using Pebblora.Harness;
 
 namespace Pebblora.Tests;

@@ -1,5 +1,6 @@
-using Pebblora.Game.Shell;
-using Pebblora.Game;
+using Pebblora.Game.Boot;
+using Pebblora.Game.Shell.Audio;
+using Pebblora.Game.Shell.Loading;
 using Pebblora.Harness;
 
 namespace Pebblora.Tests;

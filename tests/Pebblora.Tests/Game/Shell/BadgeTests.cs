@@ -1,8 +1,10 @@
-using Pebblora.Game;
+using Pebblora.Game.Boot;
 using Pebblora.Game.Looks;
-using Pebblora.Game.Online;
+using Pebblora.Game.Online.Friends;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Shell.Menu;
 using Pebblora.Harness;
 
 namespace Pebblora.Tests;

@@ -1,6 +1,8 @@
-using Pebblora.Game;
+using Pebblora.Game.Boot;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Shell.Menu;
 using Pebblora.Harness;
 using Pebblora.Platform;
 using Pebblora.Tools;

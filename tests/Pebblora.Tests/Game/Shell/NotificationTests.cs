@@ -1,4 +1,5 @@
-using Pebblora.Game.Shell;
+using Pebblora.Game.Shell.Menu;
+using Pebblora.Game.Shell.Notifications;
 using Pebblora.Harness;
 using Pebblora.Platform;
 

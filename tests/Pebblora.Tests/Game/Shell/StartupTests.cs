@@ -1,5 +1,7 @@
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Shell.Components;
+using Pebblora.Game.Shell.Loading;
+using Pebblora.Game.Shell.Startup;
 using Pebblora.Harness;
 using Pebblora.Platform;
 

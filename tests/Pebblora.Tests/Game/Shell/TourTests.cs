@@ -1,5 +1,6 @@
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Shell.Tour;
 using Pebblora.Harness;
 using Pebblora.Tools;
 

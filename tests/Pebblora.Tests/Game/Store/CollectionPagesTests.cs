@@ -1,6 +1,9 @@
 using Pebblora.Game.Looks;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Shell.Audio;
+using Pebblora.Game.Shell.Menu;
 using Pebblora.Harness;
 using Pebblora.Tools;
 

@@ -1,6 +1,9 @@
-using Pebblora.Game.Online;
+using Pebblora.Game.Online.Backend;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Store;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Store.Offers;
+using Pebblora.Game.Store.Packs;
 using Pebblora.Harness;
 using Pebblora.Platform;
 using Pebblora.Protocol;

@@ -1,8 +1,11 @@
 using System.Globalization;
-using Pebblora.Game.Online;
+using Pebblora.Game.Online.Backend;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
-using Pebblora.Game.Store;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Shell.Menu;
+using Pebblora.Game.Store.Packs;
+using Pebblora.Game.Store.RewardedVideos;
+using Pebblora.Game.Store.Slots;
 using Pebblora.Harness;
 using Pebblora.Tools;
 

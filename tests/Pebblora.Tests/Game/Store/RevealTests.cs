@@ -1,5 +1,8 @@
-using Pebblora.Game.Profile;
-using Pebblora.Game.Store;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Store.Gifts;
+using Pebblora.Game.Store.Offers;
+using Pebblora.Game.Store.Packs;
+using Pebblora.Game.Store.Shop;
 using Pebblora.Harness;
 using Pebblora.Tools;
 

@@ -1,7 +1,8 @@
-using Pebblora.Game.Online;
+using Pebblora.Game.Online.Backend;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
-using Pebblora.Game.Store;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Shell.Loading;
+using Pebblora.Game.Store.RewardedVideos;
 using Pebblora.Harness;
 
 namespace Pebblora.Tests;

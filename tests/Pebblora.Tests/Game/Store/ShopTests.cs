@@ -1,7 +1,11 @@
 using Pebblora.Game.Looks;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell;
-using Pebblora.Game.Store;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Shell.Menu;
+using Pebblora.Game.Store.Packs;
+using Pebblora.Game.Store.RewardedVideos;
+using Pebblora.Game.Store.Shop;
 using Pebblora.Harness;
 using Pebblora.Platform;
 using Pebblora.Protocol;
@@ -183,7 +187,7 @@ public sealed class ShopTests : IDisposable
 
     private static void RunOutIn(GameClient client, int seconds)
     {
-        var end = DateText.Write(Game.Online.ServerTimeProcessor.Instance.CurrentTime().AddSeconds(seconds));
+        var end = DateText.Write(Game.Online.Backend.ServerTimeProcessor.Instance.CurrentTime().AddSeconds(seconds));
         Record.currentDailyOfferPack.expireDate = Record.currentSpecialOfferPack.expireDate = end;
         Shop.CheckOffers(forceChangeDailyOffer: false, forceChangeSpecialOffer: false);
         client.Advance(seconds + 2);

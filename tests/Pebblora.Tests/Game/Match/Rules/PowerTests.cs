@@ -1,5 +1,9 @@
-using Pebblora.Game.Match;
+using Pebblora.Game.Match.Grounds;
+using Pebblora.Game.Match.Powers;
+using Pebblora.Game.Match.Racers;
 using Pebblora.Game.Profile;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Record;
 using Pebblora.Harness;
 using Pebblora.Platform;
 

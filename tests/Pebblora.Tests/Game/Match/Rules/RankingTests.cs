@@ -1,4 +1,7 @@
-using Pebblora.Game.Match;
+using Pebblora.Game.Match.Difficulty;
+using Pebblora.Game.Match.LavaFlow;
+using Pebblora.Game.Match.Racers;
+using Pebblora.Game.Match.Ranking;
 using Pebblora.Game.Profile;
 using Pebblora.Harness;
 

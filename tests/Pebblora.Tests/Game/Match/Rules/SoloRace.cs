@@ -1,5 +1,11 @@
-using Pebblora.Game.Match;
-using Pebblora.Game.Profile;
+using Pebblora.Game.Match.Bots;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.Grounds;
+using Pebblora.Game.Match.LavaFlow;
+using Pebblora.Game.Match.Powers;
+using Pebblora.Game.Match.Racers;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Record;
 using Pebblora.Harness;
 
 namespace Pebblora.Tests;

@@ -1,4 +1,7 @@
-using Pebblora.Game.Match;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.Launch;
+using Pebblora.Game.Match.Racers;
+using Pebblora.Game.Match.View;
 using Pebblora.Harness;
 
 namespace Pebblora.Tests;

@@ -1,6 +1,10 @@
-using Pebblora.Game;
-using Pebblora.Game.Match;
-using Pebblora.Game.Profile;
+using Pebblora.Game.Boot;
+using Pebblora.Game.Match.Developer;
+using Pebblora.Game.Match.Grounds;
+using Pebblora.Game.Match.LavaFlow;
+using Pebblora.Game.Match.Maps;
+using Pebblora.Game.Match.View;
+using Pebblora.Game.Profile.Catalogue;
 using Pebblora.Harness;
 
 namespace Pebblora.Tests;

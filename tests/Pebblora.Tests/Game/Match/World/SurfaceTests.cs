@@ -1,4 +1,5 @@
-using Pebblora.Game.Match;
+using Pebblora.Game.Match.Grounds;
+using Pebblora.Game.Match.Racers;
 
 namespace Pebblora.Tests;
 

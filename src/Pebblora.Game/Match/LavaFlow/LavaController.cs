@@ -1,8 +1,13 @@
-using Pebblora.Game.Online;
-using Pebblora.Game.Shell;
+using Pebblora.Game.Match.Difficulty;
+using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.Ranking;
+using Pebblora.Game.Match.Tutorial;
+using Pebblora.Game.Online.Network;
+using Pebblora.Game.Online.Party;
+using Pebblora.Game.Shell.Audio;
 using Pebblora.Protocol;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.LavaFlow;
 
 /// <summary>
 /// Moves the wall of lava: gently behind a beginner, by the difficulty's bands in single play, by the leader's distance on a

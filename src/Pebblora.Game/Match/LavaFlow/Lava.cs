@@ -1,4 +1,4 @@
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.LavaFlow;
 
 /// <summary>
 /// Keeps the lava's layers flowing. Each is a tiled picture centred on its node, so its pattern slides as it is made wider, and

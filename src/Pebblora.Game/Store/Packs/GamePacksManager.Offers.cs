@@ -1,6 +1,9 @@
 using Pebblora.Game.Profile;
+using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Store.Offers;
 
-namespace Pebblora.Game.Store;
+namespace Pebblora.Game.Store.Packs;
 
 public sealed partial class GamePacksManager
 {

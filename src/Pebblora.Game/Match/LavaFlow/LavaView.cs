@@ -1,6 +1,7 @@
 using Pebblora.Game.Looks;
+using Pebblora.Game.Match.View;
 
-namespace Pebblora.Game.Match;
+namespace Pebblora.Game.Match.LavaFlow;
 
 /// <summary>Builds the wall of lava. The node's x is its front.</summary>
 public static class LavaView
