@@ -17,16 +17,16 @@ internal static partial class ThreadClock
 
     private static bool TryRead(out TimeSpan time)
     {
-        var ok = clock_gettime(ThreadCpuTime, out var spec) == 0;
-        time = TimeSpan.FromTicks((spec.Seconds * TimeSpan.TicksPerSecond) + (spec.Nanoseconds / 100));
+        var ok = clock_gettime(ThreadCpuTime, out var reading) == 0;
+        time = TimeSpan.FromTicks((reading.Seconds * TimeSpan.TicksPerSecond) + (reading.Nanoseconds / 100));
         return ok;
     }
 
     [LibraryImport("libc", SetLastError = false)]
-    private static partial int clock_gettime(int clock, out TimeSpec time);
+    private static partial int clock_gettime(int clock, out ClockReading time);
 
     [StructLayout(LayoutKind.Sequential)]
-    private struct TimeSpec
+    private struct ClockReading
     {
         public long Seconds;
         public long Nanoseconds;

@@ -76,20 +76,12 @@ public sealed class ProfileTests : IDisposable
     {
         var date = new DateTime(2027, 1, 5, 11, 0, 1);
         var latest = date.AddHours(4);
-        var own = CultureInfo.CurrentCulture;
-        try
-        {
-            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(writer);
-            var written = DateText.Write(date);
-            var legacy = date.ToString("G", CultureInfo.CurrentCulture);
-            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(reader);
+        using var culture = new CultureSwitch(writer);
+        var written = DateText.Write(date);
+        var legacy = date.ToString("G", CultureInfo.CurrentCulture);
+        culture.To(reader);
 
-            Assert.Equal((date, date), (DateText.Read(written, latest), DateText.Read(legacy, latest)));
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = own;
-        }
+        Assert.Equal((date, date), (DateText.Read(written, latest), DateText.Read(legacy, latest)));
     }
 
     [Theory]

@@ -93,24 +93,16 @@ public sealed class PackSlotTests : IDisposable
     [InlineData("", "th-TH")]
     public void AFreeSlotSavedUnderAnotherCultureWaitsToTheSecond(string writer, string reader)
     {
-        var own = CultureInfo.CurrentCulture;
-        try
-        {
-            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(reader);
-            var clock = new FixedClock(new DateTimeOffset(2027, 1, 15, 10, 0, 0, TimeSpan.Zero));
-            using var elsewhere = new TestWorld(serverClock: clock);
-            elsewhere.SignedIn(options: new ClientOptions { Clock = clock });
-            var ready = ServerTimeProcessor.Instance.CurrentTime().AddSeconds(3000);
-            UserDataController.userData.currentFreeSlotPackUnpackDate = ready.ToString("G", CultureInfo.GetCultureInfo(writer));
+        using var culture = new CultureSwitch(reader);
+        var clock = new FixedClock(new DateTimeOffset(2027, 1, 15, 10, 0, 0, TimeSpan.Zero));
+        using var elsewhere = new TestWorld(serverClock: clock);
+        elsewhere.SignedIn(options: new ClientOptions { Clock = clock });
+        var ready = ServerTimeProcessor.Instance.CurrentTime().AddSeconds(3000);
+        UserDataController.userData.currentFreeSlotPackUnpackDate = ready.ToString("G", CultureInfo.GetCultureInfo(writer));
 
-            Menu.freePackSlot.SetPack(GamePacksManager.Instance.GetPack(GamePackType.Free));
+        Menu.freePackSlot.SetPack(GamePacksManager.Instance.GetPack(GamePackType.Free));
 
-            Assert.Equal("00:49:59", Menu.freePackSlot.timeText.Text);
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = own;
-        }
+        Assert.Equal("00:49:59", Menu.freePackSlot.timeText.Text);
     }
 
     private GameClient WithSecondsLeft(int seconds)
