@@ -16,7 +16,9 @@ internal sealed class SpriteCache(GraphicsDevice device, PictureLibrary pictures
 
     private readonly Dictionary<Sprite, Entry> entries = [];
     private readonly BlockingCollection<Job> finished = [];
+    private readonly List<Job> arrived = [];
     private int underWay;
+    private long ordered;
 
     /// <summary>Counts the scenes, so that what the last one drew can be told from what no scene still needs.</summary>
     private int era;
@@ -52,9 +54,18 @@ internal sealed class SpriteCache(GraphicsDevice device, PictureLibrary pictures
     public void Receive(TimeSpan patience)
     {
         var start = Stopwatch.GetTimestamp();
+        arrived.Clear();
         while (underWay > 0 && finished.TryTake(out var job, Max(TimeSpan.Zero, patience - Stopwatch.GetElapsedTime(start))))
         {
             underWay--;
+            arrived.Add(job);
+        }
+
+        // In the order asked for, not the order finished: where each lands in the atlas, and so when it fills, is then the same
+        // from run to run.
+        arrived.Sort((a, b) => a.Number.CompareTo(b.Number));
+        foreach (var job in arrived)
+        {
             using var raster = job.Raster;
             if (raster is null)
             {
@@ -105,7 +116,7 @@ internal sealed class SpriteCache(GraphicsDevice device, PictureLibrary pictures
     {
         var size = Vector2.Max(Vector2.One, Vector2.Round(entry.Sprite.Size * entry.ScaleOf(slot)));
         var (width, height) = ((int)size.X, (int)size.Y);
-        var job = new Job(entry, slot, !entry.Sprite.Header.IsTile && atlas.Suits(width, height));
+        var job = new Job(entry, slot, !entry.Sprite.Header.IsTile && atlas.Suits(width, height), ++ordered);
         entry.Ordered[slot] = true;
         underWay++;
 
@@ -123,7 +134,7 @@ internal sealed class SpriteCache(GraphicsDevice device, PictureLibrary pictures
         });
     }
 
-    private sealed record Job(Entry Entry, int Slot, bool IsShared, Raster? Raster = null, string? Failure = null)
+    private sealed record Job(Entry Entry, int Slot, bool IsShared, long Number, Raster? Raster = null, string? Failure = null)
     {
         public (float Top, float Bottom) OpaqueBand { get; init; }
     }
