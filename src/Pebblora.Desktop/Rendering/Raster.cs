@@ -19,30 +19,15 @@ internal sealed class Raster(int innerWidth, int innerHeight, int rim) : IDispos
     /// <summary>May be longer than <see cref="ByteCount"/>.</summary>
     public byte[] Pixels { get; } = Borrow((innerWidth + 2 * rim) * (innerHeight + 2 * rim) * 4);
 
-    /// <summary>Pictures this large are painted in bands of rows at once, one a thread, as a new scene's backdrop is.</summary>
-    private const int BandedArea = 512 * 512;
-    private const int MostBands = 4;
-
-    /// <summary>
-    /// Clears the pixels and paints them; the canvas's origin lies inside the rim. A large picture is painted in bands at once, each
-    /// by a call of its own clipped to its rows, so the painting must be safe to run on several threads.
-    /// </summary>
+    /// <summary>Clears the pixels and paints them; the canvas's origin lies inside the rim.</summary>
     public unsafe void Paint(Action<SKCanvas> paint)
     {
-        var bands = Width * Height < BandedArea ? 1 : Math.Min(MostBands, Math.Min(Environment.ProcessorCount, Height));
         fixed (byte* first = Pixels)
         {
-            var pixels = (nint)first;
-            var rowBytes = Width * 4;
-            Parallel.For(0, bands, new ParallelOptions { MaxDegreeOfParallelism = bands }, band =>
-            {
-                var (top, bottom) = (Height * band / bands, Height * (band + 1) / bands);
-                var info = new SKImageInfo(Width, bottom - top, SKColorType.Rgba8888, SKAlphaType.Premul);
-                using var surface = SKSurface.Create(info, pixels + top * rowBytes, rowBytes);
-                surface.Canvas.Clear();
-                surface.Canvas.Translate(rim, rim - top);
-                paint(surface.Canvas);
-            });
+            using var surface = SKSurface.Create(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul), (nint)first);
+            surface.Canvas.Clear();
+            surface.Canvas.Translate(rim, rim);
+            paint(surface.Canvas);
             if (rim > 0)
                 RepeatEdges(new Span<uint>(first, Width * Height));
         }
