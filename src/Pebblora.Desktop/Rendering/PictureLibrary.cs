@@ -36,8 +36,16 @@ internal sealed class PictureLibrary
 
     public Raster Rasterise(Sprite sprite, int width, int height, int rim)
     {
-        var picture = Parse(sprite);
         var raster = new Raster(width, height, rim);
+
+        // The plain fills are all the first frames draw; they need not wait for the reader, which may be busy with a large file.
+        if (sprite == Art.White || sprite == Art.Solid)
+        {
+            raster.Paint(canvas => canvas.Clear(SKColors.White));
+            return raster;
+        }
+
+        var picture = Parse(sprite);
         raster.Paint(canvas =>
         {
             canvas.Scale(width / picture.CullRect.Width, height / picture.CullRect.Height);
