@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Microsoft.Extensions.Configuration;
 using Pebblora.Game.Boot;
@@ -100,7 +101,7 @@ internal static class DesktopApp
         using var onTerminate = CloseOn(PosixSignal.SIGTERM, window);
         using var onInterrupt = CloseOn(PosixSignal.SIGINT, window);
         var pacer = new FramePacer();
-        var running = System.Diagnostics.Stopwatch.StartNew();
+        var running = Stopwatch.StartNew();
         for (var seconds = 0f; !window.IsClosed; seconds = pacer.EndFrame(Rate(window)))
         {
             server.ThrowIfFailed();
