@@ -1,8 +1,7 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using Microsoft.Extensions.Configuration;
 using Pebblora.Game.Boot;
-using Pebblora.Platform;
 
 namespace Pebblora.Desktop;
 
@@ -11,69 +10,81 @@ internal static class DesktopApp
 {
     private const int MinimisedFrameRate = 30;
 
+    /// <summary>The server inside the process starts once the splash shows its first picture, or after this long at the latest.</summary>
+    private static readonly TimeSpan ServerPatience = TimeSpan.FromSeconds(1);
+
     public static void Run(LaunchOptions options)
     {
         using var folderLock = DataFolderLock.Take(options.DataDirectory);
         using var log = new DebugLog(options.DataDirectory);
         var configuration = Task.Run(ReadConfiguration);
         var catalogues = Task.Run(GameBoot.ReadCatalogues);
-        using var window = DesktopWindow.Open(options.Window.Width, options.Window.Height);
-        var runtime = new Runtime(RandomNumberGenerator.GetInt32(int.MaxValue), log.Write);
-
-        // The window shows before anything else is set up.
-        window.FirstPictureShown += () => log.Info("First picture shown.");
-        window.PumpEvents();
-        window.Draw();
-        log.Info("First frame drawn.");
-
-        var settings = ReadSettings(configuration.GetAwaiter().GetResult(), options);
-        using var server = new ServerConnection(settings, configuration.Result, options.DataDirectory, log);
-        using var speakers = new Speakers(log);
-        var context = new PlatformContext(settings, options.DataDirectory, server.Address, log, runtime.MainThread.Post)
+        var display = new WindowToCome();
+        GameStart? start = null;
+        try
         {
-            Display = window,
-            UseDesktopServices = true,
-        };
-        using var services = PlatformServices.Create(context);
-
-        // The run ends before its services do, so that they can still deliver what it last gave them.
-        using (runtime)
+            // The run is set up while the window opens, once there is a display to open it on.
+            using var window = DesktopWindow.Open(
+                options.Window.Width, options.Window.Height, whenDisplayFound: () => start = new GameStart(options, display, log, configuration, catalogues));
+            display.Opened(window);
+            try
+            {
+                var (runtime, server) = ShowFirstFrame(window, start!, log);
+                using var speakers = new Speakers(log);
+                Loop(window, speakers, server, runtime);
+            }
+            finally
+            {
+                // The run ends before the window closes, as it always has.
+                start?.Dispose();
+            }
+        }
+        finally
         {
-            Services.Install(services);
-            StartGame(catalogues);
-            Loop(window, speakers, server, runtime);
+            start?.Dispose();
         }
     }
+
+    /// <summary>
+    /// The window shows the game's first scene as soon as both are ready; if the run is not, an empty frame shows meanwhile that
+    /// the game has started.
+    /// </summary>
+    private static (Runtime Run, ServerConnection Server) ShowFirstFrame(DesktopWindow window, GameStart start, DebugLog log)
+    {
+        if (!start.IsDone)
+        {
+            using (new Runtime(0, log.Write))
+            {
+                window.PumpEvents();
+                window.Draw();
+                log.Info("First frame drawn.");
+            }
+
+            var started = start.Finish();
+            TellFirstPicture(window, started.Server, log);
+            return started;
+        }
+
+        var (runtime, server) = start.Finish();
+        TellFirstPicture(window, server, log);
+        window.PumpEvents();
+        runtime.Step(0);
+        window.Draw();
+        log.Info("First frame drawn.");
+        return (runtime, server);
+    }
+
+    private static void TellFirstPicture(DesktopWindow window, ServerConnection server, DebugLog log) =>
+        window.FirstPictureShown += () =>
+        {
+            log.Info("First picture shown.");
+            server.Start();
+        };
 
     private static IConfiguration ReadConfiguration() => new ConfigurationBuilder()
         .AddJsonFile(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), optional: true)
         .AddEnvironmentVariables("PEBBLORA_")
         .Build();
-
-    private static GameSettings ReadSettings(IConfiguration configuration, LaunchOptions options)
-    {
-        var settings = configuration.GetSection("Game").Get<GameSettings>() ?? new GameSettings();
-        if (settings.ServerUrl.Length > 0 && LaunchOptions.AsServerAddress(settings.ServerUrl) is null)
-            throw new StartupException("The setting ServerUrl must be an http or https address.");
-
-        return settings with
-        {
-            ServerUrl = options.Server?.ToString() ?? settings.ServerUrl,
-            DeveloperMode = options.DeveloperMode || settings.DeveloperMode,
-        };
-    }
-
-    private static void StartGame(Task<CatalogueContent> catalogues)
-    {
-        try
-        {
-            GameBoot.Start(catalogues);
-        }
-        catch (InvalidDataException broken)
-        {
-            throw new StartupException(broken.Message);
-        }
-    }
 
     /// <summary>Ctrl+C and a request to terminate end the game as closing its window does, with the last saves delivered.</summary>
     private static PosixSignalRegistration CloseOn(PosixSignal signal, DesktopWindow window) =>
@@ -90,9 +101,13 @@ internal static class DesktopApp
         using var onTerminate = CloseOn(PosixSignal.SIGTERM, window);
         using var onInterrupt = CloseOn(PosixSignal.SIGINT, window);
         var pacer = new FramePacer();
+        var running = Stopwatch.StartNew();
         for (var seconds = 0f; !window.IsClosed; seconds = pacer.EndFrame(Rate(window)))
         {
             server.ThrowIfFailed();
+            if (running.Elapsed > ServerPatience)
+                server.Start();
+
             window.PumpEvents();
             if (!window.IsMinimised || runtime.RunsWhilePaused)
                 runtime.Step(seconds);

@@ -1,5 +1,6 @@
 using Pebblora.Desktop;
 
+PictureLibrary.WarmUp();
 LaunchOptions? options = null;
 try
 {

@@ -70,7 +70,8 @@ public sealed class DesktopWindow : Platform.IDisplay, IDisposable
     private Sdl.DisplayMode Display => Sdl.GetCurrentDisplayMode(Sdl.GetWindowDisplayIndex(Handle), out var mode) == 0 ? mode : default;
 
     /// <exception cref="StartupException">There is no display, or it cannot do OpenGL.</exception>
-    public static DesktopWindow Open(int width, int height, bool verticalSync = true)
+    /// <param name="whenDisplayFound">Runs once it is sure that there is a display, before the window and OpenGL are made.</param>
+    public static DesktopWindow Open(int width, int height, bool verticalSync = true, Action? whenDisplayFound = null)
     {
         // Loading the art takes longer than opening the window, so it begins first.
         var pictures = new PictureLibrary();
@@ -81,6 +82,7 @@ public sealed class DesktopWindow : Platform.IDisplay, IDisposable
         if (IsWithoutDisplayServer || Sdl.Init(Sdl.VideoSubsystem) != 0 || Sdl.VideoDriver is "offscreen" or "dummy")
             throw new StartupException("Pebblora needs a display to open its window on, and found none.");
 
+        whenDisplayFound?.Invoke();
         try
         {
             // A window larger than the screen would hide the panels at its edges.

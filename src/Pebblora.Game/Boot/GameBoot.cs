@@ -22,8 +22,8 @@ using Pebblora.Game.Store.RewardedVideos;
 
 namespace Pebblora.Game.Boot;
 
-/// <summary>The catalogues as the content files give them, not yet part of any run.</summary>
-public sealed record CatalogueContent(GameAssetsBase Assets, GamePacksBase Packs, GamePowersBase Powers);
+/// <summary>The catalogues and the maps as the content files give them, not yet part of any run.</summary>
+public sealed record CatalogueContent(GameAssetsBase Assets, GamePacksBase Packs, GamePowersBase Powers, GameMapsBase Maps);
 
 /// <summary>Puts the game into an empty run whose <see cref="Services"/> are installed.</summary>
 public static class GameBoot
@@ -46,17 +46,22 @@ public static class GameBoot
     /// <exception cref="InvalidDataException">A file is broken.</exception>
     public static CatalogueContent ReadCatalogues()
     {
-        TrophyController.CheckTable();
-        var assets = GameAssetsBase.Load();
-        return new CatalogueContent(assets, GamePacksBase.Load(assets), GamePowersBase.Load());
+        // The files are read at once on several threads; a broken one is told in the same order as if they were read in turn.
+        var trophies = Task.Run(TrophyController.CheckTable);
+        var assets = Task.Run(GameAssetsBase.Load);
+        var packs = assets.ContinueWith(read => GamePacksBase.Load(read.Result), TaskContinuationOptions.OnlyOnRanToCompletion);
+        var powers = Task.Run(GamePowersBase.Load);
+        var maps = Task.Run(MapFiles.Load);
+        trophies.GetAwaiter().GetResult();
+        return new CatalogueContent(
+            assets.GetAwaiter().GetResult(), packs.GetAwaiter().GetResult(), powers.GetAwaiter().GetResult(), maps.GetAwaiter().GetResult());
     }
 
     /// <summary>The read-only managers that the profile's rules need; they have no screen.</summary>
     public static void CreateCatalogues(CatalogueContent? content = null)
     {
-        var (assets, packs, powers) = content ?? ReadCatalogues();
-        var catalogue = new GameAssetsManager(assets);
-        catalogue.gameMapsBase = MapFiles.Load();
+        var (assets, packs, powers, maps) = content ?? ReadCatalogues();
+        var catalogue = new GameAssetsManager(assets) { gameMapsBase = maps };
         Scenes.Persistent.Add(new Node("Catalogues")
         {
             Components =

@@ -27,6 +27,10 @@ public sealed class WindowTests : IDisposable
         var lines = game.Lines.ToList();
         Assert.True(lines.FindIndex(line => line.Contains("First frame drawn.")) < lines.FindIndex(line => line.Contains("First picture shown.")));
 
+        // The services are made while the window opens, yet the splash sees the screen: on one this wide it plays the intro, and
+        // the intro's scene runs the splash step again before its art shows.
+        Assert.Equal(2, lines.Count(line => line.Contains("Default Game Mode: Lava")));
+
         VirtualDisplay.WaitUntil(
             () => display.PixelAt(530, 480) is { G: > 0.7f, R: < 0.6f, B: < 0.4f }, "the green button of the login page");
         display.Do("search --name ^Pebblora$ windowfocus --sync mousemove 640 395 click 1 type Rocky");
