@@ -46,17 +46,25 @@ internal static class ServerBenchmark
             Description = "How many threads drive the clients. They mostly wait, so one a core keeps them quick on a busy machine.",
             DefaultValueFactory = _ => Math.Clamp(Environment.ProcessorCount, 4, 32),
         };
-        var command = new Command("server", "Relay time, traffic and memory of the server under many party races.") { clients, threads };
-        command.SetAction(line => Run(line.GetValue(clients), line.GetValue(threads)));
+        var sockets = new Option<int?>("--sockets")
+        {
+            Description = "How many UDP sockets the server shares its port among; by default as many as it picks itself.",
+        };
+        var command = new Command("server", "Relay time, traffic and memory of the server under many party races.") { clients, threads, sockets };
+        command.SetAction(line => Run(line.GetValue(clients), line.GetValue(threads), line.GetValue(sockets)));
         return command;
     }
 
-    private static void Run(int clientCount, int threadCount)
+    private static void Run(int clientCount, int threadCount, int? socketCount)
     {
         Figures.Print("load_average", LoadAverage());
         var roomCount = Math.Max(1, clientCount / RealtimeLimits.RoomSize);
         using var folder = new TempFolder();
-        using var server = ChildProcess.Ours("Pebblora.Server", ["--listen", "127.0.0.1:0", "--data-dir", folder.Path], OpenDoors);
+        var settings = new Dictionary<string, string?>(OpenDoors);
+        if (socketCount is { } sockets)
+            settings["PEBBLORA_Server__Realtime__Sockets"] = $"{sockets}";
+
+        using var server = ChildProcess.Ours("Pebblora.Server", ["--listen", "127.0.0.1:0", "--data-dir", folder.Path], settings);
         var address = new Uri(server.WaitForLine("Listening on").Split(' ')[^1]);
         var udp = new IPEndPoint(IPAddress.Loopback, address.Port);
         var signIns = Register(address, folder, roomCount * RealtimeLimits.RoomSize);
@@ -96,8 +104,12 @@ internal static class ServerBenchmark
         Figures.Print("down_datagrams_per_client_s", received.Average(each => each.Datagrams) / Measured.TotalSeconds);
         Figures.Print("down_wire_bytes_per_client_s", received.Average(each => each.Wire) / Measured.TotalSeconds);
         Figures.Print("server_cpu_cores", busy.TotalSeconds / Measured.TotalSeconds);
-        foreach (var (name, cores) in ThreadTimes.Between(threadsBefore, serverThreads, Measured).Take(4))
+        foreach (var (name, cores, busiest, count) in ThreadTimes.Between(threadsBefore, serverThreads, Measured).Take(4))
+        {
             Figures.Print($"server_cores_{name}", cores);
+            if (count > 1)
+                Figures.Print($"server_cores_{name}_busiest_of_{count}", busiest);
+        }
 
         Figures.Print("server_rss_mb", memory / 1024.0 / 1024);
 
