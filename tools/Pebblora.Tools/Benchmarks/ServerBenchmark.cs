@@ -82,11 +82,13 @@ internal static class ServerBenchmark
         Thread.Sleep(WarmUp);
         using var self = Process.GetCurrentProcess();
         var (busyBefore, threadsBefore, ownBefore) = (process.TotalProcessorTime, ThreadTimes.Of(server.Id), self.TotalProcessorTime);
+        var (pausedBefore, collectionsBefore) = (GC.GetTotalPauseDuration(), GC.CollectionCount(0));
         Thread.Sleep(Measured);
         process.Refresh();
         self.Refresh();
         var (busy, serverThreads) = (process.TotalProcessorTime - busyBefore, ThreadTimes.Of(server.Id));
         var own = self.TotalProcessorTime - ownBefore;
+        var (paused, collections) = (GC.GetTotalPauseDuration() - pausedBefore, GC.CollectionCount(0) - collectionsBefore);
         var memory = process.WorkingSet64;
         racing.ForEach(thread => thread.Join());
 
@@ -99,6 +101,10 @@ internal static class ServerBenchmark
         Figures.Print("client_turn_p99_ms", Figures.Percentile(threads.SelectMany(thread => thread.Turns), 99));
         Figures.Print("client_cpu_cores", own.TotalSeconds / Measured.TotalSeconds);
         Figures.Print("client_late_p99_ms", Figures.Percentile(racers.SelectMany(racer => racer.Lateness), 99));
+
+        // A collection stops every client at once, which the relay times would show as the server's.
+        Figures.Print("client_collections", collections);
+        Figures.Print("client_paused_ms", paused.TotalMilliseconds);
         Figures.Print("lost_reliable", racers.Sum(racer => (racer.CallsSent * (RealtimeLimits.RoomSize - 1)) - racer.CallsHeard));
         Figures.Print("down_bytes_per_client_s", received.Average(each => each.Payload) / Measured.TotalSeconds);
         Figures.Print("down_datagrams_per_client_s", received.Average(each => each.Datagrams) / Measured.TotalSeconds);
