@@ -18,9 +18,12 @@ internal sealed class ServerConnection : IDisposable
         }
 
         var options = new GameServerOptions(Path.Combine(dataDirectory, "server"), new ServerLog(log.Info, log.Warning, log.Error));
-        own = Task.Run(() => GameServer.StartAsync(options with { Settings = ServerSettings.Read(configuration) }));
+        own = Task.Run(() => GameServer.StartAsync(options with { Settings = ForOnePlayer(ServerSettings.Read(configuration)) }));
         Address = AddressOf(own);
     }
+
+    /// <summary>The server inside the game has one player to serve, so one socket and its two threads do.</summary>
+    private static ServerSettings ForOnePlayer(ServerSettings read) => read with { Realtime = read.Realtime with { Sockets = 1 } };
 
     /// <summary>The server inside the process starts while the splash shows.</summary>
     public Task<Uri> Address { get; }
