@@ -19,7 +19,7 @@ internal sealed class ServerConnection : IDisposable
         }
 
         var options = new GameServerOptions(Path.Combine(dataDirectory, "server"), new ServerLog(log.Info, log.Warning, log.Error));
-        start = () => Task.Run(() => GameServer.StartAsync(options with { Settings = ServerSettings.Read(configuration) }));
+        start = () => Task.Run(() => GameServer.StartAsync(options with { Settings = ForOnePlayer(ServerSettings.Read(configuration)) }));
         starting = new TaskCompletionSource<Task<GameServer>>(TaskCreationOptions.RunContinuationsAsynchronously);
         Address = AddressOf(starting.Task);
     }
@@ -41,6 +41,9 @@ internal sealed class ServerConnection : IDisposable
 
     /// <summary>Tells those who wait for a server that never started that none will come.</summary>
     public void Abandon() => starting?.TrySetCanceled();
+
+    /// <summary>The server inside the game has one player to serve, so one socket and its two threads do.</summary>
+    private static ServerSettings ForOnePlayer(ServerSettings read) => read with { Realtime = read.Realtime with { Sockets = 1 } };
 
     /// <exception cref="StartupException">The server inside the process could not start, so nobody could ever sign in.</exception>
     public void ThrowIfFailed()

@@ -74,6 +74,9 @@ internal sealed class Connection(NetPeer peer, SignIn signIn, string name, IPAdd
 
     public void SendStream(byte[] message) => peer.Send(message, DeliveryMethod.Sequenced);
 
+    /// <summary>Sends what waits for this peer, and for the others of its socket, now rather than at the next round.</summary>
+    public void Flush() => peer.NetManager.TriggerUpdate();
+
     /// <summary>Ends the connection. Its service hears of that later, as of any other end.</summary>
     public void Drop(string reason)
     {

@@ -10,6 +10,11 @@ namespace Pebblora.Server;
 /// The UDP door of the room and chat services: it signs peers in, holds them to the limits and hands their messages on.
 /// Rooms have a thread to themselves, so that no race waits for the database.
 /// </summary>
+/// <remarks>
+/// The port may be served by several sockets, each with its own transport and threads. The system hands each datagram to one of
+/// them by the sender's address and port, so a peer always meets the same transport; the limits and the rooms are kept here, above
+/// the transports, and count every peer wherever it landed.
+/// </remarks>
 public sealed class RealtimeServer : IDisposable
 {
     /// <summary>What a peer is sent within this many milliseconds shares a datagram.</summary>
@@ -23,7 +28,7 @@ public sealed class RealtimeServer : IDisposable
     private readonly RealtimeSettings settings;
     private readonly IPlayerDirectory directory;
     private readonly ILogger log;
-    private readonly NetManager transport;
+    private readonly NetManager[] transports;
     private readonly RoomService rooms;
     private readonly ChatService chat;
     private readonly WorkQueue roomQueue;
@@ -49,7 +54,7 @@ public sealed class RealtimeServer : IDisposable
         events.ConnectionRequestEvent += OnRequest;
         events.NetworkReceiveEvent += (peer, reader, _, _) => OnReceived(peer, reader);
         events.PeerDisconnectedEvent += (peer, _) => directoryQueue.Post(() => OnDisconnected(peer));
-        transport = new NetManager(events)
+        transports = [.. Enumerable.Range(0, settings.Sockets).Select(_ => new NetManager(events)
         {
             UnsyncedEvents = true,
             AutoRecycle = true,
@@ -58,10 +63,14 @@ public sealed class RealtimeServer : IDisposable
             MaxFragmentsCount = RealtimeLimits.Fragments,
             DisconnectTimeout = (int)(settings.TimeoutSeconds * 1000),
             PingInterval = (int)(settings.TimeoutSeconds * 1000 / 8),
-        };
+            ReuseAddress = settings.Sockets > 1,
+        })];
     }
 
-    public int Port => transport.LocalPort;
+    public int Port => transports[0].LocalPort;
+
+    /// <summary>The peers that each socket of the port serves.</summary>
+    public IReadOnlyList<int> PeersOfEachSocket => [.. transports.Select(transport => transport.ConnectedPeersCount)];
 
     public int RoomCount => rooms.RoomCount;
 
@@ -72,10 +81,7 @@ public sealed class RealtimeServer : IDisposable
     public static RealtimeServer? TryStart(IPEndPoint address, RealtimeSettings settings, IPlayerDirectory directory, ILogger log)
     {
         var server = new RealtimeServer(settings, directory, log);
-        var isV6 = address.AddressFamily == AddressFamily.InterNetworkV6;
-        var v4 = !isV6 ? address.Address : address.Address.Equals(IPAddress.IPv6Any) ? IPAddress.Any : IPAddress.Loopback;
-        server.transport.IPv6Enabled = isV6;
-        if (server.transport.Start(v4, isV6 ? address.Address : IPAddress.IPv6Loopback, address.Port))
+        if (server.Listen(address))
             return server;
 
         server.Dispose();
@@ -87,7 +93,66 @@ public sealed class RealtimeServer : IDisposable
     {
         directoryQueue.Dispose();
         roomQueue.Dispose();
-        transport.Stop();
+        Array.ForEach(transports, transport => transport.Stop());
+    }
+
+    private bool Listen(IPEndPoint address)
+    {
+        var isV6 = address.AddressFamily == AddressFamily.InterNetworkV6;
+        var v4 = !isV6 ? address.Address : address.Address.Equals(IPAddress.IPv6Any) ? IPAddress.Any : IPAddress.Loopback;
+        var v6 = isV6 ? address.Address : IPAddress.IPv6Loopback;
+        var port = address.Port;
+        if (transports.Length > 1)
+        {
+            if (FreePort(isV6 ? [v4, v6] : [v4], port) is not { } free)
+                return false;
+
+            port = free;
+        }
+
+        foreach (var transport in transports)
+        {
+            transport.IPv6Enabled = isV6;
+            if (!transport.Start(v4, v6, port))
+                return false;
+
+            port = transport.LocalPort;
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Sockets that share a port would share it with another server's too, or, asked for any port, be given one that another server
+    /// shares already. So the port is first taken by a socket that shares nothing: if that works, nobody else holds it. Null when
+    /// the port is taken.
+    /// </summary>
+    private static int? FreePort(IPAddress[] addresses, int port)
+    {
+        var probes = new List<Socket>();
+        try
+        {
+            foreach (var address in addresses)
+            {
+                var probe = new Socket(address.AddressFamily, SocketType.Dgram, ProtocolType.Udp);
+                probes.Add(probe);
+                if (address.AddressFamily == AddressFamily.InterNetworkV6)
+                    probe.DualMode = false;
+
+                probe.Bind(new IPEndPoint(address, port));
+                port = ((IPEndPoint)probe.LocalEndPoint!).Port;
+            }
+
+            return port;
+        }
+        catch (SocketException)
+        {
+            return null;
+        }
+        finally
+        {
+            probes.ForEach(probe => probe.Dispose());
+        }
     }
 
     private void OnRequest(ConnectionRequest request)
@@ -111,7 +176,7 @@ public sealed class RealtimeServer : IDisposable
     private void Admit(ConnectionRequest request, SignIn signIn)
     {
         var address = request.RemoteEndPoint.Address;
-        if (transport.ConnectedPeersCount >= settings.MaxConnections
+        if (transports.Sum(transport => transport.ConnectedPeersCount) >= settings.MaxConnections
             || connectionsByAddress.GetValueOrDefault(address) >= settings.ConnectionsPerAddress
             || directory.SignIn(signIn.UserId, signIn.Token) is not { } name
             || connectionsByAccount.GetValueOrDefault(signIn.UserId) >= settings.ConnectionsPerAccount)
@@ -133,7 +198,7 @@ public sealed class RealtimeServer : IDisposable
         {
             service.OnConnected(connection);
             connection.Send(new ServerMessage.Welcome());
-            transport.TriggerUpdate();
+            connection.Flush();
         });
     }
 
@@ -163,7 +228,7 @@ public sealed class RealtimeServer : IDisposable
         if (message is ClientMessage.Ping)
         {
             connection.Send(new ServerMessage.Pong());
-            transport.TriggerUpdate();
+            connection.Flush();
         }
         else if (!connection.IsDropped)
         {

@@ -28,4 +28,10 @@ public sealed record RealtimeSettings
     public int RoomsPerAccount { get; init; } = 2;
 
     public int RoomsPerAddress { get; init; } = 16;
+
+    /// <summary>
+    /// UDP sockets that share the port, each with its own threads, among which the system spreads the peers. One for every four
+    /// cores, since a socket's sending thread is what runs out first.
+    /// </summary>
+    public int Sockets { get; init; } = Math.Clamp(Environment.ProcessorCount / 4, 1, 8);
 }

@@ -46,17 +46,25 @@ internal static class ServerBenchmark
             Description = "How many threads drive the clients. They mostly wait, so one a core keeps them quick on a busy machine.",
             DefaultValueFactory = _ => Math.Clamp(Environment.ProcessorCount, 4, 32),
         };
-        var command = new Command("server", "Relay time, traffic and memory of the server under many party races.") { clients, threads };
-        command.SetAction(line => Run(line.GetValue(clients), line.GetValue(threads)));
+        var sockets = new Option<int?>("--sockets")
+        {
+            Description = "How many UDP sockets the server shares its port among; by default as many as it picks itself.",
+        };
+        var command = new Command("server", "Relay time, traffic and memory of the server under many party races.") { clients, threads, sockets };
+        command.SetAction(line => Run(line.GetValue(clients), line.GetValue(threads), line.GetValue(sockets)));
         return command;
     }
 
-    private static void Run(int clientCount, int threadCount)
+    private static void Run(int clientCount, int threadCount, int? socketCount)
     {
         Figures.Print("load_average", LoadAverage());
         var roomCount = Math.Max(1, clientCount / RealtimeLimits.RoomSize);
         using var folder = new TempFolder();
-        using var server = ChildProcess.Ours("Pebblora.Server", ["--listen", "127.0.0.1:0", "--data-dir", folder.Path], OpenDoors);
+        var settings = new Dictionary<string, string?>(OpenDoors);
+        if (socketCount is { } sockets)
+            settings["PEBBLORA_Server__Realtime__Sockets"] = $"{sockets}";
+
+        using var server = ChildProcess.Ours("Pebblora.Server", ["--listen", "127.0.0.1:0", "--data-dir", folder.Path], settings);
         var address = new Uri(server.WaitForLine("Listening on").Split(' ')[^1]);
         var udp = new IPEndPoint(IPAddress.Loopback, address.Port);
         var signIns = Register(address, folder, roomCount * RealtimeLimits.RoomSize);
@@ -74,11 +82,13 @@ internal static class ServerBenchmark
         Thread.Sleep(WarmUp);
         using var self = Process.GetCurrentProcess();
         var (busyBefore, threadsBefore, ownBefore) = (process.TotalProcessorTime, ThreadTimes.Of(server.Id), self.TotalProcessorTime);
+        var (pausedBefore, collectionsBefore) = (GC.GetTotalPauseDuration(), GC.CollectionCount(0));
         Thread.Sleep(Measured);
         process.Refresh();
         self.Refresh();
         var (busy, serverThreads) = (process.TotalProcessorTime - busyBefore, ThreadTimes.Of(server.Id));
         var own = self.TotalProcessorTime - ownBefore;
+        var (paused, collections) = (GC.GetTotalPauseDuration() - pausedBefore, GC.CollectionCount(0) - collectionsBefore);
         var memory = process.WorkingSet64;
         racing.ForEach(thread => thread.Join());
 
@@ -91,13 +101,21 @@ internal static class ServerBenchmark
         Figures.Print("client_turn_p99_ms", Figures.Percentile(threads.SelectMany(thread => thread.Turns), 99));
         Figures.Print("client_cpu_cores", own.TotalSeconds / Measured.TotalSeconds);
         Figures.Print("client_late_p99_ms", Figures.Percentile(racers.SelectMany(racer => racer.Lateness), 99));
+
+        // A collection stops every client at once, which the relay times would show as the server's.
+        Figures.Print("client_collections", collections);
+        Figures.Print("client_paused_ms", paused.TotalMilliseconds);
         Figures.Print("lost_reliable", racers.Sum(racer => (racer.CallsSent * (RealtimeLimits.RoomSize - 1)) - racer.CallsHeard));
         Figures.Print("down_bytes_per_client_s", received.Average(each => each.Payload) / Measured.TotalSeconds);
         Figures.Print("down_datagrams_per_client_s", received.Average(each => each.Datagrams) / Measured.TotalSeconds);
         Figures.Print("down_wire_bytes_per_client_s", received.Average(each => each.Wire) / Measured.TotalSeconds);
         Figures.Print("server_cpu_cores", busy.TotalSeconds / Measured.TotalSeconds);
-        foreach (var (name, cores) in ThreadTimes.Between(threadsBefore, serverThreads, Measured).Take(4))
+        foreach (var (name, cores, busiest, count) in ThreadTimes.Between(threadsBefore, serverThreads, Measured).Take(4))
+        {
             Figures.Print($"server_cores_{name}", cores);
+            if (count > 1)
+                Figures.Print($"server_cores_{name}_busiest_of_{count}", busiest);
+        }
 
         Figures.Print("server_rss_mb", memory / 1024.0 / 1024);
 

@@ -8,7 +8,7 @@ internal static class ThreadTimes
     /// <summary>The kernel counts in ticks of a hundredth of a second on every system that this runs on.</summary>
     private const double TicksPerSecond = 100;
 
-    /// <summary>Seconds by thread name; empty where there is no /proc.</summary>
+    /// <summary>Seconds by thread, named and numbered; empty where there is no /proc.</summary>
     public static Dictionary<string, double> Of(int processId)
     {
         var times = new Dictionary<string, double>();
@@ -26,7 +26,7 @@ internal static class ThreadTimes
                 var name = stat[(open + 1)..close].Split('(')[0].Replace(' ', '_');
                 var fields = stat[(close + 2)..].Split(' ');
                 var ticks = long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
-                times[name] = times.GetValueOrDefault(name) + (ticks / TicksPerSecond);
+                times[$"{name}/{Path.GetFileName(task)}"] = ticks / TicksPerSecond;
             }
             catch (IOException)
             {
@@ -37,9 +37,14 @@ internal static class ThreadTimes
         return times;
     }
 
-    /// <summary>Cores that each named thread kept busy between two readings, the busiest first.</summary>
-    public static IEnumerable<(string Name, double Cores)> Between(
+    /// <summary>
+    /// Cores that the threads of each name kept busy between two readings, the busiest first, and the most that one of them did:
+    /// a server may run several threads of a name.
+    /// </summary>
+    public static IEnumerable<(string Name, double Cores, double Busiest, int Count)> Between(
         Dictionary<string, double> before, Dictionary<string, double> after, TimeSpan time) =>
-        after.Select(each => (each.Key, Cores: (each.Value - before.GetValueOrDefault(each.Key)) / time.TotalSeconds))
-            .OrderByDescending(each => each.Cores);
+        after.Select(each => (Name: each.Key.Split('/')[0], Cores: (each.Value - before.GetValueOrDefault(each.Key)) / time.TotalSeconds))
+            .GroupBy(each => each.Name)
+            .Select(named => (named.Key, named.Sum(each => each.Cores), named.Max(each => each.Cores), named.Count()))
+            .OrderByDescending(each => each.Item2);
 }

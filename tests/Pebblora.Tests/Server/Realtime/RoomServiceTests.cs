@@ -1,3 +1,4 @@
+using System.Net;
 using Pebblora.Harness;
 using Pebblora.Platform;
 using Pebblora.Protocol;
@@ -50,6 +51,65 @@ public sealed class RoomServiceTests
         oneToken.ForEach(peer => peer.Client.Dispose());
         RealtimeRig.WaitUntil(() => rig.Server.RoomCount == 3);
         Assert.NotNull(rig.Host("eve").Client.Room);
+    }
+
+    [Fact]
+    public void PlayersOnDifferentSocketsOfThePortShareARoomAndTheirAccountsLimit()
+    {
+        using var rig = new RealtimeRig(new RealtimeSettings { Sockets = 2, ConnectionsPerAccount = 2 });
+
+        // The system picks a peer's socket by its port; a newcomer's is the one whose count it raised.
+        (RoomPeer Peer, int Socket) Arrive(string userId)
+        {
+            var before = rig.Server.PeersOfEachSocket;
+            var peer = rig.Connect(userId);
+            var after = rig.Server.PeersOfEachSocket;
+            return (peer, Enumerable.Range(0, after.Count).FirstOrDefault(socket => after[socket] > before[socket], -1));
+        }
+
+        (RoomPeer Peer, int Socket) ArriveOn(string userId, Func<int, bool> isWanted)
+        {
+            for (var attempt = 0; attempt < 40; attempt++)
+            {
+                var (peer, socket) = Arrive(userId);
+                if (isWanted(socket))
+                    return (peer, socket);
+
+                var held = rig.Server.PeersOfEachSocket.Sum();
+                peer.Client.Dispose();
+                RealtimeRig.WaitUntil(() => rig.Server.PeersOfEachSocket.Sum() < held);
+            }
+
+            throw new InvalidOperationException("Every peer came to the same socket.");
+        }
+
+        var (ann, annSocket) = Arrive("ann");
+        ann.Say(new CreateRoom(RealtimeLimits.RoomSize, new RoomProperties(0, 1))).Spawn(Photon_Lava);
+        var (bob, _) = ArriveOn("bob", socket => socket is >= 0 && socket != annSocket);
+        bob.Say(new JoinRoom(ann.Room.Name)).Hear();
+
+        ann.Hear();
+        ann.Say(new SendStream(LavaView, 9, Floats));
+        Assert.Equal(Floats, bob.WaitFor<Streamed>().Floats);
+        ann.Call(new StartGame());
+        Assert.Equal(new StartGame(), bob.WaitFor<Called>().Call);
+        bob.Say(new SetMemberProperties(2, new MemberProperties { IsReady = true }));
+        Assert.Equal(new MemberChanged(2, new MemberProperties { IsReady = true }), ann.WaitFor<MemberChanged>());
+
+        var (_, eveSocket) = Arrive("eve");
+        ArriveOn("eve", socket => socket is >= 0 && socket != eveSocket);
+        Assert.All(Enumerable.Range(0, 6), _ => Assert.Equal(DisconnectCause.Refused, rig.Connect("eve").Client.Ended));
+    }
+
+    [Fact]
+    public void APortThatIsServedIsNotSharedWithAnotherServer()
+    {
+        var settings = new RealtimeSettings { Sockets = 2 };
+        using var rig = new RealtimeRig(settings);
+
+        using var second = RealtimeServer.TryStart(new IPEndPoint(IPAddress.Loopback, rig.Server.Port), settings, rig, rig);
+
+        Assert.Null(second);
     }
 
     [Fact]
