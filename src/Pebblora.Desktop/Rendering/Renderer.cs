@@ -90,7 +90,7 @@ public sealed class Renderer : IDisposable
         // MonoGame learns of a new window size from events, and those are ours.
         (device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight) = (Screen.Width, Screen.Height);
         device.Viewport = new Viewport(0, 0, Screen.Width, Screen.Height);
-        device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, Backdrop, depth: 1, stencil: 0);
+        device.Clear(Backdrop);
         DrawCalls = batcher.Flush();
 
         while (Screen.PendingCaptures.TryDequeue(out var path))
