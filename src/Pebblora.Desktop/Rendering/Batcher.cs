@@ -22,6 +22,9 @@ internal sealed class Batcher(GraphicsDevice device) : IDisposable
 
     public void Add(in Region region, ReadOnlySpan<ScreenVertex> corners, ReadOnlySpan<int> triangles, Rect clip, bool isOpaque)
     {
+        if (triangles.IsEmpty)
+            return;
+
         if (vertexCount + corners.Length > vertices.Length)
             Array.Resize(ref vertices, 2 * (vertexCount + corners.Length));
         if (indexCount + triangles.Length > indices.Length)

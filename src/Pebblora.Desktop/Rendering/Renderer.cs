@@ -98,8 +98,8 @@ public sealed class Renderer : IDisposable
     }
 
     /// <summary>
-    /// Where a picture drawn upright has cells that hold nothing, leaves them out, and draws its opaque cells without blending, so
-    /// that they hide what lies behind them.
+    /// Where a picture drawn upright has cells that hold nothing, leaves them out, and draws its opaque cells without blending,
+    /// which costs the rasteriser less.
     /// </summary>
     private void Add(in Region region, in DrawItem item)
     {
