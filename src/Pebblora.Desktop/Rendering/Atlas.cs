@@ -6,11 +6,8 @@ namespace Pebblora.Desktop;
 /// <summary>Where a picture lies on the GPU.</summary>
 internal readonly record struct Region(Texture2D Texture, Rect Uv, bool Repeats = false)
 {
-    /// <summary>
-    /// The band of the picture, as its texture points run down from 0 at the top to 1, that is opaque from side to side and far
-    /// enough from any other pixel that filtering never blends one in. Empty when there is none.
-    /// </summary>
-    public (float Top, float Bottom) OpaqueBand { get; init; }
+    /// <summary>Where the picture is transparent or opaque; null for one that is opaque throughout.</summary>
+    public Coverage? Coverage { get; init; }
 }
 
 /// <summary>Large textures that small pictures and letters share, so that they are drawn together. It is packed in shelves.</summary>

@@ -33,24 +33,9 @@ internal sealed class Raster(int innerWidth, int innerHeight, int rim) : IDispos
         }
     }
 
-    /// <summary>
-    /// The longest run of the picture's rows in which every pixel is opaque, less a row at each end, as fractions of its height from
-    /// the top. Empty when there is none.
-    /// </summary>
-    public (float Top, float Bottom) OpaqueBand()
-    {
-        var pixels = MemoryMarshal.Cast<byte, uint>(Pixels.AsSpan(0, ByteCount));
-        var (innerHeight, best, bestStart, run) = (Height - 2 * rim, 0, 0, 0);
-        for (var row = 0; row < innerHeight; row++)
-        {
-            var isOpaque = pixels.Slice((row + rim) * Width, Width).IndexOfAnyExceptInRange(0xFF000000, uint.MaxValue) < 0;
-            run = isOpaque ? run + 1 : 0;
-            if (run > best)
-                (best, bestStart) = (run, row - run + 1);
-        }
-
-        return best > 2 ? ((bestStart + 1f) / innerHeight, (bestStart + best - 1f) / innerHeight) : default;
-    }
+    /// <summary>Which cells of the picture, within the rim, are transparent or opaque.</summary>
+    public Coverage Coverage() =>
+        Desktop.Coverage.Of(MemoryMarshal.Cast<byte, uint>(Pixels.AsSpan(0, ByteCount))[(rim * Width + rim)..], Width, Width - 2 * rim, Height - 2 * rim);
 
     public void Dispose()
     {

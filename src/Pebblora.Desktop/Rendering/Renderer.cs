@@ -16,10 +16,10 @@ public sealed class Renderer : IDisposable
     private static readonly TimeSpan ScenePatience = TimeSpan.FromMilliseconds(600);
     private static readonly Xna.Color Backdrop = new(0x1B, 0x12, 0x33);
 
-    /// <summary>A picture is split only where its opaque band is at least this share of what is drawn of it.</summary>
-    private const float SplitShare = 0.15f;
-
     private static readonly int[] QuadTriangles = [0, 1, 2, 0, 2, 3];
+
+    /// <summary>In screen pixels: a picture drawn smaller spares too little when cut to pay for its extra triangles.</summary>
+    private const float SmallestCutArea = 128 * 128;
 
     /// <summary>Frames for which a new window size must hold before everything is rasterised again for it.</summary>
     private const int SettleFrames = 10;
@@ -32,6 +32,8 @@ public sealed class Renderer : IDisposable
     private readonly PictureLibrary pictures;
     private readonly Batcher batcher;
     private readonly DrawList list = new();
+    private readonly Coverage.Pieces blendedPieces = new();
+    private readonly Coverage.Pieces opaquePieces = new();
     private Caches? caches;
     private Node? scene;
     private float lastScale;
@@ -88,63 +90,55 @@ public sealed class Renderer : IDisposable
         // MonoGame learns of a new window size from events, and those are ours.
         (device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight) = (Screen.Width, Screen.Height);
         device.Viewport = new Viewport(0, 0, Screen.Width, Screen.Height);
-        device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, Backdrop, depth: 1, stencil: 0);
+        device.Clear(Backdrop);
         DrawCalls = batcher.Flush();
 
         while (Screen.PendingCaptures.TryDequeue(out var path))
             SaveFrame(path);
     }
 
-    /// <summary>Where a picture has an opaque band, draws that band without blending, so that it hides what lies behind it.</summary>
+    /// <summary>
+    /// Where a picture drawn upright has cells that hold nothing, leaves them out, and draws its opaque cells without blending,
+    /// which costs the rasteriser less.
+    /// </summary>
     private void Add(in Region region, in DrawItem item)
     {
         var corners = list.Vertices[item.Vertices];
         var triangles = list.Indices[item.Indices];
-        if (item.IsOpaque || region.Repeats || !IsPlainQuad(corners, triangles))
+        var isCut = !item.IsOpaque && region.Coverage is { } coverage && !region.Repeats && IsUprightQuad(corners, triangles)
+            && Area(corners) >= SmallestCutArea && coverage.Cut(corners, blendedPieces, opaquePieces);
+        if (!isCut)
         {
             batcher.Add(region, corners, triangles, item.Clip, item.IsOpaque);
             return;
         }
 
-        var (top, bottom) = (corners[0].Uv.Y, corners[3].Uv.Y);
-        var (opaqueTop, opaqueBottom) = (MathF.Max(top, region.OpaqueBand.Top), MathF.Min(bottom, region.OpaqueBand.Bottom));
-        if (opaqueBottom - opaqueTop < SplitShare * (bottom - top))
-        {
-            batcher.Add(region, corners, triangles, item.Clip, isOpaque: false);
-            return;
-        }
-
-        Span<ScreenVertex> split =
-        [
-            corners[0], corners[1],
-            At(corners[1], corners[2], opaqueTop), At(corners[0], corners[3], opaqueTop),
-            At(corners[0], corners[3], opaqueBottom), At(corners[1], corners[2], opaqueBottom),
-            corners[2], corners[3],
-        ];
-        batcher.Add(region, split, [0, 1, 2, 0, 2, 3, 4, 5, 6, 4, 6, 7], item.Clip, isOpaque: false);
-        batcher.Add(region, split[2..6], [1, 0, 3, 1, 3, 2], item.Clip, isOpaque: true);
-
-        // The point of an edge at a height of the texture.
-        static ScreenVertex At(in ScreenVertex start, in ScreenVertex end, float v)
-        {
-            var share = (v - start.Uv.Y) / (end.Uv.Y - start.Uv.Y);
-            return start with { Position = Vector2.Lerp(start.Position, end.Position, share), Uv = Vector2.Lerp(start.Uv, end.Uv, share) };
-        }
+        batcher.Add(region, blendedPieces.Vertices, blendedPieces.Triangles, item.Clip, isOpaque: false);
+        batcher.Add(region, opaquePieces.Vertices, opaquePieces.Triangles, item.Clip, isOpaque: true);
+        blendedPieces.Clear();
+        opaquePieces.Clear();
     }
 
     /// <summary>
-    /// One picture's four corners, top left and right then bottom right and left as a painter gives them, in one colour that is
-    /// opaque and not added.
+    /// One picture's four corners, top left and right then bottom right and left as a painter gives them, with its sides along
+    /// the screen's and in one colour.
     /// </summary>
-    private static bool IsPlainQuad(ReadOnlySpan<ScreenVertex> corners, ReadOnlySpan<int> triangles) =>
+    private static bool IsUprightQuad(ReadOnlySpan<ScreenVertex> corners, ReadOnlySpan<int> triangles) =>
         corners.Length == 4
         && triangles.SequenceEqual(QuadTriangles)
         && corners[0].Uv.Y == corners[1].Uv.Y && corners[2].Uv.Y == corners[3].Uv.Y && corners[0].Uv.Y < corners[3].Uv.Y
         && corners[0].Uv.X == corners[3].Uv.X && corners[1].Uv.X == corners[2].Uv.X
-        && corners[0].PackedColor >= 0xFF000000
+        && corners[0].Position.Y == corners[1].Position.Y && corners[2].Position.Y == corners[3].Position.Y
+        && corners[0].Position.X == corners[3].Position.X && corners[1].Position.X == corners[2].Position.X
         && corners[1].PackedColor == corners[0].PackedColor
         && corners[2].PackedColor == corners[0].PackedColor
         && corners[3].PackedColor == corners[0].PackedColor;
+
+    private static float Area(ReadOnlySpan<ScreenVertex> upright)
+    {
+        var size = upright[2].Position - upright[0].Position;
+        return MathF.Abs(size.X * size.Y);
+    }
 
     private static bool IsFill(Sprite sprite) => sprite == Art.White || sprite == Art.Solid || sprite == Art.Stroke;
 

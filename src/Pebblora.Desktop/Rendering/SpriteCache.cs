@@ -74,13 +74,13 @@ internal sealed class SpriteCache(GraphicsDevice device, PictureLibrary pictures
             }
             else if (job.IsShared)
             {
-                job.Entry.Regions[job.Slot] = atlas.Add(raster) with { OpaqueBand = job.OpaqueBand };
+                job.Entry.Regions[job.Slot] = atlas.Add(raster) with { Coverage = job.Coverage };
             }
             else
             {
                 var texture = new Texture2D(device, raster.Width, raster.Height);
                 texture.SetData(0, null, raster.Pixels, 0, raster.ByteCount);
-                job.Entry.Regions[job.Slot] = new Region(texture, Rect.Unit, job.Entry.Sprite.Header.IsTile) { OpaqueBand = job.OpaqueBand };
+                job.Entry.Regions[job.Slot] = new Region(texture, Rect.Unit, job.Entry.Sprite.Header.IsTile) { Coverage = job.Coverage };
                 job.Entry.OwnsTexture[job.Slot] = true;
             }
         }
@@ -125,7 +125,7 @@ internal sealed class SpriteCache(GraphicsDevice device, PictureLibrary pictures
             try
             {
                 var raster = pictures.Rasterise(entry.Sprite, width, height, rim: job.IsShared ? 1 : 0);
-                finished.Add(job with { Raster = raster, OpaqueBand = entry.Sprite.Header.IsOpaque ? default : raster.OpaqueBand() });
+                finished.Add(job with { Raster = raster, Coverage = entry.Sprite.Header.IsOpaque ? null : raster.Coverage() });
             }
             catch (Exception exception)
             {
@@ -136,7 +136,7 @@ internal sealed class SpriteCache(GraphicsDevice device, PictureLibrary pictures
 
     private sealed record Job(Entry Entry, int Slot, bool IsShared, long Number, Raster? Raster = null, string? Failure = null)
     {
-        public (float Top, float Bottom) OpaqueBand { get; init; }
+        public Coverage? Coverage { get; init; }
     }
 
     private sealed class Entry(Sprite sprite, DetailLevels levels)

@@ -28,7 +28,7 @@ public sealed class DesktopWindow : Platform.IDisplay, IDisposable
             GraphicsProfile = GraphicsProfile.HiDef,
             PreferredBackBufferWidth = width,
             PreferredBackBufferHeight = height,
-            PreferredDepthStencilFormat = DepthFormat.Depth16,
+            PreferredDepthStencilFormat = DepthFormat.None,
             SynchronizeWithVerticalRetrace = verticalSync,
         };
         host.IsFixedTimeStep = false;

@@ -30,8 +30,10 @@ internal static class MatchBenchmarks
         command.SetAction(_ =>
         {
             using var window = DesktopWindow.Open(Width, Height, verticalSync: false);
-            var frames = Measure(window).SelectMany(match => match).ToList();
+            var matches = Measure(window);
+            var frames = matches.SelectMany(match => match.Frames).ToList();
             Figures.Print("fps", 1000 / frames.Average(frame => frame.Milliseconds));
+            Figures.Print("raster_cpu_ms_per_frame", 1000 * matches.Sum(match => match.RasterSeconds) / frames.Count);
             Figures.Print("p99_frame_ms", Figures.Percentile(frames.Select(frame => frame.Milliseconds), 99));
             Figures.Print("draw_calls", frames.Max(frame => frame.DrawCalls));
             Figures.Print("alloc_bytes_per_frame", frames.Average(frame => frame.Bytes));
@@ -51,15 +53,16 @@ internal static class MatchBenchmarks
         command.SetAction(_ =>
         {
             var matches = Measure(window: null, withReference: true).Skip(1).ToList();
-            Figures.Print("times_real_time", Figures.Median(matches.Select(frames => 1000.0 / 60 / frames.Average(frame => frame.Milliseconds))));
+            Figures.Print(
+                "times_real_time", Figures.Median(matches.Select(match => 1000.0 / 60 / match.Frames.Average(frame => frame.Milliseconds))));
             Figures.Print(
                 "frame_in_reference_work",
-                Figures.Median(matches.Select(frames => frames.Sum(frame => frame.Processor) / frames.Sum(frame => frame.Reference))));
+                Figures.Median(matches.Select(match => match.Frames.Sum(frame => frame.Processor) / match.Frames.Sum(frame => frame.Reference))));
         });
         return command;
     }
 
-    private static List<List<FrameCost>> Measure(DesktopWindow? window, bool withReference = false)
+    private static List<RaceFrames> Measure(DesktopWindow? window, bool withReference = false)
     {
         using var world = new TestWorld();
         var client = world.SignedIn(options: new ClientOptions { ScreenSize = (Width, Height) });
@@ -78,7 +81,7 @@ internal static class MatchBenchmarks
         ];
     }
 
-    private static List<FrameCost> Race(GameClient client, DesktopWindow? window, int seed, bool withReference)
+    private static RaceFrames Race(GameClient client, DesktopWindow? window, int seed, bool withReference)
     {
         // A player's window has drawn the countdown, and with it has loaded the map's pictures.
         for (var frame = 0; frame < 30; frame++)
@@ -86,6 +89,7 @@ internal static class MatchBenchmarks
 
         using var pilot = new Autopilot(Skill.Strong, seed);
         var frames = new List<FrameCost>();
+        var rasterStart = RasterSeconds();
         while (frames.Count < MeasuredTime / client.FrameTime && GameManager.Instance.currentGameState == GameStates.GameStarted)
         {
             pilot.Act();
@@ -110,8 +114,14 @@ internal static class MatchBenchmarks
         }
 
         client.Log.ThrowOnErrors();
-        return frames;
+        return new RaceFrames(frames, RasterSeconds() - rasterStart);
     }
+
+    /// <summary>The processor time of a software rasteriser's threads in this process, which a busy machine changes less than frame times.</summary>
+    private static double RasterSeconds() =>
+        ThreadTimes.Of(Environment.ProcessId).Where(thread => thread.Key.StartsWith("llvmpipe", StringComparison.Ordinal)).Sum(thread => thread.Value);
+
+    private sealed record RaceFrames(List<FrameCost> Frames, double RasterSeconds);
 
     private readonly record struct FrameCost(double Milliseconds, long Bytes, int DrawCalls, long Memory)
     {
