@@ -20,14 +20,22 @@ internal sealed class PictureLibrary
     {
         var picture = Parse(sprite);
         var raster = new Raster(width, height, rim);
-        raster.Paint(canvas =>
+        try
         {
-            canvas.Scale(width / picture.CullRect.Width, height / picture.CullRect.Height);
-            canvas.DrawPicture(picture);
-            if (sprite.IsSilhouette)
-                canvas.DrawColor(SKColors.White, SKBlendMode.SrcIn);
-        });
-        return raster;
+            raster.Paint(canvas =>
+            {
+                canvas.Scale(width / picture.CullRect.Width, height / picture.CullRect.Height);
+                canvas.DrawPicture(picture);
+                if (sprite.IsSilhouette)
+                    canvas.DrawColor(SKColors.White, SKBlendMode.SrcIn);
+            });
+            return raster;
+        }
+        catch
+        {
+            raster.Dispose();
+            throw;
+        }
     }
 
     private void LoadAll()

@@ -68,7 +68,7 @@ internal sealed class SpriteCache(GraphicsDevice device, PictureLibrary pictures
             else
             {
                 var texture = new Texture2D(device, raster.Width, raster.Height);
-                texture.SetData(0, null, raster.Pixels, 0, raster.ByteCount);
+                raster.Upload(default, (rows, pixels, count) => texture.SetData(0, rows, pixels, 0, count));
                 job.Entry.Regions[job.Slot] = new Region(texture, Rect.Unit, job.Entry.Sprite.Header.IsTile) { OpaqueBand = job.OpaqueBand };
                 job.Entry.OwnsTexture[job.Slot] = true;
             }
@@ -95,6 +95,9 @@ internal sealed class SpriteCache(GraphicsDevice device, PictureLibrary pictures
     {
         foreach (var entry in entries.Values)
             entry.Drop(ownTextures: true);
+
+        while (finished.TryTake(out var job))
+            job.Raster?.Dispose();
     }
 
     private static TimeSpan Max(TimeSpan a, TimeSpan b) => a > b ? a : b;
