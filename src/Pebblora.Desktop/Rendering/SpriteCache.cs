@@ -16,6 +16,7 @@ internal sealed class SpriteCache(GraphicsDevice device, PictureLibrary pictures
 
     private readonly Dictionary<Sprite, Entry> entries = [];
     private readonly BlockingCollection<Job> finished = [];
+    private readonly SpentMemory spent = new();
     private int underWay;
 
     /// <summary>Counts the scenes, so that what the last one drew can be told from what no scene still needs.</summary>
@@ -48,7 +49,10 @@ internal sealed class SpriteCache(GraphicsDevice device, PictureLibrary pictures
         return entry.Nearest(entry.SlotFor(levels.For(density)));
     }
 
-    /// <summary>Puts what has been rasterised on the GPU, and waits for the rest while patience lasts.</summary>
+    /// <summary>
+    /// Puts what has been rasterised on the GPU, and waits for the rest while patience lasts. Once all are in after a scene's worth
+    /// of pictures, gives back the memory that loading them left behind.
+    /// </summary>
     public void Receive(TimeSpan patience)
     {
         var start = Stopwatch.GetTimestamp();
@@ -72,7 +76,12 @@ internal sealed class SpriteCache(GraphicsDevice device, PictureLibrary pictures
                 job.Entry.Regions[job.Slot] = new Region(texture, Rect.Unit, job.Entry.Sprite.Header.IsTile) { OpaqueBand = job.OpaqueBand };
                 job.Entry.OwnsTexture[job.Slot] = true;
             }
+
+            spent.Add(raster?.ByteCount ?? 0);
         }
+
+        if (underWay == 0)
+            spent.GiveBack();
     }
 
     /// <summary>Frees the textures of their own that the scene just ended did not draw.</summary>
