@@ -12,8 +12,30 @@ internal sealed partial class SpentMemory
     /// <summary>Pixels rasterised since the last time before it is worth doing again: a scene's art, not a picture or two.</summary>
     private const long Worthwhile = 8 << 20;
 
+    /// <summary>The C library's setting for the size from which a block is mapped on its own, and unmapped as soon as it is freed.</summary>
+    private const int SizeToMapAlone = -3;
+
     private bool canTrim = OperatingSystem.IsLinux();
     private long spent;
+
+    /// <summary>
+    /// Holds the C library to mapping every block from 2 MB on its own. By default it raises that size to the largest block freed so
+    /// far, up to 32 MB, so that once a picture's buffer or a texture has been freed, those of the next map's pictures come out of
+    /// its arenas, and stay there after they are freed in turn. Below 2 MB lie the driver's blocks of every frame, which would cost
+    /// frames if each were mapped anew (at 128 kB a fifth of them).
+    /// </summary>
+    public SpentMemory()
+    {
+        try
+        {
+            if (canTrim)
+                _ = MallOpt(SizeToMapAlone, 2 << 20);
+        }
+        catch (Exception exception) when (exception is EntryPointNotFoundException or DllNotFoundException)
+        {
+            canTrim = false;
+        }
+    }
 
     /// <summary>Counts the bytes of a raster that has been uploaded and let go.</summary>
     public void Add(int bytes) => spent += bytes;
@@ -46,6 +68,9 @@ internal sealed partial class SpentMemory
             canTrim = false;
         }
     }
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int parameter, int value);
 
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);
