@@ -40,7 +40,7 @@ internal sealed class Atlas(GraphicsDevice device, int side) : IDisposable
         var shelf = FindShelf(raster.Width, raster.Height);
         var place = new Xna.Rectangle(shelf.Filled, shelf.Y, raster.Width, raster.Height);
         shelf.Filled += raster.Width;
-        shelf.Page.SetData(0, place, raster.Pixels, 0, raster.ByteCount);
+        raster.Upload(place.Location, (rows, pixels, count) => shelf.Page.SetData(0, rows, pixels, 0, count));
 
         place.Inflate(-raster.Rim, -raster.Rim);
         return new Region(shelf.Page, new Rect(new Vector2(place.Left, place.Top) / side, new Vector2(place.Right, place.Bottom) / side));

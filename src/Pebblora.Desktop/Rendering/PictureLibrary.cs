@@ -45,15 +45,23 @@ internal sealed class PictureLibrary
             return raster;
         }
 
-        var picture = Parse(sprite);
-        raster.Paint(canvas =>
+        try
         {
-            canvas.Scale(width / picture.CullRect.Width, height / picture.CullRect.Height);
-            canvas.DrawPicture(picture);
-            if (sprite.IsSilhouette)
-                canvas.DrawColor(SKColors.White, SKBlendMode.SrcIn);
-        });
-        return raster;
+            var picture = Parse(sprite);
+            raster.Paint(canvas =>
+            {
+                canvas.Scale(width / picture.CullRect.Width, height / picture.CullRect.Height);
+                canvas.DrawPicture(picture);
+                if (sprite.IsSilhouette)
+                    canvas.DrawColor(SKColors.White, SKBlendMode.SrcIn);
+            });
+            return raster;
+        }
+        catch
+        {
+            raster.Dispose();
+            throw;
+        }
     }
 
     private void LoadAll()

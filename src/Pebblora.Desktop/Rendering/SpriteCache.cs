@@ -17,6 +17,7 @@ internal sealed class SpriteCache(GraphicsDevice device, PictureLibrary pictures
     private readonly Dictionary<Sprite, Entry> entries = [];
     private readonly BlockingCollection<Job> finished = [];
     private readonly List<Job> arrived = [];
+    private readonly SpentMemory spent = new();
     private int underWay;
     private long ordered;
 
@@ -50,7 +51,10 @@ internal sealed class SpriteCache(GraphicsDevice device, PictureLibrary pictures
         return entry.Nearest(entry.SlotFor(levels.For(density)));
     }
 
-    /// <summary>Puts what has been rasterised on the GPU, and waits for the rest while patience lasts.</summary>
+    /// <summary>
+    /// Puts what has been rasterised on the GPU, and waits for the rest while patience lasts. Once all are in after a scene's worth
+    /// of pictures, gives back the memory that loading them left behind.
+    /// </summary>
     public void Receive(TimeSpan patience)
     {
         var start = Stopwatch.GetTimestamp();
@@ -79,11 +83,16 @@ internal sealed class SpriteCache(GraphicsDevice device, PictureLibrary pictures
             else
             {
                 var texture = new Texture2D(device, raster.Width, raster.Height);
-                texture.SetData(0, null, raster.Pixels, 0, raster.ByteCount);
+                raster.Upload(default, (rows, pixels, count) => texture.SetData(0, rows, pixels, 0, count));
                 job.Entry.Regions[job.Slot] = new Region(texture, Rect.Unit, job.Entry.Sprite.Header.IsTile) { Coverage = job.Coverage };
                 job.Entry.OwnsTexture[job.Slot] = true;
             }
+
+            spent.Add(raster?.ByteCount ?? 0);
         }
+
+        if (underWay == 0)
+            spent.GiveBack();
     }
 
     /// <summary>Frees the textures of their own that the scene just ended did not draw.</summary>
@@ -106,6 +115,9 @@ internal sealed class SpriteCache(GraphicsDevice device, PictureLibrary pictures
     {
         foreach (var entry in entries.Values)
             entry.Drop(ownTextures: true);
+
+        while (finished.TryTake(out var job))
+            job.Raster?.Dispose();
     }
 
     private static TimeSpan Max(TimeSpan a, TimeSpan b) => a > b ? a : b;

@@ -141,7 +141,9 @@ public sealed class DesktopWindow : Platform.IDisplay, IDisposable
 
         if (icon is { IsCompletedSuccessfully: true })
         {
-            Sdl.SetWindowIcon(Handle, icon.Result.Pixels, IconSide);
+            using (var picture = icon.Result)
+                Sdl.SetWindowIcon(Handle, picture.Pixels, IconSide);
+
             icon = null;
         }
     }
