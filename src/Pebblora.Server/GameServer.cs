@@ -87,8 +87,9 @@ public sealed class GameServer : IAsyncDisposable
             if (RealtimeServer.TryStart(udp, options.Settings.Realtime, backend, options.Log) is { } realtime)
                 return (web, realtime);
 
+            var portLeftToSystem = options.Listen is null ? WebFront.LeavesPortToSystem(web.Configuration) : options.Listen.Port == 0;
             await web.DisposeAsync().ConfigureAwait(false);
-            if (options.Listen?.Port != 0 || attempt == PortAttempts)
+            if (!portLeftToSystem || attempt == PortAttempts)
                 throw new ServerStartException($"The server cannot listen. UDP port {udp.Port} is in use.");
         }
     }

@@ -51,6 +51,19 @@ internal static class WebFront
         }
     }
 
+    /// <summary>
+    /// Whether every address in the web settings asks for port 0, so that another free port may be tried when the
+    /// one the system gave has its UDP twin taken.
+    /// </summary>
+    public static bool LeavesPortToSystem(IConfiguration settings)
+    {
+        var urls = (settings[WebHostDefaults.ServerUrlsKey] ?? "")
+            .Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Concat(settings.GetSection("Kestrel:Endpoints").GetChildren().Select(endpoint => endpoint["Url"]).OfType<string>())
+            .ToList();
+        return urls.Count > 0 && urls.All(url => BindingAddress.Parse(url).Port == 0);
+    }
+
     /// <summary>Leaves the process's signals alone: the server may be a guest in the game's process.</summary>
     private sealed class OwnedLifetime : IHostLifetime
     {

@@ -21,8 +21,7 @@ internal sealed class ServerProcess : IDisposable
     public ServerProcess(string dataDirectory)
     {
         this.dataDirectory = dataDirectory;
-        Process = Launch(port: 0);
-        Address = AddressOf(Process);
+        (Process, Address) = LaunchOnQuietPort();
     }
 
     public ChildProcess Process { get; private set; }
@@ -39,6 +38,28 @@ internal sealed class ServerProcess : IDisposable
     }
 
     public void Dispose() => Process.Dispose();
+
+    /// <summary>
+    /// Takes a port below those that systems hand out by themselves, since any new socket might be given one of those while the
+    /// server is stopped.
+    /// </summary>
+    private (ChildProcess, Uri) LaunchOnQuietPort()
+    {
+        const int Attempts = 20;
+        for (var attempt = 1; ; attempt++)
+        {
+            var process = Launch(Random.Shared.Next(10_000, 32_000));
+            try
+            {
+                return (process, AddressOf(process));
+            }
+            catch (HarnessException) when (attempt < Attempts)
+            {
+                // The port is somebody else's.
+                process.Dispose();
+            }
+        }
+    }
 
     private ChildProcess Launch(int port) =>
         ChildProcess.Ours("Pebblora.Server", ["--listen", $"127.0.0.1:{port}", "--data-dir", dataDirectory], FastSettings);

@@ -5,8 +5,10 @@ using System.Text;
 using System.Text.Json;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Record;
+using Microsoft.Extensions.Configuration;
 using Pebblora.Harness;
 using Pebblora.Protocol;
+using Pebblora.Server;
 
 namespace Pebblora.Tests;
 
@@ -164,6 +166,23 @@ public sealed class ServerProcessTests : IDisposable
 
         using var game = new BackendUser(address);
         Assert.Equal(BackendCodes.ConnectionError, game.ErrorOf(BackendApi.GetConfiguration, new Nothing()));
+    }
+
+    [Theory]
+    [InlineData("https://127.0.0.1:0", null, true)]
+    [InlineData("http://127.0.0.1:0;https://[::1]:0", null, true)]
+    [InlineData(null, "http://127.0.0.1:0", true)]
+    [InlineData("http://127.0.0.1:7420", null, false)]
+    [InlineData("http://127.0.0.1:0", "http://127.0.0.1:7420", false)]
+    [InlineData(null, null, false)]
+    public void AnotherPortIsTriedOnlyWhereTheWebSettingsLeaveItToTheSystem(string? urls, string? endpoint, bool leftToSystem)
+    {
+        var settings = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?>
+        {
+            ["urls"] = urls,
+            ["Kestrel:Endpoints:Main:Url"] = endpoint,
+        }).Build();
+        Assert.Equal(leftToSystem, WebFront.LeavesPortToSystem(settings));
     }
 
     [Fact]
