@@ -7,6 +7,7 @@ tools.Add(PlayCommands.Record());
 tools.Add(PlayCommands.Merge());
 tools.Add(NamesCommand.Create());
 tools.Add(MonkeyCommand.Create());
+tools.Add(PicturesCommand.Create());
 
 var bench = new Command("bench", "Benchmarks. Each prints one \"key value\" pair a line.");
 bench.Add(StartBenchmark.Create());

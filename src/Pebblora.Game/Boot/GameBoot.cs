@@ -28,6 +28,9 @@ public sealed record CatalogueContent(GameAssetsBase Assets, GamePacksBase Packs
 /// <summary>Puts the game into an empty run whose <see cref="Services"/> are installed.</summary>
 public static class GameBoot
 {
+    /// <summary>The largest pictures that the first scenes of a run show on a large screen, each at its own size.</summary>
+    public static IEnumerable<Sprite> FirstArt => IntroClip.LargeArt;
+
     /// <param name="catalogues">Content that was read beforehand, as <see cref="ReadCatalogues"/> gives it.</param>
     /// <exception cref="InvalidDataException">A content file is broken.</exception>
     public static void Start(Task<CatalogueContent>? catalogues = null)

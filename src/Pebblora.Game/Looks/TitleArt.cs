@@ -3,6 +3,9 @@ namespace Pebblora.Game.Looks;
 /// <summary>The pieces of the title picture, which the intro, the login page and the loading overlay share.</summary>
 public static class TitleArt
 {
+    public const string Cave = "title/cave";
+    public const string LavaWall = "title/lava";
+
     /// <summary>The heroes who pose for it.</summary>
     public static readonly IReadOnlyList<string> Heroes = ["quartzo", "brinna", "edmund", "aurelius", "vesper"];
 
@@ -24,7 +27,7 @@ public static class TitleArt
     /// <summary>A wall of lava that heaves and throws sparks. Its front is at its position.</summary>
     public static Widget Lava()
     {
-        var wall = new Image(Art.Get("title/lava"));
+        var wall = new Image(Art.Get(LavaWall));
         wall.AddComponent(Animator.Loop(5, turn => wall.Offset = Maths.Direction(360 * turn) * new Vector2(8, 34)));
         var sparks = new ParticleStyle(Art.Get("effects/dot"))
         {

@@ -88,7 +88,7 @@ public static class LoginScene
         logo.Offset = new Vector2(0, 196);
         return
         [
-            new Backdrop(Art.Get("title/cave")),
+            new Backdrop(Art.Get(TitleArt.Cave)),
             lava,
             Hovering("quartzo", 130, Palette.Players[2], new Vector2(-350, -112), tilt: 12, seconds: 2.3f),
             Hovering("brinna", 150, Palette.Players[1], new Vector2(-340, 62), tilt: 20, seconds: 2.9f),

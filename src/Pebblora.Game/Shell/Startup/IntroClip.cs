@@ -10,6 +10,24 @@ public static class IntroClip
     private const float HeadStart = 0.17f;
     private const float FloorHeight = -195;
 
+    /// <summary>The largest pictures of the intro, drawn at their own size, which take longest to paint.</summary>
+    public static IEnumerable<Sprite> LargeArt => [Art.Get(TitleArt.Cave), Art.Get(TitleArt.LavaWall)];
+
+    /// <summary>
+    /// The pictures of their own files that the intro shows untinted. It builds an intro in the current run to find them, and
+    /// leaves it out of every scene.
+    /// </summary>
+    public static IReadOnlyList<Sprite> Pictures()
+    {
+        var frame = new Widget();
+        Build(frame);
+        return
+        [
+            .. frame.Subtree().OfType<Image>().Select(image => image.Sprite).OfType<Sprite>()
+                .Where(sprite => sprite.FillColor is null && Art.Exists(sprite.Id)).Distinct(),
+        ];
+    }
+
     /// <summary>Fills a frame of the canvas's reference size, and answers the motion of what it put there.</summary>
     public static Animation Build(Widget frame)
     {
@@ -18,7 +36,7 @@ public static class IntroClip
         var rays = Pieces.Rays(Color.White.WithAlpha(0.4f), 1000);
         var logo = TitleArt.Logo(760);
         var shade = Image.Filled(Palette.Ink);
-        frame.Children.Add([new Image(Art.Get("title/cave")), rays, .. fliers, lava, logo, shade]);
+        frame.Children.Add([new Image(Art.Get(TitleArt.Cave)), rays, .. fliers, lava, logo, shade]);
 
         return new Animation(Duration, progress =>
         {

@@ -1,0 +1,60 @@
+using Pebblora.Desktop;
+using Pebblora.Game.Shell.Startup;
+using Svg.Skia;
+
+namespace Pebblora.Tests;
+
+public sealed class PictureRecordingTests
+{
+    /// <summary>
+    /// The intro paints its pictures from their records, so a record must be there for each, and must paint what its SVG file
+    /// paints now: one left behind by a change to the file would show the old picture. "./run.sh tools pictures content/art"
+    /// records them again.
+    /// </summary>
+    [Fact]
+    public void EachPictureOfTheIntroIsRecordedAsItsFilePaintsIt()
+    {
+        IReadOnlyList<Sprite> pictures;
+        using (new Runtime(0, (_, _) => { }))
+            pictures = IntroClip.Pictures();
+
+        var library = new PictureLibrary();
+        Assert.Contains(pictures, sprite => sprite.Id == "title/cave");
+        foreach (var sprite in pictures)
+        {
+            Assert.True(ContentFiles.Exists(PictureLibrary.RecordingOf(sprite.Id)), $"{sprite} has no record.");
+            var (width, height) = ((int)sprite.Size.X, (int)sprite.Size.Y);
+            using var recorded = library.Rasterise(sprite, width, height, rim: 1);
+            using var parsed = new SKSvg().FromSvg(sprite.ReadSource())!;
+            using var fromFile = new Raster(width, height, rim: 1);
+            fromFile.Paint(canvas =>
+            {
+                canvas.Scale(width / parsed.CullRect.Width, height / parsed.CullRect.Height);
+                canvas.DrawPicture(parsed);
+            });
+            Assert.True(recorded.Pixels.SequenceEqual(fromFile.Pixels), $"{sprite}'s record paints another picture than its file.");
+        }
+    }
+
+    /// <summary>The plain fills are painted without the SVG reader, and must come out as the reader paints their sources.</summary>
+    [Theory]
+    [InlineData(16, 16)]
+    [InlineData(13, 7)]
+    [InlineData(5, 21)]
+    public void TheFillsPaintedWithoutTheReaderAreThoseOfTheirSources(int width, int height)
+    {
+        var library = new PictureLibrary();
+        foreach (var fill in new[] { Art.White, Art.Solid, Art.Stroke })
+        {
+            using var painted = library.Rasterise(fill, width, height, rim: 1);
+            using var parsed = new SKSvg().FromSvg(fill.ReadSource())!;
+            using var read = new Raster(width, height, rim: 1);
+            read.Paint(canvas =>
+            {
+                canvas.Scale(width / parsed.CullRect.Width, height / parsed.CullRect.Height);
+                canvas.DrawPicture(parsed);
+            });
+            Assert.True(painted.Pixels.SequenceEqual(read.Pixels), $"{fill} at {width} x {height}");
+        }
+    }
+}
