@@ -51,6 +51,8 @@ internal static class DesktopApp
     /// </summary>
     private static (Runtime Run, ServerConnection Server) ShowFirstFrame(DesktopWindow window, GameStart start, DebugLog log)
     {
+        // The intro is the first scene that a large window shows, and its art takes longer to paint than the run to set up.
+        window.Renderer.Foresee(GameBoot.FirstArt);
         if (!start.IsDone)
         {
             using (new Runtime(0, log.Write))
@@ -58,6 +60,13 @@ internal static class DesktopApp
                 window.PumpEvents();
                 window.Draw();
                 log.Info("First frame drawn.");
+
+                // The same empty frame again while the run is not ready, which readies the drawing of the scenes to come.
+                if (!start.IsDone)
+                {
+                    window.Renderer.WarmUp();
+                    window.Draw();
+                }
             }
 
             var started = start.Finish();
@@ -116,8 +125,9 @@ internal static class DesktopApp
 
             speakers.Update(isSuspended: window.IsMinimised);
 
-            // A frame that would wait for the screen anyway is shown at once; a slower one while the next is being made.
-            if (pacer.HasTimeLeft(Rate(window)))
+            // A frame that would wait for the screen anyway is shown at once; a slower one while the next is being made. The
+            // first picture is shown at once, as it has kept the player waiting.
+            if (pacer.HasTimeLeft(Rate(window)) || window.HoldsFirstPicture)
                 window.Show();
         }
     }

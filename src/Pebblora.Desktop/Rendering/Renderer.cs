@@ -38,6 +38,8 @@ public sealed class Renderer : IDisposable
     private Node? scene;
     private float lastScale;
     private int steadyFrames;
+    private readonly List<Sprite> foreseen = [];
+    private bool mustWarmUp;
 
     internal Renderer(GraphicsDevice device, PictureLibrary pictures) =>
         (this.device, this.pictures, batcher) = (device, pictures, new(device));
@@ -52,6 +54,18 @@ public sealed class Renderer : IDisposable
     public int Pictures { get; private set; }
 
     /// <summary>
+    /// Has pictures that the first scenes draw at their own size painted from the next frame on, with the plain fills, so that
+    /// they are at hand when those scenes begin. They are kept for two scenes, drawn or not.
+    /// </summary>
+    public void Foresee(IEnumerable<Sprite> sprites) => foreseen.AddRange([Art.Solid, Art.Stroke, .. sprites]);
+
+    /// <summary>
+    /// Has the next frame also draw nothing in every way that later frames draw: the software rasteriser compiles its code for
+    /// each way of blending and sampling the first time it meets it, which the first scene would otherwise wait for.
+    /// </summary>
+    public void WarmUp() => mustWarmUp = true;
+
+    /// <summary>
     /// Lists and batches the current run's frame. It may run while the frame before is still being rasterised: GL keeps the order
     /// of what it is given, so a picture put into the atlas now is not seen by that frame.
     /// </summary>
@@ -62,6 +76,15 @@ public sealed class Renderer : IDisposable
         var mustBeWhole = Screen.PendingCaptures.Count > 0;
 
         var isComplete = current.Sprites.Prepare(Art.White, 1) | list.Items.IsEmpty;
+        foreach (var sprite in foreseen)
+        {
+            if (IsFill(sprite))
+                current.Sprites.Prepare(sprite, 1, isSeen: false);
+            else
+                current.Sprites.Foresee(sprite, Screen.CanvasScale);
+        }
+
+        foreseen.Clear();
         foreach (ref readonly var item in list.Items)
             isComplete &= item.Sprite is null || current.Sprites.Prepare(item.Sprite, item.Density);
 
@@ -69,7 +92,11 @@ public sealed class Renderer : IDisposable
         foreach (var (sprite, density) in list.Hidden)
             isComplete &= current.Sprites.Prepare(sprite, density, isSeen: false);
 
-        current.Sprites.Receive(mustBeWhole ? 10 * ScenePatience : isComplete ? TimeSpan.Zero : isFresh ? ScenePatience : FramePatience);
+        current.Sprites.Receive(
+            mustBeWhole ? 10 * ScenePatience : isComplete && !mustWarmUp ? TimeSpan.Zero : isFresh ? ScenePatience : FramePatience,
+            waitsForForeseen: mustBeWhole);
+        if (mustWarmUp && current.Sprites.Find(Art.White, 1) is { } white)
+            WarmUp(white);
 
         Pictures = 0;
         foreach (ref readonly var item in list.Items)
@@ -117,6 +144,18 @@ public sealed class Renderer : IDisposable
         batcher.Add(region, opaquePieces.Vertices, opaquePieces.Triangles, item.Clip, isOpaque: true);
         blendedPieces.Clear();
         opaquePieces.Clear();
+    }
+
+    private void WarmUp(in Region white)
+    {
+        mustWarmUp = false;
+        ReadOnlySpan<ScreenVertex> point = [default, default, default];
+        var screen = new Rect(Vector2.Zero, new Vector2(Screen.Width, Screen.Height));
+        foreach (var repeats in (ReadOnlySpan<bool>)[false, true])
+        {
+            batcher.Add(white with { Repeats = repeats }, point, [0, 1, 2], screen, isOpaque: false);
+            batcher.Add(white with { Repeats = repeats }, point, [0, 1, 2], screen, isOpaque: true);
+        }
     }
 
     /// <summary>

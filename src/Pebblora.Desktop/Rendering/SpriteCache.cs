@@ -18,6 +18,9 @@ internal sealed class SpriteCache(GraphicsDevice device, PictureLibrary pictures
     private readonly BlockingCollection<Job> finished = [];
     private readonly List<Job> arrived = [];
     private readonly SpentMemory spent = new();
+
+    /// <summary>Sprites ordered ahead and not yet asked for by a frame, which no frame waits for.</summary>
+    private readonly HashSet<Entry> foreseen = [];
     private int underWay;
     private long ordered;
 
@@ -29,19 +32,19 @@ internal sealed class SpriteCache(GraphicsDevice device, PictureLibrary pictures
     /// False for a sprite that is hidden for now. A size ordered for it alone never stands in for the one that suits the sprite
     /// once it is seen, so being hidden first changes nothing of how it looks.
     /// </param>
-    public bool Prepare(Sprite sprite, float density, bool isSeen = true)
+    public bool Prepare(Sprite sprite, float density, bool isSeen = true) => Prepare(sprite, density, isSeen, mustOwnTexture: false);
+
+    /// <summary>
+    /// Orders a sprite before any frame draws it, in a texture of its own that no emptying of the atlas loses. It is kept through
+    /// the next two scenes, drawn or not.
+    /// </summary>
+    public void Foresee(Sprite sprite, float density)
     {
-        if (!entries.TryGetValue(sprite, out var entry))
-            entries[sprite] = entry = new Entry(sprite, levels);
-
-        entry.LastEra = era;
-        var slot = entry.SlotFor(levels.For(density));
-        var largerServes = slot != -DetailLevels.Lowest && slot + 1 < LevelCount && entry.Ordered[slot + 1] && entry.Seen[slot + 1];
-        if (!entry.Ordered[slot] && !largerServes)
-            Order(entry, slot);
-
-        entry.Seen[slot] |= isSeen;
-        return entry.IsBroken || entry.Nearest(slot) is not null;
+        Prepare(sprite, density, isSeen: false, mustOwnTexture: true);
+        var entry = entries[sprite];
+        entry.LastEra = era + 2;
+        if (entry.Nearest(entry.SlotFor(levels.For(density))) is null)
+            foreseen.Add(entry);
     }
 
     /// <summary>The best size at hand of a sprite that has been prepared.</summary>
@@ -52,16 +55,21 @@ internal sealed class SpriteCache(GraphicsDevice device, PictureLibrary pictures
     }
 
     /// <summary>
-    /// Puts what has been rasterised on the GPU, and waits for the rest while patience lasts. Once all are in after a scene's worth
-    /// of pictures, gives back the memory that loading them left behind.
+    /// Puts what has been rasterised on the GPU, and waits for the rest while patience lasts, but not for what was only foreseen.
+    /// Once all are in after a scene's worth of pictures, gives back the memory that loading them left behind.
     /// </summary>
-    public void Receive(TimeSpan patience)
+    public void Receive(TimeSpan patience, bool waitsForForeseen = false)
     {
         var start = Stopwatch.GetTimestamp();
         arrived.Clear();
-        while (underWay > 0 && finished.TryTake(out var job, Max(TimeSpan.Zero, patience - Stopwatch.GetElapsedTime(start))))
+        while (underWay > 0)
         {
+            var isWaiting = waitsForForeseen || underWay > foreseen.Count;
+            if (!finished.TryTake(out var job, isWaiting ? Max(TimeSpan.Zero, patience - Stopwatch.GetElapsedTime(start)) : TimeSpan.Zero))
+                break;
+
             underWay--;
+            foreseen.Remove(job.Entry);
             arrived.Add(job);
         }
 
@@ -124,11 +132,27 @@ internal sealed class SpriteCache(GraphicsDevice device, PictureLibrary pictures
 
     private static float LargestScale(Sprite sprite) => sprite.Header.IsSoft ? 1 : LongestSide / MathF.Max(sprite.Size.X, sprite.Size.Y);
 
-    private void Order(Entry entry, int slot)
+    private bool Prepare(Sprite sprite, float density, bool isSeen, bool mustOwnTexture)
+    {
+        if (!entries.TryGetValue(sprite, out var entry))
+            entries[sprite] = entry = new Entry(sprite, levels);
+
+        entry.LastEra = era;
+        foreseen.Remove(entry);
+        var slot = entry.SlotFor(levels.For(density));
+        var largerServes = slot != -DetailLevels.Lowest && slot + 1 < LevelCount && entry.Ordered[slot + 1] && entry.Seen[slot + 1];
+        if (!entry.Ordered[slot] && !largerServes)
+            Order(entry, slot, mustOwnTexture);
+
+        entry.Seen[slot] |= isSeen;
+        return entry.IsBroken || entry.Nearest(slot) is not null;
+    }
+
+    private void Order(Entry entry, int slot, bool mustOwnTexture)
     {
         var size = Vector2.Max(Vector2.One, Vector2.Round(entry.Sprite.Size * entry.ScaleOf(slot)));
         var (width, height) = ((int)size.X, (int)size.Y);
-        var job = new Job(entry, slot, !entry.Sprite.Header.IsTile && atlas.Suits(width, height), ++ordered);
+        var job = new Job(entry, slot, !mustOwnTexture && !entry.Sprite.Header.IsTile && atlas.Suits(width, height), ++ordered);
         entry.Ordered[slot] = true;
         underWay++;
 

@@ -50,6 +50,9 @@ public sealed class DesktopWindow : Platform.IDisplay, IDisposable
     /// <summary>Raised once, when the first frame that holds any art is on the screen.</summary>
     public event Action? FirstPictureShown;
 
+    /// <summary>The frame drawn last is the first with a picture, and waits to be shown.</summary>
+    public bool HoldsFirstPicture => isUnshown && unshownPictures > 0 && FirstPictureShown is not null;
+
     public bool IsClosed { get; private set; }
 
     public bool IsMinimised { get; private set; }
