@@ -13,6 +13,9 @@ internal static class DesktopApp
     /// <summary>The server inside the process starts once the splash shows its first picture, or after this long at the latest.</summary>
     private static readonly TimeSpan ServerPatience = TimeSpan.FromSeconds(1);
 
+    /// <summary>How long the first frame's thread waits for a picture at a time while the run is being set up.</summary>
+    private static readonly TimeSpan IdleWait = TimeSpan.FromMilliseconds(2);
+
     public static void Run(LaunchOptions options)
     {
         using var folderLock = DataFolderLock.Take(options.DataDirectory);
@@ -61,11 +64,16 @@ internal static class DesktopApp
                 window.Draw();
                 log.Info("First frame drawn.");
 
-                // The same empty frame again while the run is not ready, which readies the drawing of the scenes to come.
+                // The same empty frame again while the run is not ready, which readies the drawing of the scenes to come; then
+                // the pictures foreseen go on the GPU as they come.
                 if (!start.IsDone)
                 {
                     window.Renderer.WarmUp();
                     window.Draw();
+                }
+
+                while (!start.IsDone && window.Renderer.ReceiveForeseen(IdleWait))
+                {
                 }
             }
 

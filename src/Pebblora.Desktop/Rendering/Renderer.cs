@@ -59,6 +59,9 @@ public sealed class Renderer : IDisposable
     /// </summary>
     public void Foresee(IEnumerable<Sprite> sprites) => foreseen.AddRange([Art.Solid, Art.Stroke, .. sprites]);
 
+    /// <summary>Puts the pictures foreseen that are painted by now on the GPU, waiting so long for more; false once all are there.</summary>
+    public bool ReceiveForeseen(TimeSpan patience) => caches?.Sprites.ReceiveForeseen(patience) ?? false;
+
     /// <summary>
     /// Has the next frame also draw nothing in every way that later frames draw: the software rasteriser compiles its code for
     /// each way of blending and sampling the first time it meets it, which the first scene would otherwise wait for.

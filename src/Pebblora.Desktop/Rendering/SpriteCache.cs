@@ -103,6 +103,13 @@ internal sealed class SpriteCache(GraphicsDevice device, PictureLibrary pictures
             spent.GiveBack();
     }
 
+    /// <summary>Outside a frame: receives what is painted, waiting so long for more. False once nothing is under way.</summary>
+    public bool ReceiveForeseen(TimeSpan patience)
+    {
+        Receive(patience, waitsForForeseen: true);
+        return underWay > 0;
+    }
+
     /// <summary>Frees the textures of their own that the scene just ended did not draw.</summary>
     public void BeginScene()
     {
