@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Text;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -14,6 +15,9 @@ internal sealed class PictureLibrary
     private static readonly Lock Parser = new();
 
     private readonly ConcurrentDictionary<Sprite, SKPicture> parsed = new();
+
+    /// <summary>Warnings from the threads that paint, for the main thread's log.</summary>
+    public ConcurrentQueue<string> Warnings { get; } = new();
 
     /// <summary>
     /// Readies the SVG reader and the painter, whose first use costs more than all the pictures of the first screens. Call it as
@@ -40,14 +44,18 @@ internal sealed class PictureLibrary
     /// </summary>
     public static string RecordingOf(string id) => $"art/{id}.skp";
 
-    /// <summary>What a sprite's record holds: the SVG, parsed and turned into the painter's instructions.</summary>
+    /// <summary>
+    /// What a sprite's record holds: the length of its SVG source, the source, and the instructions that the source is turned
+    /// into. A record whose source is not the file's any more is passed over, so an edited picture never shows as it was.
+    /// </summary>
     public static byte[] Record(Sprite sprite)
     {
+        var source = Encoding.UTF8.GetBytes(sprite.ReadSource());
         lock (Parser)
         {
             using var picture = new SKSvg().FromSvg(sprite.ReadSource()) ?? throw new InvalidDataException("It is no SVG.");
             using var data = picture.Serialize();
-            return data.ToArray();
+            return [.. BitConverter.GetBytes(source.Length), .. source, .. data.AsSpan()];
         }
     }
 
@@ -116,15 +124,24 @@ internal sealed class PictureLibrary
         }
     }
 
-    private static SKPicture? ReadRecording(Sprite sprite)
+    /// <summary>Null where there is no record, or none that holds the sprite's source as it is now.</summary>
+    private SKPicture? ReadRecording(Sprite sprite)
     {
         // A tinted sprite's source differs from its file's.
         var recording = RecordingOf(sprite.Id);
         if (sprite.FillColor is not null || !ContentFiles.Exists(recording))
             return null;
 
-        using var data = SKData.Create(ContentFiles.PathOf(recording));
-        return SKPicture.Deserialize(data) ?? throw new InvalidDataException($"{recording} is no picture record.");
+        var record = File.ReadAllBytes(ContentFiles.PathOf(recording)).AsSpan();
+        var source = Encoding.UTF8.GetBytes(sprite.ReadSource());
+        var isCurrent = record.Length > sizeof(int) + source.Length
+            && BitConverter.ToInt32(record) == source.Length
+            && record.Slice(sizeof(int), source.Length).SequenceEqual(source);
+        if (isCurrent && SKPicture.Deserialize(record[(sizeof(int) + source.Length)..]) is { } picture)
+            return picture;
+
+        Warnings.Enqueue($"The record of the picture \"{sprite}\" is not that of its file, which is read instead.");
+        return null;
     }
 
     private SKPicture Parse(Sprite sprite)

@@ -99,6 +99,9 @@ internal sealed class SpriteCache(GraphicsDevice device, PictureLibrary pictures
             spent.Add(raster?.ByteCount ?? 0);
         }
 
+        while (pictures.Warnings.TryDequeue(out var warning))
+            Log.Warning(warning);
+
         if (underWay == 0)
             spent.GiveBack();
     }

@@ -57,4 +57,37 @@ public sealed class PictureRecordingTests
             Assert.True(painted.Pixels.SequenceEqual(read.Pixels), $"{fill} at {width} x {height}");
         }
     }
+
+    /// <summary>A record left behind by an edit, or damaged, is told of and passed over for the file.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AStaleOrDamagedRecordGivesWayToTheFile(bool isDamaged)
+    {
+        const string Red = """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 8 8"><rect width="8" height="8" fill="#F00"/></svg>""";
+        var folder = $"test-{Guid.NewGuid():N}";
+        var id = $"{folder}/square";
+        Directory.CreateDirectory(ContentFiles.PathOf($"art/{folder}"));
+        try
+        {
+            using var run = new Runtime(0, (_, _) => { });
+            File.WriteAllText(ContentFiles.PathOf($"art/{id}.svg"), Red);
+            var sprite = Art.Get(id);
+            var record = PictureLibrary.Record(sprite);
+            if (isDamaged)
+                record.AsSpan(record.Length - 64).Fill(0x5A);
+            else
+                File.WriteAllText(ContentFiles.PathOf($"art/{id}.svg"), Red.Replace("#F00", "#00F"));
+            File.WriteAllBytes(ContentFiles.PathOf(PictureLibrary.RecordingOf(id)), record);
+
+            var library = new PictureLibrary();
+            using var painted = library.Rasterise(sprite, 8, 8, rim: 0);
+            Assert.Equal(isDamaged ? [255, 0, 0, 255] : [0, 0, 255, 255], painted.Pixels[..4].ToArray());
+            Assert.Contains(library.Warnings, warning => warning.Contains(id));
+        }
+        finally
+        {
+            Directory.Delete(ContentFiles.PathOf($"art/{folder}"), recursive: true);
+        }
+    }
 }
