@@ -25,13 +25,7 @@ public sealed class PictureRecordingTests
             Assert.True(ContentFiles.Exists(PictureLibrary.RecordingOf(sprite.Id)), $"{sprite} has no record.");
             var (width, height) = ((int)sprite.Size.X, (int)sprite.Size.Y);
             using var recorded = library.Rasterise(sprite, width, height, rim: 1);
-            using var parsed = new SKSvg().FromSvg(sprite.ReadSource())!;
-            using var fromFile = new Raster(width, height, rim: 1);
-            fromFile.Paint(canvas =>
-            {
-                canvas.Scale(width / parsed.CullRect.Width, height / parsed.CullRect.Height);
-                canvas.DrawPicture(parsed);
-            });
+            using var fromFile = ReadAndPaint(sprite, width, height);
             Assert.True(recorded.Pixels.SequenceEqual(fromFile.Pixels), $"{sprite}'s record paints another picture than its file.");
         }
     }
@@ -47,13 +41,7 @@ public sealed class PictureRecordingTests
         foreach (var fill in new[] { Art.White, Art.Solid, Art.Stroke })
         {
             using var painted = library.Rasterise(fill, width, height, rim: 1);
-            using var parsed = new SKSvg().FromSvg(fill.ReadSource())!;
-            using var read = new Raster(width, height, rim: 1);
-            read.Paint(canvas =>
-            {
-                canvas.Scale(width / parsed.CullRect.Width, height / parsed.CullRect.Height);
-                canvas.DrawPicture(parsed);
-            });
+            using var read = ReadAndPaint(fill, width, height);
             Assert.True(painted.Pixels.SequenceEqual(read.Pixels), $"{fill} at {width} x {height}");
         }
     }
@@ -89,5 +77,18 @@ public sealed class PictureRecordingTests
         {
             Directory.Delete(ContentFiles.PathOf($"art/{folder}"), recursive: true);
         }
+    }
+
+    /// <summary>The sprite as the SVG reader gives it, painted as the library paints.</summary>
+    private static Raster ReadAndPaint(Sprite sprite, int width, int height)
+    {
+        using var parsed = new SKSvg().FromSvg(sprite.ReadSource())!;
+        var raster = new Raster(width, height, rim: 1);
+        raster.Paint(canvas =>
+        {
+            canvas.Scale(width / parsed.CullRect.Width, height / parsed.CullRect.Height);
+            canvas.DrawPicture(parsed);
+        });
+        return raster;
     }
 }
