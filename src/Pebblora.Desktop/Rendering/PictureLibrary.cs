@@ -16,6 +16,9 @@ internal sealed class PictureLibrary
 
     private readonly ConcurrentDictionary<Sprite, SKPicture> parsed = new();
 
+    /// <summary>Records passed over, each told of once, though several threads may come upon it before its file is parsed.</summary>
+    private readonly ConcurrentDictionary<Sprite, bool> passedOver = new();
+
     /// <summary>Warnings from the threads that paint, for the main thread's log.</summary>
     public ConcurrentQueue<string> Warnings { get; } = new();
 
@@ -140,7 +143,9 @@ internal sealed class PictureLibrary
         if (isCurrent && SKPicture.Deserialize(record[(sizeof(int) + source.Length)..]) is { } picture)
             return picture;
 
-        Warnings.Enqueue($"The record of the picture \"{sprite}\" is not that of its file, which is read instead.");
+        if (passedOver.TryAdd(sprite, true))
+            Warnings.Enqueue($"The record of the picture \"{sprite}\" is not that of its file, which is read instead.");
+
         return null;
     }
 

@@ -71,7 +71,7 @@ public sealed class PictureRecordingTests
             var library = new PictureLibrary();
             using var painted = library.Rasterise(sprite, 8, 8, rim: 0);
             Assert.Equal(isDamaged ? [255, 0, 0, 255] : [0, 0, 255, 255], painted.Pixels[..4].ToArray());
-            Assert.Contains(library.Warnings, warning => warning.Contains(id));
+            Assert.Single(library.Warnings, warning => warning.Contains(id));
         }
         finally
         {
