@@ -10,6 +10,8 @@ namespace Pebblora.Desktop;
 /// </summary>
 internal sealed class Batcher(GraphicsDevice device) : IDisposable
 {
+    private static ReadOnlySpan<int> QuadTriangles => [0, 1, 2, 0, 2, 3];
+
     private readonly SpriteEffect effect = new(device);
     private readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private readonly List<Stretch> stretches = [];
@@ -47,6 +49,13 @@ internal sealed class Batcher(GraphicsDevice device) : IDisposable
         }
     }
 
+    /// <summary>Adds quads, each four corners in order around it.</summary>
+    public void AddQuads(in Region region, ReadOnlySpan<ScreenVertex> quads, Rect clip, bool isOpaque)
+    {
+        for (var corner = 0; corner < quads.Length; corner += 4)
+            Add(region, quads.Slice(corner, 4), QuadTriangles, clip, isOpaque);
+    }
+
     /// <summary>Adds a whole region over a box, its top left on the box's lowest corner.</summary>
     public void AddQuad(in Region region, Rect box, in Matrix3x2 toScreen, uint color, Rect clip)
     {
@@ -55,7 +64,7 @@ internal sealed class Batcher(GraphicsDevice device) : IDisposable
         for (var i = 0; i < corners.Length; i++)
             corners[i] = new ScreenVertex(Vector2.Transform(box.At(uvs[i]), toScreen), uvs[i], color);
 
-        Add(region, corners, [0, 1, 2, 0, 2, 3], clip, isOpaque: false);
+        Add(region, corners, QuadTriangles, clip, isOpaque: false);
     }
 
     /// <summary>Draws what has been added, and answers the number of draw calls.</summary>

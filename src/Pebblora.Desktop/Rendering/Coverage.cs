@@ -15,8 +15,6 @@ public sealed class Coverage
     /// <summary>A picture has at least this many cells along its shorter side, so that a small one stretched large is cut finely.</summary>
     private const int CellsAcross = 16;
 
-    private static ReadOnlySpan<int> QuadTriangles => [0, 1, 2, 0, 2, 3];
-
     private readonly Run[][] rows;
 
     private Coverage(int width, int height, int cellSide, Run[][] rows) =>
@@ -213,34 +211,50 @@ public sealed class Coverage
             var share = (uv - TopLeft.Uv) / (BottomRight.Uv - TopLeft.Uv);
             return TopLeft with { Position = (Vector2.One - share) * TopLeft.Position + share * BottomRight.Position, Uv = uv };
         }
+
+        /// <summary>The texture point shown at a point of the screen, exact at the corners.</summary>
+        public ScreenVertex Showing(Vector2 position) => TopLeft with
+        {
+            Position = position,
+            Uv = new Vector2(
+                Between(TopLeft.Position.X, BottomRight.Position.X, TopLeft.Uv.X, BottomRight.Uv.X, position.X),
+                Between(TopLeft.Position.Y, BottomRight.Position.Y, TopLeft.Uv.Y, BottomRight.Uv.Y, position.Y)),
+        };
+
+        private static float Between(float from, float to, float fromUv, float toUv, float at) =>
+            at == from ? fromUv : at == to ? toUv : fromUv + (at - from) / (to - from) * (toUv - fromUv);
     }
 
-    /// <summary>Quads cut from pictures, as triangles ready for the batcher.</summary>
+    /// <summary>Quads cut from pictures, four corners each, in order around it.</summary>
     public sealed class Pieces
     {
         private readonly List<ScreenVertex> vertices = [];
-        private readonly List<int> triangles = [];
 
         public ReadOnlySpan<ScreenVertex> Vertices => CollectionsMarshal.AsSpan(vertices);
 
-        public ReadOnlySpan<int> Triangles => CollectionsMarshal.AsSpan(triangles);
+        public int Count => vertices.Count;
 
-        public void Clear()
-        {
-            vertices.Clear();
-            triangles.Clear();
-        }
+        public void Clear() => vertices.Clear();
+
+        /// <summary>Adds a quad as it stands.</summary>
+        public void Add(ReadOnlySpan<ScreenVertex> corners) => vertices.AddRange(corners[..4]);
 
         /// <summary>Adds the part of an upright quad that shows a box of texture points.</summary>
         internal void Add(Upright quad, Rect uv)
         {
-            foreach (var index in QuadTriangles)
-                triangles.Add(vertices.Count + index);
-
             vertices.Add(quad.At(uv.Min));
             vertices.Add(quad.At(new Vector2(uv.Max.X, uv.Min.Y)));
             vertices.Add(quad.At(uv.Max));
             vertices.Add(quad.At(new Vector2(uv.Min.X, uv.Max.Y)));
+        }
+
+        /// <summary>Adds the part of an upright quad that lies in a box of the screen.</summary>
+        internal void AddOnScreen(Upright quad, Rect box)
+        {
+            vertices.Add(quad.Showing(box.Min));
+            vertices.Add(quad.Showing(new Vector2(box.Max.X, box.Min.Y)));
+            vertices.Add(quad.Showing(box.Max));
+            vertices.Add(quad.Showing(new Vector2(box.Min.X, box.Max.Y)));
         }
     }
 }

@@ -16,11 +16,6 @@ public sealed class Renderer : IDisposable
     private static readonly TimeSpan ScenePatience = TimeSpan.FromMilliseconds(600);
     private static readonly Xna.Color Backdrop = new(0x1B, 0x12, 0x33);
 
-    private static readonly int[] QuadTriangles = [0, 1, 2, 0, 2, 3];
-
-    /// <summary>In screen pixels: a picture drawn smaller spares too little when cut to pay for its extra triangles.</summary>
-    private const float SmallestCutArea = 128 * 128;
-
     /// <summary>Frames for which a new window size must hold before everything is rasterised again for it.</summary>
     private const int SettleFrames = 10;
 
@@ -32,8 +27,8 @@ public sealed class Renderer : IDisposable
     private readonly PictureLibrary pictures;
     private readonly Batcher batcher;
     private readonly DrawList list = new();
-    private readonly Coverage.Pieces blendedPieces = new();
-    private readonly Coverage.Pieces opaquePieces = new();
+    private readonly DrawPlan plan = new();
+    private readonly Func<Sprite, float, Region?> find;
     private Caches? caches;
     private Node? scene;
     private float lastScale;
@@ -41,8 +36,11 @@ public sealed class Renderer : IDisposable
     private readonly List<Sprite> foreseen = [];
     private bool mustWarmUp;
 
-    internal Renderer(GraphicsDevice device, PictureLibrary pictures) =>
+    internal Renderer(GraphicsDevice device, PictureLibrary pictures)
+    {
         (this.device, this.pictures, batcher) = (device, pictures, new(device));
+        find = (sprite, density) => caches?.Sprites.Find(sprite, density);
+    }
 
     /// <summary>Of the last frame.</summary>
     public int DrawCalls { get; private set; }
@@ -106,11 +104,16 @@ public sealed class Renderer : IDisposable
         {
             if (item.Sprite is { } drawn && !IsFill(drawn) && current.Sprites.Find(drawn, item.Density) is not null)
                 Pictures++;
+        }
 
+        plan.Make(list, find, Screen.Width, Screen.Height);
+        for (var i = 0; i < list.Items.Length; i++)
+        {
+            ref readonly var item = ref list.Items[i];
             if (item.Label is { } label)
                 current.Text.Draw(label, item, current.Sprites.Find(Art.White, 1));
-            else if (item.Sprite is { } sprite && current.Sprites.Find(sprite, item.Density) is { } region)
-                Add(region, item);
+            else if (plan[i].IsShown && current.Sprites.Find(item.Sprite!, item.Density) is { } region)
+                Add(region, item, plan[i]);
         }
     }
 
@@ -127,26 +130,16 @@ public sealed class Renderer : IDisposable
             SaveFrame(path);
     }
 
-    /// <summary>
-    /// Where a picture drawn upright has cells that hold nothing, leaves them out, and draws its opaque cells without blending,
-    /// which costs the rasteriser less.
-    /// </summary>
-    private void Add(in Region region, in DrawItem item)
+    private void Add(in Region region, in DrawItem item, DrawPlan.Way way)
     {
-        var corners = list.Vertices[item.Vertices];
-        var triangles = list.Indices[item.Indices];
-        var isCut = !item.IsOpaque && region.Coverage is { } coverage && !region.Repeats && IsUprightQuad(corners, triangles)
-            && Area(corners) >= SmallestCutArea && coverage.Cut(corners, blendedPieces, opaquePieces);
-        if (!isCut)
+        if (way.Blended is not { } blended || way.Opaque is not { } opaque)
         {
-            batcher.Add(region, corners, triangles, item.Clip, item.IsOpaque);
+            batcher.Add(region, list.Vertices[item.Vertices], list.Indices[item.Indices], item.Clip, item.IsOpaque);
             return;
         }
 
-        batcher.Add(region, blendedPieces.Vertices, blendedPieces.Triangles, item.Clip, isOpaque: false);
-        batcher.Add(region, opaquePieces.Vertices, opaquePieces.Triangles, item.Clip, isOpaque: true);
-        blendedPieces.Clear();
-        opaquePieces.Clear();
+        batcher.AddQuads(region, plan.Blended[blended], item.Clip, isOpaque: false);
+        batcher.AddQuads(region, plan.Opaque[opaque], item.Clip, isOpaque: true);
     }
 
     private void WarmUp(in Region white)
@@ -159,27 +152,6 @@ public sealed class Renderer : IDisposable
             batcher.Add(white with { Repeats = repeats }, point, [0, 1, 2], screen, isOpaque: false);
             batcher.Add(white with { Repeats = repeats }, point, [0, 1, 2], screen, isOpaque: true);
         }
-    }
-
-    /// <summary>
-    /// One picture's four corners, top left and right then bottom right and left as a painter gives them, with its sides along
-    /// the screen's and in one colour.
-    /// </summary>
-    private static bool IsUprightQuad(ReadOnlySpan<ScreenVertex> corners, ReadOnlySpan<int> triangles) =>
-        corners.Length == 4
-        && triangles.SequenceEqual(QuadTriangles)
-        && corners[0].Uv.Y == corners[1].Uv.Y && corners[2].Uv.Y == corners[3].Uv.Y && corners[0].Uv.Y < corners[3].Uv.Y
-        && corners[0].Uv.X == corners[3].Uv.X && corners[1].Uv.X == corners[2].Uv.X
-        && corners[0].Position.Y == corners[1].Position.Y && corners[2].Position.Y == corners[3].Position.Y
-        && corners[0].Position.X == corners[3].Position.X && corners[1].Position.X == corners[2].Position.X
-        && corners[1].PackedColor == corners[0].PackedColor
-        && corners[2].PackedColor == corners[0].PackedColor
-        && corners[3].PackedColor == corners[0].PackedColor;
-
-    private static float Area(ReadOnlySpan<ScreenVertex> upright)
-    {
-        var size = upright[2].Position - upright[0].Position;
-        return MathF.Abs(size.X * size.Y);
     }
 
     private static bool IsFill(Sprite sprite) => sprite == Art.White || sprite == Art.Solid || sprite == Art.Stroke;
