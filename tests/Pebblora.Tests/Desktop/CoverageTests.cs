@@ -135,12 +135,15 @@ public sealed class CoverageTests
 internal static class PiecesExtensions
 {
     /// <summary>How many of the pieces' quads hold a point, their right and bottom edges excluded.</summary>
-    public static int Covering(this Coverage.Pieces pieces, Vector2 point)
+    public static int Covering(this Coverage.Pieces pieces, Vector2 point) => Covering(pieces.Vertices, point);
+
+    /// <summary>The same for quads of four upright corners each.</summary>
+    public static int Covering(ReadOnlySpan<ScreenVertex> quads, Vector2 point)
     {
         var count = 0;
-        for (var quad = 0; quad < pieces.Vertices.Length; quad += 4)
+        for (var quad = 0; quad < quads.Length; quad += 4)
         {
-            var (a, b) = (pieces.Vertices[quad].Position, pieces.Vertices[quad + 2].Position);
+            var (a, b) = (quads[quad].Position, quads[quad + 2].Position);
             var (min, max) = (Vector2.Min(a, b), Vector2.Max(a, b));
             count += point.X >= min.X && point.X < max.X && point.Y >= min.Y && point.Y < max.Y ? 1 : 0;
         }

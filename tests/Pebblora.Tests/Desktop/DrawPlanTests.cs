@@ -62,7 +62,7 @@ public sealed class DrawPlanTests
             var (leftOut, hidden) = (0, 0);
             foreach (var pixel in PixelsOf(box))
             {
-                var covering = Covering(pieces, pixel);
+                var covering = PiecesExtensions.Covering(pieces, pixel);
                 Assert.True(covering == 1 || (covering == 0 && hiding(pixel)), $"{item} at {pixel}");
                 (leftOut, hidden) = (leftOut + (covering == 0 ? 1 : 0), hidden + (hiding(pixel) ? 1 : 0));
             }
@@ -123,18 +123,6 @@ public sealed class DrawPlanTests
                     yield return centre;
             }
         }
-    }
-
-    private static int Covering(ReadOnlySpan<ScreenVertex> quads, Vector2 point)
-    {
-        var count = 0;
-        for (var corner = 0; corner < quads.Length; corner += 4)
-        {
-            var (a, b) = (quads[corner].Position, quads[corner + 2].Position);
-            count += new Rect(Vector2.Min(a, b), Vector2.Max(a, b)).Holds(point) ? 1 : 0;
-        }
-
-        return count;
     }
 
     private sealed record Mesh(ScreenVertex[] Vertices, int[] Triangles)
