@@ -127,11 +127,11 @@ internal sealed class Occlusion
     }
 
     /// <summary>
-    /// Adds the parts of an upright quad that are not hidden to the pieces, as few quads as rows of cells allow, and answers
-    /// whether any part was hidden. A quad with nothing hidden is added as it is.
+    /// Adds the parts of an upright quad that are not hidden to the pieces, as few quads as rows of cells allow. A quad with
+    /// nothing hidden is added as it is.
     /// </summary>
     /// <param name="corners">Top left and right then bottom right and left, as texture points run, in one colour.</param>
-    public bool Cut(ReadOnlySpan<ScreenVertex> corners, Coverage.Pieces visible)
+    public void Cut(ReadOnlySpan<ScreenVertex> corners, Coverage.Pieces visible)
     {
         var quad = new Coverage.Upright(corners[0], corners[2]);
         var box = new Rect(Vector2.Min(corners[0].Position, corners[2].Position), Vector2.Max(corners[0].Position, corners[2].Position));
@@ -139,7 +139,7 @@ internal sealed class Occlusion
         if (!AnyHidden(first, end))
         {
             visible.Add(corners);
-            return false;
+            return;
         }
 
         // Pieces that the row above ended with stay open while this row has the same visible columns below them.
@@ -175,8 +175,6 @@ internal sealed class Occlusion
 
         foreach (var run in open[..openCount])
             Close(run, box.Max.Y);
-
-        return true;
 
         void Close(Run run, float bottom) => visible.AddOnScreen(quad, new Rect(
             new Vector2(MathF.Max(box.Min.X, run.From * CellSide), run.Top),
