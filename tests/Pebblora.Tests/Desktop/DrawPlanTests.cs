@@ -73,6 +73,20 @@ public sealed class DrawPlanTests
         }
     }
 
+    [Fact]
+    public void AnOpaqueSpriteWithoutAPlaceHidesNothing()
+    {
+        var frame = new Frame();
+        var sky = frame.Quad(new Rect(0, 0, Width, Height), Opaque, isOpaque: true);
+        var nowhere = new Vector2(float.NaN);
+        frame.Quad(new Rect(nowhere, nowhere), Opaque, isOpaque: true);
+        frame.Mesh(new Mesh([new(nowhere, default, Opaque), new(Vector2.Zero, default, Opaque), new(new Vector2(Width, Height), default, Opaque)], [0, 1, 2]), Rect.Everything);
+
+        var plan = frame.Plan();
+
+        Assert.Equal(4, plan.Opaque[plan[sky].Opaque!.Value].Length);
+    }
+
     /// <summary>
     /// A ground as a level lays it: a wavy top over a flat bottom beyond the screen, as a strip of triangles turning either way,
     /// each column with corners of its own and one triangle twice, and above it an island with a hole.
