@@ -60,10 +60,13 @@ public sealed class ChildProcess : IDisposable
         return process.ExitCode;
     }
 
-    /// <summary>Ends it at once, with no chance to clean up.</summary>
+    /// <summary>
+    /// Ends it at once, with no chance to clean up, and whatever it started: a box that it forked to show would hold its output
+    /// open, and hide why the test ended.
+    /// </summary>
     public void Kill()
     {
-        process.Kill();
+        process.Kill(entireProcessTree: true);
         process.WaitForExit();
     }
 

@@ -40,8 +40,11 @@ internal sealed class VirtualDisplay : IDisposable
         Assert.True(tool.WaitForExit() == 0, string.Join('\n', tool.Lines));
     }
 
-    /// <summary>Waits for the box in which the game tells why it cannot start, and closes it as a player would.</summary>
-    public void DismissRefusal() => Do("search --sync --name cannot.start windowfocus --sync key Return");
+    /// <summary>
+    /// Waits for the box in which the game tells why it cannot start, and closes it as a player would, once it is on the screen:
+    /// a box that is not mapped yet takes no focus.
+    /// </summary>
+    public void DismissRefusal() => Do("search --sync --onlyvisible --name cannot.start windowfocus --sync key Return");
 
     /// <summary>Reads from the frame buffer, which Xvfb keeps as an XWD file.</summary>
     public Color PixelAt(int x, int y)
