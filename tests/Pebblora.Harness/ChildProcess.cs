@@ -44,6 +44,23 @@ public sealed class ChildProcess : IDisposable
         string assembly, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null) =>
         new("dotnet", [Path.Combine(AppContext.BaseDirectory, assembly + ".dll"), .. arguments], environment);
 
+    /// <summary>
+    /// Starts the game from its own build, as a player runs it, where some of its assemblies are compiled ahead of time; the copy
+    /// built beside the caller is not.
+    /// </summary>
+    public static ChildProcess Game(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        const string Name = "Pebblora.Desktop";
+
+        // Each project builds into a folder of its own under the same parent, named alike for the configuration.
+        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var game = Path.Combine(here.Parent!.Parent!.FullName, Name, here.Name, Name + ".dll");
+        if (!File.Exists(game))
+            throw new FileNotFoundException("The game has not been built.", game);
+
+        return new("dotnet", [game, .. arguments], environment);
+    }
+
     /// <summary>The first line that holds a text, once it has been written.</summary>
     public string WaitForLine(string text)
     {

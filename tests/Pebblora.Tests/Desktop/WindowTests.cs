@@ -20,7 +20,7 @@ public sealed class WindowTests : IDisposable
             ["ALSOFT_DRIVERS"] = "null",
         };
         // A window asked larger than the screen is fitted to it, so the login page is where a player looks.
-        using var game = ChildProcess.Ours("Pebblora.Desktop", ["--data-dir", data.Path, "--window", "8192x8192"], desktop);
+        using var game = ChildProcess.Game(["--data-dir", data.Path, "--window", "8192x8192"], desktop);
 
         // The splash's art follows the bare first frame.
         game.WaitForLine("First picture shown.");
@@ -43,7 +43,7 @@ public sealed class WindowTests : IDisposable
         VirtualDisplay.WaitUntil(
             () => File.ReadAllText(data["devices/local/preferences.json"]).Contains("TutorialState"), "the first launch");
 
-        using var secondCopy = ChildProcess.Ours("Pebblora.Desktop", ["--data-dir", data.Path], desktop);
+        using var secondCopy = ChildProcess.Game(["--data-dir", data.Path], desktop);
         display.DismissRefusal();
         Assert.Equal(1, secondCopy.WaitForExit());
         // The box's tool may add complaints of its own, about a locale that the machine lacks.
@@ -63,7 +63,7 @@ public sealed class WindowTests : IDisposable
         foreach (var (arguments, complaint) in starts)
         {
             var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
-            using var game = ChildProcess.Ours("Pebblora.Desktop", ["--data-dir", data.Path, .. arguments], noDisplay);
+            using var game = ChildProcess.Game(["--data-dir", data.Path, .. arguments], noDisplay);
 
             Assert.Equal(1, game.WaitForExit());
             Assert.Contains(complaint, Assert.Single(game.Lines));
@@ -92,7 +92,7 @@ public sealed class WindowTests : IDisposable
         try
         {
             var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
-            using var game = ChildProcess.Ours("Pebblora.Desktop", ["--data-dir", folder], noDisplay);
+            using var game = ChildProcess.Game(["--data-dir", folder], noDisplay);
             Assert.Equal(1, game.WaitForExit());
             var refusal = Assert.Single(game.Lines);
             Assert.Contains(folder, refusal);
@@ -123,7 +123,7 @@ public sealed class WindowTests : IDisposable
         }
 
         using var display = new VirtualDisplay(1280, 720);
-        using var game = ChildProcess.Ours("Pebblora.Desktop", ["--data-dir", data.Path], display.Environment);
+        using var game = ChildProcess.Game(["--data-dir", data.Path], display.Environment);
         display.DismissRefusal();
 
         Assert.Equal(1, game.WaitForExit());

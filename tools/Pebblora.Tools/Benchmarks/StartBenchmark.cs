@@ -26,7 +26,7 @@ internal static class StartBenchmark
     {
         using var folder = new TempFolder();
         var start = Stopwatch.GetTimestamp();
-        using var game = ChildProcess.Ours("Pebblora.Desktop", ["--data-dir", folder.Path]);
+        using var game = ChildProcess.Game(["--data-dir", folder.Path]);
         game.WaitForLine("First frame drawn.");
         var firstFrame = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         game.WaitForLine("First picture shown.");
