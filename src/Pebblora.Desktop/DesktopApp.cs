@@ -26,9 +26,13 @@ internal static class DesktopApp
         GameStart? start = null;
         try
         {
-            // The run is set up while the window opens, once there is a display to open it on.
+            // The run is set up while the window opens, once there is a display to open it on. The intro is the first scene that a
+            // large window shows, and its art takes longer to paint than the run to set up.
             using var window = DesktopWindow.Open(
-                options.Window.Width, options.Window.Height, whenDisplayFound: () => start = new GameStart(options, display, log, configuration, catalogues));
+                options.Window.Width,
+                options.Window.Height,
+                whenDisplayFound: () => start = new GameStart(options, display, log, configuration, catalogues),
+                firstArt: [.. GameBoot.FirstArt]);
             display.Opened(window);
             try
             {
@@ -54,8 +58,6 @@ internal static class DesktopApp
     /// </summary>
     private static (Runtime Run, ServerConnection Server) ShowFirstFrame(DesktopWindow window, GameStart start, DebugLog log)
     {
-        // The intro is the first scene that a large window shows, and its art takes longer to paint than the run to set up.
-        window.Renderer.Foresee(GameBoot.FirstArt);
         if (!start.IsDone)
         {
             using (new Runtime(0, log.Write))

@@ -19,6 +19,9 @@ internal sealed class PictureLibrary
     /// <summary>Records passed over, each told of once, though several threads may come upon it before its file is parsed.</summary>
     private readonly ConcurrentDictionary<Sprite, bool> passedOver = new();
 
+    /// <summary>Pictures begun before anything asked for them, each at the one size that it is expected to be asked for.</summary>
+    private readonly ConcurrentDictionary<Sprite, (int Width, int Height, Task<Raster> Raster)> ahead = new();
+
     /// <summary>Warnings from the threads that paint, for the main thread's log.</summary>
     public ConcurrentQueue<string> Warnings { get; } = new();
 
@@ -62,7 +65,28 @@ internal sealed class PictureLibrary
         }
     }
 
+    /// <summary>
+    /// Begins to paint a picture, without a rim, on a thread of its own, so that the first ask for it at this size takes it as it
+    /// is. Only for a picture that is sure to be asked for: asked at another size, it is painted again and the early one let go.
+    /// </summary>
+    public void PaintAhead(Sprite sprite, int width, int height) =>
+        ahead.TryAdd(sprite, (width, height, Task.Run(() => Paint(sprite, width, height, rim: 0))));
+
     public Raster Rasterise(Sprite sprite, int width, int height, int rim)
+    {
+        if (ahead.TryRemove(sprite, out var early))
+        {
+            // A picture that could not be painted fails here as it would have failed now.
+            if ((early.Width, early.Height, rim) == (width, height, 0))
+                return early.Raster.GetAwaiter().GetResult();
+
+            early.Raster.ContinueWith(painted => painted.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+        }
+
+        return Paint(sprite, width, height, rim);
+    }
+
+    private Raster Paint(Sprite sprite, int width, int height, int rim)
     {
         var raster = new Raster(width, height, rim);
 

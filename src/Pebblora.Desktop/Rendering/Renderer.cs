@@ -95,7 +95,8 @@ public sealed class Renderer : IDisposable
 
         current.Sprites.Receive(
             mustBeWhole ? 10 * ScenePatience : isComplete && !mustWarmUp ? TimeSpan.Zero : isFresh ? ScenePatience : FramePatience,
-            waitsForForeseen: mustBeWhole);
+            waitsForForeseen: mustBeWhole,
+            afterPictures: Pictures > 0);
         if (mustWarmUp && current.Sprites.Find(Art.White, 1) is { } white)
             WarmUp(white);
 

@@ -24,6 +24,9 @@ internal sealed class SpriteCache(GraphicsDevice device, PictureLibrary pictures
     private int underWay;
     private long ordered;
 
+    /// <summary>Nothing was under way at the end of the last call, so what the pictures left behind may be given back now.</summary>
+    private bool isSettled;
+
     /// <summary>Counts the scenes, so that what the last one drew can be told from what no scene still needs.</summary>
     private int era;
 
@@ -47,6 +50,14 @@ internal sealed class SpriteCache(GraphicsDevice device, PictureLibrary pictures
             foreseen.Add(entry);
     }
 
+    /// <summary>The size in pixels at which <see cref="Foresee"/> orders a sprite on a screen of this canvas scale.</summary>
+    public static (int Width, int Height) ForeseenSize(Sprite sprite, float canvasScale)
+    {
+        var levels = new DetailLevels(canvasScale);
+        var entry = new Entry(sprite, levels);
+        return entry.SizeOf(entry.SlotFor(levels.For(canvasScale)));
+    }
+
     /// <summary>The best size at hand of a sprite that has been prepared.</summary>
     public Region? Find(Sprite sprite, float density)
     {
@@ -56,10 +67,17 @@ internal sealed class SpriteCache(GraphicsDevice device, PictureLibrary pictures
 
     /// <summary>
     /// Puts what has been rasterised on the GPU, and waits for the rest while patience lasts, but not for what was only foreseen.
-    /// Once all are in after a scene's worth of pictures, gives back the memory that loading them left behind.
+    /// Once all are in after a scene's worth of pictures, gives back the memory that loading them left behind, at a later call.
     /// </summary>
-    public void Receive(TimeSpan patience, bool waitsForForeseen = false)
+    /// <param name="afterPictures">
+    /// The frame before showed pictures. Memory is given back only then, so neither the frame that brings a scene's pictures, which
+    /// the player waits for, nor any frame before the first picture waits for it.
+    /// </param>
+    public void Receive(TimeSpan patience, bool waitsForForeseen = false, bool afterPictures = false)
     {
+        if (isSettled && afterPictures && underWay == 0)
+            spent.GiveBack();
+
         var start = Stopwatch.GetTimestamp();
         arrived.Clear();
         while (underWay > 0)
@@ -102,8 +120,7 @@ internal sealed class SpriteCache(GraphicsDevice device, PictureLibrary pictures
         while (pictures.Warnings.TryDequeue(out var warning))
             Log.Warning(warning);
 
-        if (underWay == 0)
-            spent.GiveBack();
+        isSettled = underWay == 0;
     }
 
     /// <summary>Outside a frame: receives what is painted, waiting so long for more. False once nothing is under way.</summary>
@@ -160,8 +177,7 @@ internal sealed class SpriteCache(GraphicsDevice device, PictureLibrary pictures
 
     private void Order(Entry entry, int slot, bool mustOwnTexture)
     {
-        var size = Vector2.Max(Vector2.One, Vector2.Round(entry.Sprite.Size * entry.ScaleOf(slot)));
-        var (width, height) = ((int)size.X, (int)size.Y);
+        var (width, height) = entry.SizeOf(slot);
         var job = new Job(entry, slot, !mustOwnTexture && !entry.Sprite.Header.IsTile && atlas.Suits(width, height), ++ordered);
         entry.Ordered[slot] = true;
         underWay++;
@@ -208,6 +224,12 @@ internal sealed class SpriteCache(GraphicsDevice device, PictureLibrary pictures
         public int SlotFor(int level) => Maths.Clamp(level, lowest, Math.Max(lowest, highest)) - DetailLevels.Lowest;
 
         public float ScaleOf(int slot) => MathF.Min(LargestScale(sprite), levels.ScaleOf(slot + DetailLevels.Lowest));
+
+        public (int Width, int Height) SizeOf(int slot)
+        {
+            var size = Vector2.Max(Vector2.One, Vector2.Round(sprite.Size * ScaleOf(slot)));
+            return ((int)size.X, (int)size.Y);
+        }
 
         public Region? Nearest(int slot)
         {

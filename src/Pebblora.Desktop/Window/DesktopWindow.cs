@@ -20,7 +20,7 @@ public sealed class DesktopWindow : Platform.IDisplay, IDisposable
     private bool isUnshown;
     private int unshownPictures;
 
-    private DesktopWindow(int width, int height, bool verticalSync, PictureLibrary pictures)
+    private DesktopWindow(int width, int height, bool verticalSync, PictureLibrary pictures, IReadOnlyList<Sprite> firstArt)
     {
         // It registers itself with the host.
         _ = new Xna.GraphicsDeviceManager(host)
@@ -41,6 +41,7 @@ public sealed class DesktopWindow : Platform.IDisplay, IDisposable
         Sdl.SetWindowMinimumSize(Handle, SmallestSize.Width, SmallestSize.Height);
         Sdl.ShowWindow(Handle);
         Renderer = new Renderer(host.GraphicsDevice, pictures);
+        Renderer.Foresee(firstArt);
         if (Art.Find("brand/icon") is { } sprite)
             icon = Task.Run(() => pictures.Rasterise(sprite, IconSide, IconSide, rim: 0));
     }
@@ -74,7 +75,12 @@ public sealed class DesktopWindow : Platform.IDisplay, IDisposable
 
     /// <exception cref="StartupException">There is no display, or it cannot do OpenGL.</exception>
     /// <param name="whenDisplayFound">Runs once it is sure that there is a display, before the window and OpenGL are made.</param>
-    public static DesktopWindow Open(int width, int height, bool verticalSync = true, Action? whenDisplayFound = null)
+    /// <param name="firstArt">
+    /// The large pictures that the first scenes show, foreseen by the renderer; they are painted from the moment the window's size
+    /// is known, while OpenGL starts.
+    /// </param>
+    public static DesktopWindow Open(
+        int width, int height, bool verticalSync = true, Action? whenDisplayFound = null, IReadOnlyList<Sprite>? firstArt = null)
     {
         // Loading the art takes longer than opening the window, so it begins first.
         var pictures = new PictureLibrary();
@@ -95,7 +101,13 @@ public sealed class DesktopWindow : Platform.IDisplay, IDisposable
                 height = Math.Max(SmallestSize.Height, Math.Min(height, screen.Height));
             }
 
-            return new DesktopWindow(width, height, verticalSync, pictures);
+            foreach (var sprite in firstArt ?? [])
+            {
+                var (artWidth, artHeight) = SpriteCache.ForeseenSize(sprite, Screen.CanvasScaleAt(width, height));
+                pictures.PaintAhead(sprite, artWidth, artHeight);
+            }
+
+            return new DesktopWindow(width, height, verticalSync, pictures, firstArt ?? []);
         }
         catch (Exception exception) when (exception is NoSuitableGraphicsDeviceException or PlatformNotSupportedException)
         {

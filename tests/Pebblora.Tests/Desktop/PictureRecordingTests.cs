@@ -46,6 +46,37 @@ public sealed class PictureRecordingTests
         }
     }
 
+    /// <summary>
+    /// A picture painted ahead is what the first ask at its size takes, as it would have been painted then; an ask at another size,
+    /// or with a rim, is painted afresh, and so is every ask after the first.
+    /// </summary>
+    [Fact]
+    public void APicturePaintedAheadIsTakenOnlyAtItsSize()
+    {
+        using var run = new Runtime(0, (_, _) => { });
+        var sprite = Art.Get("brand/icon");
+        var fresh = new PictureLibrary();
+        using var expected = fresh.Rasterise(sprite, 48, 40, rim: 0);
+        using var larger = fresh.Rasterise(sprite, 64, 60, rim: 0);
+
+        var library = new PictureLibrary();
+        library.PaintAhead(sprite, 48, 40);
+        using (var taken = library.Rasterise(sprite, 48, 40, rim: 0))
+        {
+            Assert.True(taken.Pixels.SequenceEqual(expected.Pixels));
+            using var again = library.Rasterise(sprite, 48, 40, rim: 0);
+            Assert.NotSame(taken, again);
+        }
+
+        library.PaintAhead(sprite, 48, 40);
+        using (var other = library.Rasterise(sprite, 64, 60, rim: 0))
+            Assert.True(other.Pixels.SequenceEqual(larger.Pixels));
+
+        library.PaintAhead(sprite, 48, 40);
+        using var rimmed = library.Rasterise(sprite, 48, 40, rim: 1);
+        Assert.Equal((50, 42), (rimmed.Width, rimmed.Height));
+    }
+
     /// <summary>A record left behind by an edit, or damaged, is told of and passed over for the file.</summary>
     [Theory]
     [InlineData(false)]
