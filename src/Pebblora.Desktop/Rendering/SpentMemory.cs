@@ -43,7 +43,7 @@ internal sealed partial class SpentMemory
     /// <summary>
     /// Compacts the managed heap and gives back its free space, then trims the native heap on another thread, once enough pixels
     /// have been spent; call it when nothing is being rasterised. The compaction stops the game's threads for some milliseconds,
-    /// once for a scene's art, which is mostly in the first frame of the scene, late anyway for waiting on its pictures.
+    /// once for a scene's art, in a frame after the one that shows it.
     /// </summary>
     public void GiveBack()
     {
