@@ -16,12 +16,12 @@ internal static class DesktopApp
     /// <summary>How long the first frame's thread waits for a picture at a time while the run is being set up.</summary>
     private static readonly TimeSpan IdleWait = TimeSpan.FromMilliseconds(2);
 
-    public static void Run(LaunchOptions options)
+    /// <param name="catalogues">Read since the process started, as <see cref="GameBoot.ReadCatalogues"/> reads them.</param>
+    public static void Run(LaunchOptions options, Task<CatalogueContent> catalogues)
     {
         using var folderLock = DataFolderLock.Take(options.DataDirectory);
         using var log = new DebugLog(options.DataDirectory);
         var configuration = Task.Run(ReadConfiguration);
-        var catalogues = Task.Run(GameBoot.ReadCatalogues);
         var display = new WindowToCome();
         GameStart? start = null;
         try

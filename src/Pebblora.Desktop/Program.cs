@@ -1,11 +1,15 @@
+using Pebblora.Game.Boot;
 using Pebblora.Desktop;
 
 PictureLibrary.WarmUp();
+
+// The catalogues take longest to read of all that the start needs, and need nothing from the command line.
+var catalogues = Task.Run(GameBoot.ReadCatalogues);
 LaunchOptions? options = null;
 try
 {
     if ((options = LaunchOptions.Parse(args)) is not null)
-        DesktopApp.Run(options);
+        DesktopApp.Run(options, catalogues);
 
     return 0;
 }
