@@ -32,7 +32,7 @@ internal static class DesktopApp
                 options.Window.Width,
                 options.Window.Height,
                 whenDisplayFound: () => start = new GameStart(options, display, log, configuration, catalogues),
-                firstArt: [.. GameBoot.FirstArt]);
+                firstArt: () => GameBoot.FirstArt);
             display.Opened(window);
             try
             {

@@ -8,7 +8,11 @@ var catalogues = Task.Run(GameBoot.ReadCatalogues);
 LaunchOptions? options = null;
 try
 {
-    if ((options = LaunchOptions.Parse(args)) is not null)
+    // The command line is read while the display is sought: each takes a while, and neither needs the other.
+    var reading = Task.Run(() => LaunchOptions.Parse(args));
+    DesktopWindow.SeekDisplay();
+    options = reading.GetAwaiter().GetResult();
+    if (options is not null)
         DesktopApp.Run(options, catalogues);
 
     return 0;

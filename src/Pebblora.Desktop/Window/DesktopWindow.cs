@@ -12,6 +12,7 @@ public sealed class DesktopWindow : Platform.IDisplay, IDisposable
     private const int IconSide = 128;
     private const int AssumedRefreshRate = 60;
     private static readonly (int Width, int Height) SmallestSize = (640, 360);
+    private static readonly Lazy<bool> IsDisplayFound = new(FindDisplay);
 
     private readonly Xna.Game host = new();
     private readonly Dictionary<Sdl.Cursor, nint> cursors = [];
@@ -20,7 +21,7 @@ public sealed class DesktopWindow : Platform.IDisplay, IDisposable
     private bool isUnshown;
     private int unshownPictures;
 
-    private DesktopWindow(int width, int height, bool verticalSync, PictureLibrary pictures, IReadOnlyList<Sprite> firstArt)
+    private DesktopWindow(int width, int height, bool verticalSync, PictureLibrary pictures, Task<Sprite[]> firstArt)
     {
         // It registers itself with the host.
         _ = new Xna.GraphicsDeviceManager(host)
@@ -41,7 +42,7 @@ public sealed class DesktopWindow : Platform.IDisplay, IDisposable
         Sdl.SetWindowMinimumSize(Handle, SmallestSize.Width, SmallestSize.Height);
         Sdl.ShowWindow(Handle);
         Renderer = new Renderer(host.GraphicsDevice, pictures);
-        Renderer.Foresee(firstArt);
+        Renderer.Foresee(firstArt.GetAwaiter().GetResult());
         if (Art.Find("brand/icon") is { } sprite)
             icon = Task.Run(() => pictures.Rasterise(sprite, IconSide, IconSide, rim: 0));
     }
@@ -73,22 +74,25 @@ public sealed class DesktopWindow : Platform.IDisplay, IDisposable
 
     private Sdl.DisplayMode Display => Sdl.GetCurrentDisplayMode(Sdl.GetWindowDisplayIndex(Handle), out var mode) == 0 ? mode : default;
 
+    /// <summary>
+    /// Connects to the display that the window opens on, once a process. It takes a while, so the game seeks it as it starts,
+    /// while it reads its command line; call it on the main thread only.
+    /// </summary>
+    public static bool SeekDisplay() => IsDisplayFound.Value;
+
     /// <exception cref="StartupException">There is no display, or it cannot do OpenGL.</exception>
     /// <param name="whenDisplayFound">Runs once it is sure that there is a display, before the window and OpenGL are made.</param>
     /// <param name="firstArt">
-    /// The large pictures that the first scenes show, foreseen by the renderer; they are painted from the moment the window's size
-    /// is known, while OpenGL starts.
+    /// The large pictures that the first scenes show, foreseen by the renderer. They are found and painted on a thread of their own
+    /// from the moment the window's size is known, while OpenGL starts.
     /// </param>
     public static DesktopWindow Open(
-        int width, int height, bool verticalSync = true, Action? whenDisplayFound = null, IReadOnlyList<Sprite>? firstArt = null)
+        int width, int height, bool verticalSync = true, Action? whenDisplayFound = null, Func<IEnumerable<Sprite>>? firstArt = null)
     {
         // Loading the art takes longer than opening the window, so it begins first.
         var pictures = new PictureLibrary();
         pictures.LoadAllInBackground();
-
-        // The click that brings the window to the front counts as a click, too.
-        Sdl.SetHint("SDL_MOUSE_FOCUS_CLICKTHROUGH", "1");
-        if (IsWithoutDisplayServer || Sdl.Init(Sdl.VideoSubsystem) != 0 || Sdl.VideoDriver is "offscreen" or "dummy")
+        if (!SeekDisplay())
             throw new StartupException("Pebblora needs a display to open its window on, and found none.");
 
         whenDisplayFound?.Invoke();
@@ -101,18 +105,33 @@ public sealed class DesktopWindow : Platform.IDisplay, IDisposable
                 height = Math.Max(SmallestSize.Height, Math.Min(height, screen.Height));
             }
 
-            foreach (var sprite in firstArt ?? [])
+            var canvasScale = Screen.CanvasScaleAt(width, height);
+            var foreseen = Task.Run(() =>
             {
-                var (artWidth, artHeight) = SpriteCache.ForeseenSize(sprite, Screen.CanvasScaleAt(width, height));
-                pictures.PaintAhead(sprite, artWidth, artHeight);
-            }
+                // Each file's header is read to know the picture's size.
+                Sprite[] art = [.. firstArt?.Invoke() ?? []];
+                foreach (var sprite in art)
+                {
+                    var (artWidth, artHeight) = SpriteCache.ForeseenSize(sprite, canvasScale);
+                    pictures.PaintAhead(sprite, artWidth, artHeight);
+                }
 
-            return new DesktopWindow(width, height, verticalSync, pictures, firstArt ?? []);
+                return art;
+            });
+
+            return new DesktopWindow(width, height, verticalSync, pictures, foreseen);
         }
         catch (Exception exception) when (exception is NoSuitableGraphicsDeviceException or PlatformNotSupportedException)
         {
             throw new StartupException($"Pebblora could not start OpenGL on this display: {exception.Message}");
         }
+    }
+
+    private static bool FindDisplay()
+    {
+        // The click that brings the window to the front counts as a click, too.
+        Sdl.SetHint("SDL_MOUSE_FOCUS_CLICKTHROUGH", "1");
+        return !IsWithoutDisplayServer && Sdl.Init(Sdl.VideoSubsystem) == 0 && Sdl.VideoDriver is not ("offscreen" or "dummy");
     }
 
     /// <summary>Safe to call from any thread.</summary>
