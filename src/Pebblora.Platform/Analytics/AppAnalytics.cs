@@ -20,11 +20,11 @@ public sealed class AppAnalytics(PlatformContext context) : IAppAnalytics
 {
     private readonly EventFile file = new(context, "app");
 
-    public void LogEvent(string name) => file.Append(new { @event = name });
+    public void LogEvent(string name) => file.Append(("event", name));
 
-    public void LogEvent(string name, string parameter, object value) => file.Append(new { @event = name, parameter, value });
+    public void LogEvent(string name, string parameter, object value) => file.Append(("event", name), ("parameter", parameter), ("value", value));
 
-    public void SetCurrentScreen(string screenName, string screenClass) => file.Append(new { screenName, screenClass });
+    public void SetCurrentScreen(string screenName, string screenClass) => file.Append(("screenName", screenName), ("screenClass", screenClass));
 
-    public void SetUserProperty(string property, string value) => file.Append(new { property, value });
+    public void SetUserProperty(string property, string value) => file.Append(("property", property), ("value", value));
 }

@@ -15,5 +15,5 @@ public sealed class DesignAnalytics(PlatformContext context) : IDesignAnalytics
 
     public string Build { get; set; } = "";
 
-    public void LogDesignEvent(string id) => file.Append(new { id, build = Build });
+    public void LogDesignEvent(string id) => file.Append(("id", id), ("build", Build));
 }

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text;
 using System.Text.Json;
 
 namespace Pebblora.Platform;
@@ -10,11 +12,11 @@ internal sealed class EventFile(PlatformContext context, string name)
 
     private readonly string path = Path.Combine(context.DataDirectory, "analytics", name + ".jsonl");
 
-    /// <summary>Adds a line with the time and the properties of an object.</summary>
-    public void Append(object entry)
+    /// <summary>Adds a line with the time and the properties, in their order.</summary>
+    /// <param name="properties">Each value a text, a flag, a number, or texts that name such values.</param>
+    public void Append(params ReadOnlySpan<(string Name, object? Value)> properties)
     {
-        var line = JsonSerializer.SerializeToNode(entry)?.AsObject() ?? [];
-        line.Insert(0, "time", context.Clock.GetUtcNow());
+        var line = Line(context.Clock.GetUtcNow(), properties);
         try
         {
             var file = new FileInfo(path);
@@ -23,11 +25,69 @@ internal sealed class EventFile(PlatformContext context, string name)
             else if (file.Length > LongestFile)
                 file.MoveTo(Path.ChangeExtension(path, ".previous.jsonl"), overwrite: true);
 
-            File.AppendAllText(path, line.ToJsonString() + "\n");
+            File.AppendAllText(path, line + "\n");
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             context.Log.Warning($"An analytics event was dropped: {exception.Message}");
+        }
+    }
+
+    /// <summary>Written by hand, as the first events of a run come before anything else needs the serializer.</summary>
+    private static string Line(DateTimeOffset time, ReadOnlySpan<(string Name, object? Value)> properties)
+    {
+        var text = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(text))
+        {
+            writer.WriteStartObject();
+            writer.WriteString("time", time);
+            foreach (var (name, value) in properties)
+            {
+                writer.WritePropertyName(name);
+                Write(writer, value);
+            }
+
+            writer.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(text.WrittenSpan);
+    }
+
+    private static void Write(Utf8JsonWriter writer, object? value)
+    {
+        switch (value)
+        {
+            case null:
+                writer.WriteNullValue();
+                break;
+            case string text:
+                writer.WriteStringValue(text);
+                break;
+            case bool flag:
+                writer.WriteBooleanValue(flag);
+                break;
+            case int number:
+                writer.WriteNumberValue(number);
+                break;
+            case float number:
+                writer.WriteNumberValue(number);
+                break;
+            case double number:
+                writer.WriteNumberValue(number);
+                break;
+            case IReadOnlyDictionary<string, object> values:
+                writer.WriteStartObject();
+                foreach (var (key, item) in values)
+                {
+                    writer.WritePropertyName(key);
+                    Write(writer, item);
+                }
+
+                writer.WriteEndObject();
+                break;
+            default:
+                JsonSerializer.Serialize(writer, value, value.GetType());
+                break;
         }
     }
 }

@@ -13,7 +13,7 @@ public sealed class SocialEvents(PlatformContext context) : ISocialEvents
 {
     private readonly EventFile file = new(context, "social");
 
-    public void ActivateApp() => file.Append(new { activated = true });
+    public void ActivateApp() => file.Append(("activated", true));
 
-    public void LogAppEvent(string name, IReadOnlyDictionary<string, object> parameters) => file.Append(new { @event = name, parameters });
+    public void LogAppEvent(string name, IReadOnlyDictionary<string, object> parameters) => file.Append(("event", name), ("parameters", parameters));
 }

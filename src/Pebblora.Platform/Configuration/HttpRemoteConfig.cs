@@ -45,7 +45,7 @@ public sealed class HttpRemoteConfig(PlatformContext context, DataFolder folder)
         active = fetched;
         try
         {
-            folder.WriteText(File, JsonSerializer.Serialize(active));
+            folder.WriteText(File, JsonSerializer.Serialize(active, DeviceJson.Default.DictionaryStringString));
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -59,7 +59,7 @@ public sealed class HttpRemoteConfig(PlatformContext context, DataFolder folder)
     {
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, string>>(folder.ReadText(File) ?? "{}") ?? [];
+            return JsonSerializer.Deserialize(folder.ReadText(File) ?? "{}", DeviceJson.Default.DictionaryStringString) ?? [];
         }
         catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException)
         {

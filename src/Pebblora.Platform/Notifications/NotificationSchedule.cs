@@ -64,7 +64,7 @@ public sealed class NotificationSchedule : INotifications
     {
         try
         {
-            return JsonSerializer.Deserialize<List<Entry>>(folder.ReadText(FileName) ?? "[]") ?? [];
+            return JsonSerializer.Deserialize(folder.ReadText(FileName) ?? "[]", DeviceJson.Default.ListEntry) ?? [];
         }
         catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -77,7 +77,7 @@ public sealed class NotificationSchedule : INotifications
     {
         try
         {
-            folder.WriteText(FileName, JsonSerializer.Serialize(entries));
+            folder.WriteText(FileName, JsonSerializer.Serialize(entries, DeviceJson.Default.ListEntry));
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -85,5 +85,5 @@ public sealed class NotificationSchedule : INotifications
         }
     }
 
-    private sealed record Entry(DateTimeOffset Due, Notification Notification);
+    internal sealed record Entry(DateTimeOffset Due, Notification Notification);
 }

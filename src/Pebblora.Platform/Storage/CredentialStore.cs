@@ -82,7 +82,7 @@ public sealed class CredentialStore : ICredentialStore
         try
         {
             var plain = keyStore.Value?.ReadData() ?? Unseal(folder.ReadBytes(SealedFile));
-            return plain.Length == 0 ? [] : JsonSerializer.Deserialize<Dictionary<string, string>>(plain) ?? [];
+            return plain.Length == 0 ? [] : JsonSerializer.Deserialize(plain, DeviceJson.Default.DictionaryStringString) ?? [];
         }
         catch (Exception exception) when (exception is CryptographicException or JsonException or ArgumentException)
         {
@@ -96,7 +96,7 @@ public sealed class CredentialStore : ICredentialStore
 
     private void Save()
     {
-        var plain = JsonSerializer.SerializeToUtf8Bytes(secrets.Value);
+        var plain = JsonSerializer.SerializeToUtf8Bytes(secrets.Value, DeviceJson.Default.DictionaryStringString);
         if (keyStore.Value is { } storage)
             storage.WriteData(plain);
         else

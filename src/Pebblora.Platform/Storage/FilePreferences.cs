@@ -17,7 +17,7 @@ public sealed class FilePreferences : IPreferences
         (this.folder, this.log) = (folder, log);
         try
         {
-            values = JsonSerializer.Deserialize<Dictionary<string, string?>>(folder.ReadText(FileName) ?? "{}")
+            values = JsonSerializer.Deserialize(folder.ReadText(FileName) ?? "{}", DeviceJson.Default.DictionaryStringString)
                 ?? throw new JsonException();
         }
         catch (JsonException)
@@ -61,7 +61,7 @@ public sealed class FilePreferences : IPreferences
     {
         try
         {
-            folder.WriteText(FileName, JsonSerializer.Serialize(values));
+            folder.WriteText(FileName, JsonSerializer.Serialize(values, DeviceJson.Default.DictionaryStringString));
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
