@@ -53,7 +53,17 @@ internal sealed class GameStart : IDisposable
 
     private static GameSettings ReadSettings(IConfiguration configuration, LaunchOptions options)
     {
-        var settings = configuration.GetSection("Game").Get<GameSettings>() ?? new GameSettings();
+        GameSettings settings;
+        try
+        {
+            settings = configuration.GetSection("Game").Get<GameSettings>() ?? new GameSettings();
+        }
+        catch (InvalidOperationException unreadable)
+        {
+            // A value of the wrong kind, such as a word for a number: the message names the setting and the value.
+            throw new StartupException(unreadable.Message);
+        }
+
         if (settings.ServerUrl.Length > 0 && LaunchOptions.AsServerAddress(settings.ServerUrl) is null)
             throw new StartupException("The setting ServerUrl must be an http or https address.");
 

@@ -131,6 +131,19 @@ public sealed class WindowTests : IDisposable
         Assert.Contains($"[Error] {database} is damaged", File.ReadAllText(data["debug.log"]));
     }
 
+    [LinuxFact]
+    public void ASettingOfTheWrongKindIsShownInABox()
+    {
+        using var display = new VirtualDisplay(1280, 720);
+        using var game = ChildProcess.Game(
+            ["--data-dir", data.Path], new Dictionary<string, string?>(display.Environment) { ["PEBBLORA_Game__BackendTimeoutSeconds"] = "ten" });
+        display.DismissRefusal();
+
+        Assert.Equal(1, game.WaitForExit());
+        var refusal = game.WaitForLine("Game:BackendTimeoutSeconds");
+        Assert.Contains($"[Error] {refusal}", File.ReadAllText(data["debug.log"]));
+    }
+
     private sealed class LinuxFactAttribute : FactAttribute
     {
         public LinuxFactAttribute() => Skip = OperatingSystem.IsLinux() ? null : "It needs an X display of its own.";
