@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using Microsoft.Extensions.Configuration;
 using Pebblora.Game.Boot;
 using Pebblora.Platform;
@@ -81,7 +80,8 @@ internal sealed class GameStart : IDisposable
             configuration.Wait();
             var settings = ReadSettings(configuration.GetAwaiter().GetResult(), options);
             server = new ServerConnection(settings, configuration.Result, options.DataDirectory, log);
-            runtime = new Runtime(RandomNumberGenerator.GetInt32(int.MaxValue), log.Write);
+            // Any seed will do; one from the cryptographic generator would load its library, which takes tens of milliseconds.
+            runtime = new Runtime(Random.Shared.Next(), log.Write);
             var context = new PlatformContext(settings, options.DataDirectory, server.Address, log, runtime.MainThread.Post)
             {
                 Display = display,
