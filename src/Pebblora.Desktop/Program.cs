@@ -1,8 +1,6 @@
 using Pebblora.Game.Boot;
 using Pebblora.Desktop;
 
-PictureLibrary.WarmUp();
-
 // The catalogues take longest to read of all that the start needs, and need nothing from the command line.
 var catalogues = Task.Run(GameBoot.ReadCatalogues);
 LaunchOptions? options = null;

@@ -26,23 +26,16 @@ internal sealed class PictureLibrary
     public ConcurrentQueue<string> Warnings { get; } = new();
 
     /// <summary>
-    /// Readies the SVG reader and the painter, whose first use costs more than all the pictures of the first screens. Call it as
-    /// the process starts: it runs on a thread of its own while the window opens.
+    /// Parses all the art on a thread of its own, so that no later screen waits for it. The first screens' pictures have records
+    /// of their own and need none of it, so it is begun once they show: begun earlier, it holds up the start, as readying the SVG
+    /// reader compiles more code than all the rest of the start does.
     /// </summary>
-    public static void WarmUp() => new Thread(() =>
+    public void LoadAllInBackground() => new Thread(() =>
     {
-        lock (Parser)
-        {
-            using var picture = new SKSvg().FromSvg(Art.White.ReadSource());
-            using var raster = new Raster(1, 1, rim: 0);
-            if (picture is not null)
-                raster.Paint(canvas => canvas.DrawPicture(picture));
-        }
+        WarmUp();
+        LoadAll();
     })
-    { IsBackground = true, Name = "Art warm-up" }.Start();
-
-    /// <summary>Parses all the art while the splash shows, so that no later screen waits for it.</summary>
-    public void LoadAllInBackground() => new Thread(LoadAll) { IsBackground = true, Priority = ThreadPriority.BelowNormal }.Start();
+    { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Art" }.Start();
 
     /// <summary>
     /// Where the painter's own record of a picture lies beside its SVG file. The first frames' pictures are kept so, because
@@ -130,6 +123,18 @@ internal sealed class PictureLibrary
         canvas.Scale(width / Art.Stroke.Size.X, height / Art.Stroke.Size.Y);
         canvas.Translate(-Art.Stroke.Bounds.Min.X, -Art.Stroke.Bounds.Min.Y);
         canvas.DrawPath(band, white);
+    }
+
+    /// <summary>Readies the SVG reader and the painter, whose first use costs more than all the pictures of a screen.</summary>
+    private static void WarmUp()
+    {
+        lock (Parser)
+        {
+            using var picture = new SKSvg().FromSvg(Art.White.ReadSource());
+            using var raster = new Raster(1, 1, rim: 0);
+            if (picture is not null)
+                raster.Paint(canvas => canvas.DrawPicture(picture));
+        }
     }
 
     private void LoadAll()

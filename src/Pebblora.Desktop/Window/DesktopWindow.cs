@@ -16,10 +16,12 @@ public sealed class DesktopWindow : Platform.IDisplay, IDisposable
 
     private readonly Xna.Game host = new();
     private readonly Dictionary<Sdl.Cursor, nint> cursors = [];
+    private readonly PictureLibrary pictures;
     private Sdl.Cursor cursor;
     private Task<Raster>? icon;
     private bool isUnshown;
     private int unshownPictures;
+    private bool hasShownPictures;
 
     private DesktopWindow(int width, int height, bool verticalSync, PictureLibrary pictures, Task<Sprite[]> firstArt)
     {
@@ -41,10 +43,9 @@ public sealed class DesktopWindow : Platform.IDisplay, IDisposable
 
         Sdl.SetWindowMinimumSize(Handle, SmallestSize.Width, SmallestSize.Height);
         Sdl.ShowWindow(Handle);
+        this.pictures = pictures;
         Renderer = new Renderer(host.GraphicsDevice, pictures);
         Renderer.Foresee(firstArt.GetAwaiter().GetResult());
-        if (Art.Find("brand/icon") is { } sprite)
-            icon = Task.Run(() => pictures.Rasterise(sprite, IconSide, IconSide, rim: 0));
     }
 
     public Renderer Renderer { get; }
@@ -89,9 +90,7 @@ public sealed class DesktopWindow : Platform.IDisplay, IDisposable
     public static DesktopWindow Open(
         int width, int height, bool verticalSync = true, Action? whenDisplayFound = null, Func<IEnumerable<Sprite>>? firstArt = null)
     {
-        // Loading the art takes longer than opening the window, so it begins first.
         var pictures = new PictureLibrary();
-        pictures.LoadAllInBackground();
         if (!SeekDisplay())
             throw new StartupException("Pebblora needs a display to open its window on, and found none.");
 
@@ -190,7 +189,17 @@ public sealed class DesktopWindow : Platform.IDisplay, IDisposable
 
         host.GraphicsDevice.Present();
         isUnshown = false;
-        if (unshownPictures > 0 && FirstPictureShown is { } tell)
+        if (unshownPictures == 0 || hasShownPictures)
+            return;
+
+        // The rest of the art, the window's icon among it, is read once the first picture is up, so that the start need not
+        // share the processor with the SVG reader.
+        hasShownPictures = true;
+        pictures.LoadAllInBackground();
+        if (Art.Find("brand/icon") is { } sprite)
+            icon = Task.Run(() => pictures.Rasterise(sprite, IconSide, IconSide, rim: 0));
+
+        if (FirstPictureShown is { } tell)
         {
             FirstPictureShown = null;
             tell();
