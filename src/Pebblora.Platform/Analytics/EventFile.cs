@@ -42,10 +42,7 @@ internal sealed class EventFile(PlatformContext context, string name)
             writer.WriteStartObject();
             writer.WriteString("time", time);
             foreach (var (name, value) in properties)
-            {
-                writer.WritePropertyName(name);
-                Write(writer, value);
-            }
+                WriteProperty(writer, name, value);
 
             writer.WriteEndObject();
         }
@@ -53,8 +50,9 @@ internal sealed class EventFile(PlatformContext context, string name)
         return Encoding.UTF8.GetString(text.WrittenSpan);
     }
 
-    private static void Write(Utf8JsonWriter writer, object? value)
+    private static void WriteProperty(Utf8JsonWriter writer, string name, object? value)
     {
+        writer.WritePropertyName(name);
         switch (value)
         {
             case null:
@@ -63,29 +61,15 @@ internal sealed class EventFile(PlatformContext context, string name)
             case string text:
                 writer.WriteStringValue(text);
                 break;
-            case bool flag:
-                writer.WriteBooleanValue(flag);
-                break;
-            case int number:
-                writer.WriteNumberValue(number);
-                break;
-            case float number:
-                writer.WriteNumberValue(number);
-                break;
-            case double number:
-                writer.WriteNumberValue(number);
-                break;
             case IReadOnlyDictionary<string, object> values:
                 writer.WriteStartObject();
                 foreach (var (key, item) in values)
-                {
-                    writer.WritePropertyName(key);
-                    Write(writer, item);
-                }
+                    WriteProperty(writer, key, item);
 
                 writer.WriteEndObject();
                 break;
             default:
+                // Flags and numbers, which the events of the start never hold.
                 JsonSerializer.Serialize(writer, value, value.GetType());
                 break;
         }
