@@ -71,6 +71,9 @@ public sealed record PlatformServices : IDisposable
         Realtime.Dispose();
         RemoteConfig.Dispose();
         Backend.Dispose();
+
+        // Before the data folder's lock goes, for the next copy of the game to read.
+        DataFolder.FinishWrites();
     }
 
     private static void Notify(Notification notification, PlatformContext context)

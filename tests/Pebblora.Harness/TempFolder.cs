@@ -7,5 +7,10 @@ public sealed class TempFolder : IDisposable
 
     public string this[string name] => System.IO.Path.Combine(Path, name);
 
-    public void Dispose() => Directory.Delete(Path, recursive: true);
+    /// <summary>A file that waits to be written into the folder would come back after it.</summary>
+    public void Dispose()
+    {
+        Platform.DataFolder.FinishWrites();
+        Directory.Delete(Path, recursive: true);
+    }
 }

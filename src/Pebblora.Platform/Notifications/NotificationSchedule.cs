@@ -72,18 +72,14 @@ public sealed class NotificationSchedule : INotifications
         }
     }
 
-    /// <summary>A full disk costs the notifications of later runs, never the start-up or the pack that asked for one.</summary>
-    private void Save()
-    {
-        try
-        {
-            folder.WriteText(FileName, JsonSerializer.Serialize(entries, DeviceJson.Default.ListEntry));
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"The notifications could not be saved: {exception.Message}");
-        }
-    }
+    /// <summary>
+    /// A full disk costs the notifications of later runs, never the start-up or the pack that asked for one. The file is written on
+    /// a thread of its own, so a burst of changes is written once.
+    /// </summary>
+    private void Save() => folder.WriteTextLater(
+        FileName,
+        JsonSerializer.Serialize(entries, DeviceJson.Default.ListEntry),
+        failure => log.Warning($"The notifications could not be saved: {failure.Message}"));
 
     internal sealed record Entry(DateTimeOffset Due, Notification Notification);
 }

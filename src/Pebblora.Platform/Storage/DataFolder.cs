@@ -28,13 +28,24 @@ public sealed class DataFolder(string root)
             : throw new ArgumentException($"\"{name}\" is no name within the data folder.", nameof(name));
     }
 
-    public bool Exists(string name) => File.Exists(PathOf(name));
+    public bool Exists(string name) => LaterWrites.OfProcess.Find(PathOf(name)) is not null || File.Exists(PathOf(name));
 
     /// <summary>Null when there is no such file.</summary>
-    public byte[]? ReadBytes(string name) => Exists(name) ? File.ReadAllBytes(PathOf(name)) : null;
+    public byte[]? ReadBytes(string name)
+    {
+        var path = PathOf(name);
+        return LaterWrites.OfProcess.Find(path) ?? (File.Exists(path) ? File.ReadAllBytes(path) : null);
+    }
 
     /// <inheritdoc cref="ReadBytes"/>
-    public string? ReadText(string name) => Exists(name) ? File.ReadAllText(PathOf(name)) : null;
+    public string? ReadText(string name)
+    {
+        var path = PathOf(name);
+        if (LaterWrites.OfProcess.Find(path) is { } waiting)
+            return Encoding.UTF8.GetString(waiting);
+
+        return File.Exists(path) ? File.ReadAllText(path) : null;
+    }
 
     /// <inheritdoc cref="WriteBytes"/>
     public void WriteText(string name, string text) => WriteBytes(name, Encoding.UTF8.GetBytes(text));
@@ -43,12 +54,37 @@ public sealed class DataFolder(string root)
     public void WriteBytes(string name, ReadOnlySpan<byte> bytes)
     {
         var path = PathOf(name);
+        LaterWrites.OfProcess.Forget(path);
+        Replace(path, bytes);
+    }
+
+    /// <summary>
+    /// Replaces a file as <see cref="WriteText"/> does, but on a thread of its own, so that the caller does not wait for the disk.
+    /// Until it is written, every data folder reads the new content from memory. A file written again before its turn is written
+    /// once, with its last content, and the process does not end normally before all are on disk.
+    /// </summary>
+    /// <param name="failed">Told on the writing thread why the file could not be written.</param>
+    public void WriteTextLater(string name, string text, Action<Exception> failed) =>
+        LaterWrites.OfProcess.Add(PathOf(name), Encoding.UTF8.GetBytes(text), failed);
+
+    /// <summary>Returns once every file asked for so far, by any data folder, is on disk or has failed.</summary>
+    public static void FinishWrites() => LaterWrites.OfProcess.Flush();
+
+    public void Delete(string name)
+    {
+        LaterWrites.OfProcess.Forget(PathOf(name));
+        if (File.Exists(PathOf(name)))
+            File.Delete(PathOf(name));
+    }
+
+    internal static void Replace(string path, ReadOnlySpan<byte> bytes)
+    {
         var draft = path + ".new";
         var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
         if (!OperatingSystem.IsWindows())
             options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
-        Directory.CreateDirectory(Path.GetDirectoryName(path) ?? Root);
+        Directory.CreateDirectory(Path.GetDirectoryName(path) ?? ".");
         using (var stream = new FileStream(draft, options))
         {
             stream.Write(bytes);
@@ -58,12 +94,10 @@ public sealed class DataFolder(string root)
         File.Move(draft, path, overwrite: true);
     }
 
-    public void Delete(string name)
-    {
-        if (Exists(name))
-            File.Delete(PathOf(name));
-    }
-
     /// <summary>Renames a file that cannot be read, so that nothing overwrites what might still be saved from it.</summary>
-    public void KeepAside(string name) => File.Move(PathOf(name), PathOf(name + ".damaged"), overwrite: true);
+    public void KeepAside(string name)
+    {
+        LaterWrites.OfProcess.Forget(PathOf(name));
+        File.Move(PathOf(name), PathOf(name + ".damaged"), overwrite: true);
+    }
 }

@@ -57,15 +57,9 @@ public sealed class FilePreferences : IPreferences
     private T Get<T>(string key, T fallback)
         where T : IParsable<T> => T.TryParse(values.GetValueOrDefault(key), CultureInfo.InvariantCulture, out var value) ? value : fallback;
 
-    private void Save()
-    {
-        try
-        {
-            folder.WriteText(FileName, JsonSerializer.Serialize(values, DeviceJson.Default.DictionaryStringString));
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"The preferences could not be saved: {exception.Message}");
-        }
-    }
+    /// <summary>The file is written on a thread of its own: a frame that changes a preference need not wait for the disk.</summary>
+    private void Save() => folder.WriteTextLater(
+        FileName,
+        JsonSerializer.Serialize(values, DeviceJson.Default.DictionaryStringString),
+        failure => log.Warning($"The preferences could not be saved: {failure.Message}"));
 }

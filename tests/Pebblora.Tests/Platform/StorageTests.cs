@@ -42,6 +42,45 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public void AFileWrittenLaterReadsAsItsLastContentAtOnceAndLiesOnDiskOnceTheWritesAreFinished()
+    {
+        List<Exception> failures = [];
+        for (var round = 0; round < 300; round++)
+        {
+            folder.WriteTextLater("counter", $"{round}", failures.Add);
+            Assert.Equal($"{round}", folder.ReadText("counter"));
+        }
+
+        DataFolder.FinishWrites();
+        Assert.Equal("299", File.ReadAllText(Path.Combine(temp.Path, "counter")));
+        Assert.Empty(failures);
+    }
+
+    [Fact]
+    public void AFileDeletedBeforeItsTurnStaysDeleted()
+    {
+        folder.WriteText("file", "on disk");
+        folder.WriteTextLater("file", "waiting", _ => { });
+        folder.Delete("file");
+        DataFolder.FinishWrites();
+
+        Assert.False(folder.Exists("file"));
+        Assert.False(File.Exists(Path.Combine(temp.Path, "file")));
+    }
+
+    [Fact]
+    public void PreferencesThatCannotBeWrittenAreToldOfAndTheOtherFilesStillAre()
+    {
+        Directory.CreateDirectory(Path.Combine(temp.Path, FilePreferences.FileName + ".new"));
+        new FilePreferences(folder, log).SetInt("Session", 2);
+        folder.WriteTextLater("other", "written", _ => { });
+        DataFolder.FinishWrites();
+
+        Assert.Contains(log.Lines, line => line.Contains("The preferences could not be saved", StringComparison.Ordinal));
+        Assert.Equal("written", File.ReadAllText(Path.Combine(temp.Path, "other")));
+    }
+
+    [Fact]
     public void ASecretComesBackInTheNextRunAndLiesNowhereInTheClear()
     {
         const string Secret = "correct-horse-battery";
