@@ -10,11 +10,14 @@ internal sealed class LaterWrites
     private readonly object gate = new();
     private readonly Dictionary<string, Pending> waiting = [];
     private readonly Queue<string> turns = new();
-    private Thread? writer;
     private Pending? writing;
 
+    /// <summary>The writer waits from the first time a data folder is used, so that the first file to save need not start it.</summary>
     private LaterWrites()
     {
+        // Nothing that waits is lost when the process ends normally.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Flush();
+        new Thread(WriteAll) { IsBackground = true, Name = "Saving" }.Start();
     }
 
     /// <summary>One for the process: its files are the same whichever data folder writes them.</summary>
@@ -29,14 +32,6 @@ internal sealed class LaterWrites
                 turns.Enqueue(path);
 
             waiting[path] = new Pending(path, bytes, failed);
-            if (writer is null)
-            {
-                // Nothing that waits is lost when the process ends normally.
-                AppDomain.CurrentDomain.ProcessExit += (_, _) => Flush();
-                writer = new Thread(WriteAll) { IsBackground = true, Name = "Saving" };
-                writer.Start();
-            }
-
             Monitor.PulseAll(gate);
         }
     }
