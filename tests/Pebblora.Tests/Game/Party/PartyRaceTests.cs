@@ -4,6 +4,7 @@ using Pebblora.Game.Match.LavaFlow;
 using Pebblora.Game.Match.Maps;
 using Pebblora.Game.Match.Powers;
 using Pebblora.Game.Match.Racers;
+using Pebblora.Game.Match.Rig;
 using Pebblora.Game.Online.Network;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Record;
@@ -117,8 +118,8 @@ public sealed class PartyRaceTests
         Use(GamePowerType.Freeze, _ => PowerController.Instance.isFreezeActive);
         players.ForEach(player => player.WaitUntil(() => !PowerController.Instance.isFreezeActive));
         Use(GamePowerType.Foggy, _ => PowerController.Instance.fog.IsPlaying);
-        Use(GamePowerType.FireBall, user => GameManager.Instance.players[user].playerState == PlayerState.FireBall);
-        Use(GamePowerType.StickyBall, user => GameManager.Instance.players[user].playerState == PlayerState.StickyBall);
+        Use(GamePowerType.FireBall, user => Rig(user).fireBallCover.Active);
+        Use(GamePowerType.StickyBall, user => Rig(user).stickyBallCover.Active);
         Use(GamePowerType.JellyTrap, _ => Scenes.Active.Subtree().Any(node => node.Tag == JellyTrap.Tag));
         party.Host.Do(() => LavaController.Instance.Enabled = true);
 
@@ -131,6 +132,10 @@ public sealed class PartyRaceTests
         }
 
         Assert.Equal(5, PartyRig.Results(players).Length);
+
+        // A ball's flight can be over before a copy hears of it: a lost datagram holds back the calls behind it, and then the
+        // ball's state and the stop come in one frame. The cover that the copy put on stays until its next plain ball.
+        static CharacterAnimationController Rig(string user) => GameManager.Instance.players[user].characterAnimationController;
 
         void Use(GamePowerType power, Func<string, bool> isSeen)
         {
