@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.IO.Hashing;
 using System.Text;
 using SkiaSharp;
 using Svg.Skia;
@@ -8,6 +9,9 @@ namespace Pebblora.Desktop;
 /// <summary>Keeps each sprite's SVG parsed, and paints it at any size. Safe to use from any thread.</summary>
 internal sealed class PictureLibrary
 {
+    /// <summary>The bytes of a record's digest of its source, before the instructions.</summary>
+    private const int DigestLength = 16;
+
     /// <summary>What the first screens show is parsed first, in this order: the intro's art, then the login page's.</summary>
     private static readonly string[] EarlyFolders = ["title/", "brand/", "effects/", "heroes/", "ui/"];
 
@@ -26,9 +30,9 @@ internal sealed class PictureLibrary
     public ConcurrentQueue<string> Warnings { get; } = new();
 
     /// <summary>
-    /// Parses all the art on a thread of its own, so that no later screen waits for it. The first screens' pictures have records
-    /// of their own and need none of it, so it is begun once they show: begun earlier, it holds up the start, as readying the SVG
-    /// reader compiles more code than all the rest of the start does.
+    /// Reads all the art on a thread of its own, so that no later screen waits for it, and readies the SVG reader for the pictures
+    /// that are drawn in a colour of the game's choosing, which have no records. It is begun once the first screens show: begun
+    /// earlier, it holds up the start, as readying the SVG reader compiles more code than all the rest of the start does.
     /// </summary>
     public void LoadAllInBackground() => new Thread(() =>
     {
@@ -38,23 +42,34 @@ internal sealed class PictureLibrary
     { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Art" }.Start();
 
     /// <summary>
-    /// Where the painter's own record of a picture lies beside its SVG file. The first frames' pictures are kept so, because
-    /// reading a record takes a millisecond, where the SVG reader's first use takes a third of a second.
+    /// Where the painter's own record of a picture lies beside its SVG file. Every picture that is drawn in its own colours is kept
+    /// so, because reading a record takes a millisecond where the SVG reader's first use takes a third of a second, and a record
+    /// leaves behind a small part of the garbage and the compiled code that reading its SVG does.
     /// </summary>
     public static string RecordingOf(string id) => $"art/{id}.skp";
 
     /// <summary>
-    /// What a sprite's record holds: the length of its SVG source, the source, and the instructions that the source is turned
-    /// into. A record whose source is not the file's any more is passed over, so an edited picture never shows as it was.
+    /// What a sprite's record holds: a digest of its SVG source, and the instructions that the source is turned into. A record
+    /// whose source is not the file's any more is passed over, so an edited picture never shows as it was. Null for a picture
+    /// whose instructions, once written down and read back, paint it otherwise than the SVG reader does: it is kept as its file.
     /// </summary>
-    public static byte[] Record(Sprite sprite)
+    public static byte[]? Record(Sprite sprite)
     {
-        var source = Encoding.UTF8.GetBytes(sprite.ReadSource());
+        var source = sprite.ReadSource();
         lock (Parser)
         {
-            using var picture = new SKSvg().FromSvg(sprite.ReadSource()) ?? throw new InvalidDataException("It is no SVG.");
+            using var picture = new SKSvg().FromSvg(source) ?? throw new InvalidDataException("It is no SVG.");
             using var data = picture.Serialize();
-            return [.. BitConverter.GetBytes(source.Length), .. source, .. data.AsSpan()];
+            using var readBack = SKPicture.Deserialize(data.AsSpan());
+            if (readBack is null)
+                return null;
+
+            var (width, height) = ((int)MathF.Max(1, MathF.Round(sprite.Size.X)), (int)MathF.Max(1, MathF.Round(sprite.Size.Y)));
+            using var expected = new Raster(width, height, rim: 0);
+            using var recorded = new Raster(width, height, rim: 0);
+            expected.Paint(canvas => Draw(canvas, picture, width, height));
+            recorded.Paint(canvas => Draw(canvas, readBack, width, height));
+            return expected.Pixels.SequenceEqual(recorded.Pixels) ? [.. Digest(source), .. data.AsSpan()] : null;
         }
     }
 
@@ -101,8 +116,7 @@ internal sealed class PictureLibrary
             var picture = Parse(sprite);
             raster.Paint(canvas =>
             {
-                canvas.Scale(width / picture.CullRect.Width, height / picture.CullRect.Height);
-                canvas.DrawPicture(picture);
+                Draw(canvas, picture, width, height);
                 if (sprite.IsSilhouette)
                     canvas.DrawColor(SKColors.White, SKBlendMode.SrcIn);
             });
@@ -113,6 +127,12 @@ internal sealed class PictureLibrary
             raster.Dispose();
             throw;
         }
+    }
+
+    private static void Draw(SKCanvas canvas, SKPicture picture, int width, int height)
+    {
+        canvas.Scale(width / picture.CullRect.Width, height / picture.CullRect.Height);
+        canvas.DrawPicture(picture);
     }
 
     /// <summary>What the stroke's source paints: a white band, a sixteenth of its height short of the top and of the bottom.</summary>
@@ -165,11 +185,8 @@ internal sealed class PictureLibrary
             return null;
 
         var record = File.ReadAllBytes(ContentFiles.PathOf(recording)).AsSpan();
-        var source = Encoding.UTF8.GetBytes(sprite.ReadSource());
-        var isCurrent = record.Length > sizeof(int) + source.Length
-            && BitConverter.ToInt32(record) == source.Length
-            && record.Slice(sizeof(int), source.Length).SequenceEqual(source);
-        if (isCurrent && SKPicture.Deserialize(record[(sizeof(int) + source.Length)..]) is { } picture)
+        var isCurrent = record.Length > DigestLength && record[..DigestLength].SequenceEqual(Digest(sprite.ReadSource()));
+        if (isCurrent && SKPicture.Deserialize(record[DigestLength..]) is { } picture)
             return picture;
 
         if (passedOver.TryAdd(sprite, true))
@@ -177,6 +194,8 @@ internal sealed class PictureLibrary
 
         return null;
     }
+
+    private static byte[] Digest(string source) => XxHash128.Hash(Encoding.UTF8.GetBytes(source));
 
     private SKPicture Parse(Sprite sprite)
     {

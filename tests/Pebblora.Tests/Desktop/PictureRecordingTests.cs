@@ -7,27 +7,36 @@ namespace Pebblora.Tests;
 public sealed class PictureRecordingTests
 {
     /// <summary>
-    /// The intro paints its pictures from their records, so a record must be there for each, and must paint what its SVG file
-    /// paints now: one left behind by a change to the file would show the old picture. "./run.sh tools pictures content/art"
-    /// records them again.
+    /// Pictures are painted from their records, so a record must be there for each, and must paint what its SVG file paints
+    /// now: one left behind by a change to the file would show the old picture. "./run.sh tools pictures content/art" records
+    /// them again. Only a picture that no record paints as its file does is kept without one. They are compared at a small
+    /// size, which any change to what a record holds shows as well.
     /// </summary>
     [Fact]
-    public void EachPictureOfTheIntroIsRecordedAsItsFilePaintsIt()
+    public void EveryPictureIsRecordedAsItsFilePaintsIt()
     {
-        IReadOnlyList<Sprite> pictures;
+        List<Sprite> pictures;
         using (new Runtime(0, (_, _) => { }))
-            pictures = IntroClip.Pictures();
+        {
+            pictures = [.. Art.AllIds.Select(Art.Get)];
+            Assert.Empty(IntroClip.Pictures().Except(pictures));
+        }
 
         var library = new PictureLibrary();
-        Assert.Contains(pictures, sprite => sprite.Id == "title/cave");
-        foreach (var sprite in pictures)
+        var unrecorded = pictures.Where(sprite => !ContentFiles.Exists(PictureLibrary.RecordingOf(sprite.Id))).ToList();
+        Assert.All(unrecorded, sprite => Assert.Null(PictureLibrary.Record(sprite)));
+        Assert.True(unrecorded.Count < 5, $"Without records: {string.Join(", ", unrecorded)}");
+        Assert.Empty(IntroClip.Pictures().Intersect(unrecorded));
+        foreach (var sprite in pictures.Except(unrecorded))
         {
-            Assert.True(ContentFiles.Exists(PictureLibrary.RecordingOf(sprite.Id)), $"{sprite} has no record.");
-            var (width, height) = ((int)sprite.Size.X, (int)sprite.Size.Y);
+            var scale = MathF.Min(1, 96 / MathF.Max(sprite.Size.X, sprite.Size.Y));
+            var (width, height) = (Math.Max(1, (int)(sprite.Size.X * scale)), Math.Max(1, (int)(sprite.Size.Y * scale)));
             using var recorded = library.Rasterise(sprite, width, height, rim: 1);
             using var fromFile = ReadAndPaint(sprite, width, height);
             Assert.True(recorded.Pixels.SequenceEqual(fromFile.Pixels), $"{sprite}'s record paints another picture than its file.");
         }
+
+        Assert.Empty(library.Warnings);
     }
 
     /// <summary>The plain fills are painted without the SVG reader, and must come out as the reader paints their sources.</summary>
@@ -92,7 +101,7 @@ public sealed class PictureRecordingTests
             using var run = new Runtime(0, (_, _) => { });
             File.WriteAllText(ContentFiles.PathOf($"art/{id}.svg"), Red);
             var sprite = Art.Get(id);
-            var record = PictureLibrary.Record(sprite);
+            var record = PictureLibrary.Record(sprite)!;
             if (isDamaged)
                 record.AsSpan(record.Length - 64).Fill(0x5A);
             else

@@ -1,27 +1,33 @@
 using System.CommandLine;
 using Pebblora.Desktop;
-using Pebblora.Game.Shell.Startup;
 
 namespace Pebblora.Tools;
 
-/// <summary>Records the intro's pictures as the painter's instructions, which the first frames read without the SVG reader.</summary>
+/// <summary>Records every picture as the painter's instructions, which the game reads without the SVG reader.</summary>
 internal static class PicturesCommand
 {
     public static Command Create()
     {
         var folder = new Argument<string>("DIR") { Description = "The art folder; the game's own is content/art." };
-        var command = new Command("pictures", "Records the pictures that the intro shows beside their SVG files.") { folder };
+        var command = new Command("pictures", "Records every picture beside its SVG file.") { folder };
         command.SetAction(line =>
         {
             try
             {
                 using (new Runtime(0, (_, _) => { }))
                 {
-                    foreach (var sprite in IntroClip.Pictures())
+                    foreach (var sprite in Art.AllIds.Select(Art.Get))
                     {
                         var file = Path.Combine(line.GetRequiredValue(folder), Path.GetRelativePath("art", PictureLibrary.RecordingOf(sprite.Id)));
+                        if (PictureLibrary.Record(sprite) is not { } record)
+                        {
+                            File.Delete(file);
+                            Console.WriteLine($"{sprite} is kept as its SVG file: its record would paint it otherwise.");
+                            continue;
+                        }
+
                         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-                        File.WriteAllBytes(file, PictureLibrary.Record(sprite));
+                        File.WriteAllBytes(file, record);
                         Console.WriteLine(file);
                     }
                 }
