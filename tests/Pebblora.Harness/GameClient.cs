@@ -63,7 +63,10 @@ public sealed class GameClient : BareRun
         StepAlone();
     }
 
-    /// <summary>Runs one frame of this client only. The clock is held first until the services have answered, so a run repeats.</summary>
+    /// <summary>
+    /// Runs one frame of this client only. The clock is held first until the services have answered, so a run repeats. A service
+    /// that never answers fails the test here, rather than holding every later frame of it for as long again.
+    /// </summary>
     public void StepAlone()
     {
         if (isClosed)
@@ -72,6 +75,15 @@ public sealed class GameClient : BareRun
         var start = Stopwatch.GetTimestamp();
         while (Platform.IsBusy && Stopwatch.GetElapsedTime(start) < LongestAnswer)
             Thread.Sleep(1);
+
+        if (Platform.IsBusy)
+        {
+            var (ads, backend, config, realtime) =
+                (Platform.Ads.IsBusy, Platform.Backend.IsBusy, Platform.RemoteConfig.IsBusy, Platform.Realtime.IsBusy);
+            throw new HarnessException(
+                $"No answer in {LongestAnswer.TotalSeconds} s in \"{Scenes.ActiveName}\" (ads {ads}, backend {backend}, remote settings {config}, "
+                + $"chat and rooms {realtime})\n{string.Join('\n', Log.Lines.TakeLast(25))}");
+        }
 
         base.Step();
         Options.AfterFrame?.Invoke();
