@@ -29,27 +29,65 @@ public class SoundTests
         });
     }
 
-    [Fact]
-    public void InTheMenuEveryRewardIsHeardOverTheMusicAndTogetherTheyNeverClip()
+    /// <summary>What plays under the sounds that a player must hear, in the menu and in a race, and those sounds.</summary>
+    public static TheoryData<string, string[], string[]> Beds => new()
+    {
+        { "Main", ["mainMusic"], ["packOpenEffect", "packGiftEffect", "buttonEffect"] },
+        {
+            "Game", ["gameMusic", "lavaEffect"],
+            [
+                "impactSandEffect", "impactIceEffect", "impactStickyEffect", "impactBouncyEffect", "boostEffect", "countDownEffect",
+                "looseEffect", "freezeStartEffect", "freezeFinishEffect", "jellyEffect", "buttonEffect",
+            ]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Beds))]
+    public void EverySoundThatMustBeHeardStandsOverTheLoudestOfItsBedAndTogetherTheyNeverClip(
+        string snapshot, string[] bed, string[] heard)
     {
         const float HeardAbove = 6;
         const float HighestPeak = -1;
+        using var world = new TestWorld();
+        var client = world.AtLoginPage();
+        var (audio, mixer) = (AudioManager.Instance, AudioMixer.Instance);
+        audio.TransitionToSnapshot(snapshot, 0);
+        client.Step();
+        var beds = bed.Select(name => SourceOf(audio, name)).ToList();
+        beds.ForEach(source => source.Volume = 1);
+
+        // A fifth of a second, as an ear hears a moment. The bed's loudest moments are taken to come together.
+        (double Level, double Peak) Played(AudioSource source)
+        {
+            var (level, peak) = LevelAndPeak(source.Clip);
+            return (level * mixer.GainOf(source), peak * mixer.GainOf(source));
+        }
+
+        var under = beds.Select(Played).ToList();
+        var bedLevel = Decibels(Math.Sqrt(under.Sum(played => played.Level * played.Level)));
+        var sounds = heard.Select(name => (Name: name, Played: Played(SourceOf(audio, name)))).ToList();
+        Assert.All(sounds, sound => Assert.True(
+            Decibels(sound.Played.Level) - bedLevel >= HeardAbove,
+            $"{sound.Name} stands {Decibels(sound.Played.Level) - bedLevel:F1} dB over the bed in \"{snapshot}\""));
+        var together = under.Sum(played => played.Peak) + sounds.Max(sound => sound.Played.Peak);
+        Assert.InRange(Decibels(together), -60, HighestPeak);
+    }
+
+    [Fact]
+    public void TheIntroIsAboutAsLoudAsTheMenuMusicAfterIt()
+    {
         using var run = new BareRun();
         var node = AudioManager.Create();
         var (audio, mixer) = (Assert.IsType<AudioManager>(node.Get<AudioManager>()), Assert.IsType<AudioMixer>(node.Get<AudioMixer>()));
         audio.mainMusic.Volume = 1;
-        (float Level, float Peak) Heard(AudioSource source)
+        double Average(AudioSource source)
         {
             var samples = Words(File.ReadAllBytes(source.Clip.FilePath))[HeaderSamples..];
-            var (level, peak) = (Math.Sqrt(samples.Average(sample => (double)sample * sample)), samples.Max(sample => Math.Abs((int)sample)));
-            return (Decibels(level * mixer.GainOf(source)), Decibels(peak * mixer.GainOf(source)));
+            return Math.Sqrt(samples.Average(sample => (double)sample * sample)) * mixer.GainOf(source);
         }
 
-        var music = Heard(audio.mainMusic);
-        var rewards = new[] { audio.packOpenEffect, audio.packGiftEffect }.Select(Heard).ToList();
-        Assert.All(rewards, reward => Assert.InRange(reward.Level - music.Level, HeardAbove, 60));
-        var together = MathF.Pow(10, music.Peak / 20) + MathF.Pow(10, rewards.Max(reward => reward.Peak) / 20);
-        Assert.InRange(20 * MathF.Log10(together), -60, HighestPeak);
+        Assert.InRange(Decibels(Average(audio.introEffect)) - Decibels(Average(audio.mainMusic)), -3, 3);
     }
 
     [Theory]
@@ -78,6 +116,21 @@ public class SoundTests
     }
 
     private static short[] Words(byte[] file) => MemoryMarshal.Cast<byte, short>(file).ToArray();
+
+    private static AudioSource SourceOf(AudioManager audio, string name) =>
+        Assert.IsType<AudioSource>(typeof(AudioManager).GetProperty(name)?.GetValue(audio));
+
+    /// <summary>The root mean square of the clip's loudest fifth of a second in either channel, and its highest sample.</summary>
+    private static (double Level, double Peak) LevelAndPeak(AudioClip clip)
+    {
+        var file = Words(File.ReadAllBytes(clip.FilePath));
+        var (channels, rate, samples) = (file[11], (ushort)file[12] | ((ushort)file[13] << 16), file[HeaderSamples..]);
+        var moment = rate / 5;
+        var level = Enumerable.Range(0, channels).Max(channel => samples.Where((_, index) => index % channels == channel)
+            .Chunk(moment)
+            .Max(part => Math.Sqrt(part.Sum(sample => (double)sample * sample) / moment)));
+        return (level, samples.Max(sample => Math.Abs((int)sample)));
+    }
 
     /// <summary>Of full scale.</summary>
     private static float Decibels(double sample) => 20 * MathF.Log10((float)(sample / short.MaxValue));

@@ -49,20 +49,21 @@ public sealed class AudioManager(AudioMixer audioMixer) : Singleton<AudioManager
 
     public AudioSource buttonEffect { get; } = Effect(audioMixer, "button");
 
-    /// <summary>The sound of the intro clip.</summary>
-    public AudioSource introEffect { get; } = Effect(audioMixer, "intro");
+    /// <summary>The intro clip's tune, which plays through the music's group and so stands as loud as the menu music after it.</summary>
+    public AudioSource introEffect { get; } = new(audioMixer, MusicParameter, AudioClip.Load("intro"));
 
     /// <summary>
-    /// The mixer and its manager. In the menu the music lies well under the effects, so that every reward of a pack is heard over
-    /// it; in a race it steps back behind the effects too. Together they stay below -1 dBFS.
+    /// The mixer and its manager. Each effect that a player must hear stands at least 6 dB over the loudest moment of what plays
+    /// under it: the menu music in the menu, the race music and the lava in a race. A race lowers the effects a step further than
+    /// the menu, to leave room for the lava, and together everything stays below -1 dBFS.
     /// </summary>
     public static Node Create()
     {
         var mixer = new AudioMixer(
             new()
             {
-                ["Main"] = new() { [MusicParameter] = -9, [EffectsParameter] = -1 },
-                ["Game"] = new() { [MusicParameter] = -11, [EffectsParameter] = -3 },
+                ["Main"] = new() { [MusicParameter] = -12, [EffectsParameter] = -2 },
+                ["Game"] = new() { [MusicParameter] = -14, [EffectsParameter] = -3 },
             },
             "Main");
         return new Node("Audio") { Components = { mixer, new AudioManager(mixer) } };
