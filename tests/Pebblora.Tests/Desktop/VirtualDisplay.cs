@@ -44,7 +44,27 @@ internal sealed class VirtualDisplay : IDisposable
     /// Waits for the box in which the game tells why it cannot start, and closes it as a player would, once it is on the screen:
     /// a box that is not mapped yet takes no focus.
     /// </summary>
-    public void DismissRefusal() => Do("search --sync --onlyvisible --name cannot.start windowfocus --sync key Return");
+    /// <remarks>
+    /// The box is found by the title that xdotool reads back, not by its search: where the box is drawn by the window library
+    /// itself rather than by a dialog program, its title is typed in the encoding of the game's locale, which xdotool's search
+    /// cannot match, and the box has no class to go by.
+    /// </remarks>
+    public void DismissRefusal()
+    {
+        string? box = null;
+        WaitUntil(() => (box = Run("search --onlyvisible --maxdepth 1 --class ^").FirstOrDefault(IsRefusal)) is not null, "the refusal box");
+        Do($"windowfocus --sync {box} key Return");
+
+        bool IsRefusal(string window) => Run($"getwindowname {window}").Any(name => name.Contains("cannot start", StringComparison.Ordinal));
+    }
+
+    /// <summary>What an xdotool command line prints; nothing where it finds nothing.</summary>
+    private IReadOnlyList<string> Run(string commands)
+    {
+        using var tool = new ChildProcess("xdotool", commands.Split(' '), Environment);
+        tool.WaitForExit();
+        return tool.Lines;
+    }
 
     /// <summary>Reads from the frame buffer, which Xvfb keeps as an XWD file.</summary>
     public Color PixelAt(int x, int y)
