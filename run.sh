@@ -10,10 +10,22 @@ case "${1:-}" in
 esac
 
 # The build speaks only when it fails, so that a benchmark's output is all its own.
-if ! output=$(dotnet build "$root/$project" --configuration Release --verbosity quiet 2>&1); then
-  echo "$output" >&2
-  exit 1
+quietly() {
+  local output
+  if ! output=$("$@" 2>&1); then
+    echo "$output" >&2
+    exit 1
+  fi
+}
+
+# The game is published, which compiles its assemblies ahead of time, as players get it; a benchmark starts that copy too.
+if [ "$project" = src/Pebblora.Desktop ] || [ "${1:-}" = bench ]; then
+  quietly dotnet publish "$root/src/Pebblora.Desktop" --configuration Release --verbosity quiet
+fi
+if [ "$project" = src/Pebblora.Desktop ]; then
+  exec dotnet "$root/artifacts/publish/Pebblora.Desktop/release/Pebblora.Desktop.dll" "$@"
 fi
 
+quietly dotnet build "$root/$project" --configuration Release --verbosity quiet
 name=$(basename "$project")
 exec dotnet "$root/artifacts/bin/$name/release/$name.dll" "$@"

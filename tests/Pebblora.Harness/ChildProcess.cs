@@ -44,21 +44,23 @@ public sealed class ChildProcess : IDisposable
         string assembly, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null) =>
         new("dotnet", [Path.Combine(AppContext.BaseDirectory, assembly + ".dll"), .. arguments], environment);
 
-    /// <summary>
-    /// Starts the game from its own build, as a player runs it, where some of its assemblies are compiled ahead of time; the copy
-    /// built beside the caller is not.
-    /// </summary>
-    public static ChildProcess Game(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <summary>Starts the game from its own build, as it was compiled; the copy built beside the caller may differ in its settings.</summary>
+    public static ChildProcess Game(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null) =>
+        new("dotnet", [GameAssembly("bin", "The game has not been built."), .. arguments], environment);
+
+    /// <summary>Starts the game as a player runs it: published, with its assemblies compiled ahead of time.</summary>
+    public static ChildProcess PublishedGame(IEnumerable<string> arguments) =>
+        new("dotnet", [GameAssembly("publish", "The game has not been published."), .. arguments], null);
+
+    private static string GameAssembly(string output, string missing)
     {
         const string Name = "Pebblora.Desktop";
 
-        // Each project builds into a folder of its own under the same parent, named alike for the configuration.
+        // Each project builds into a folder of its own under the same parent, named alike for the configuration, and publishes
+        // into one named alike beside it.
         var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        var game = Path.Combine(here.Parent!.Parent!.FullName, Name, here.Name, Name + ".dll");
-        if (!File.Exists(game))
-            throw new FileNotFoundException("The game has not been built.", game);
-
-        return new("dotnet", [game, .. arguments], environment);
+        var game = Path.Combine(here.Parent!.Parent!.Parent!.FullName, output, Name, here.Name, Name + ".dll");
+        return File.Exists(game) ? game : throw new FileNotFoundException(missing, game);
     }
 
     /// <summary>The first line that holds a text, once it has been written.</summary>

@@ -4,7 +4,7 @@ using Pebblora.Harness;
 
 namespace Pebblora.Tools;
 
-/// <summary>How long the real game takes from the start of its process to its first frame, and to the first that shows its art.</summary>
+/// <summary>How long the game as published takes from the start of its process to its first frame, and to the first that shows its art.</summary>
 internal static class StartBenchmark
 {
     private const int Runs = 7;
@@ -26,7 +26,7 @@ internal static class StartBenchmark
     {
         using var folder = new TempFolder();
         var start = Stopwatch.GetTimestamp();
-        using var game = ChildProcess.Game(["--data-dir", folder.Path]);
+        using var game = ChildProcess.PublishedGame(["--data-dir", folder.Path]);
         game.WaitForLine("First frame drawn.");
         var firstFrame = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         game.WaitForLine("First picture shown.");

@@ -18,11 +18,6 @@ public sealed partial class PlayerController : PlayerRoot
 {
     public const float GravityScale = 2.5f;
 
-    public const float RestSpeed = 0.5f;
-
-    /// <summary>Seconds below the rest speed, summed over flights, after which the ball stands up.</summary>
-    public const float RestTime = 0.25f;
-
     private const float DragPerGrip = 4;
 
     /// <summary>The longest pull of the band, and how flat the ball is pressed when the rock holds it back from all of it.</summary>
@@ -35,7 +30,7 @@ public sealed partial class PlayerController : PlayerRoot
     private Vector2 launchPosition;
     private float distancePlayerBetweenPivot;
     private float defaultGrip;
-    private float velocityTimer;
+    private RestClock restClock;
 
     /// <summary>What a freeze took away; null while not frozen.</summary>
     private Vector2? currentVelocity;
@@ -237,11 +232,8 @@ public sealed partial class PlayerController : PlayerRoot
             KeepOutOfStickyGround();
 
         CameraController.Instance.originalPosition = Camera.Main.Position;
-        if (rb.Velocity.Length() < RestSpeed && (velocityTimer += Time.FixedStep) > RestTime)
-        {
-            velocityTimer = 0;
+        if (restClock.Step(rb.Velocity))
             StopMoving(setPlayerState: true);
-        }
     }
 
     private void BecomeSolid()

@@ -133,16 +133,21 @@ public sealed class FriendsTests : IDisposable
     public void AnAnswerThatFailsTellsNobodyAndCanBeGivenAgain(string button)
     {
         var (ann, bob) = (OnFriendsPage("Ann"), OnFriendsPage("Bob"));
-        var toBob = new FriendArgument(UserDataController.GetPlayFabID());
+        var bobId = UserDataController.GetPlayFabID();
+        var toBob = new FriendArgument(bobId);
         Add(ann, "Bob", "Succesfully sent friend request!");
+        ann.Do(() => SocialManager.Instance.GetFriendList());
+        ann.WaitUntil(() => SocialManager.Instance.friends.ContainsKey(bobId));
         bob.Tap("RequestsTab");
         bob.WaitUntil(() => bob.CanTap(button));
 
+        // Ann's list still holds the request that the server no longer does: a notice from Bob would have her read it anew.
         ann.Call(BackendApi.RunFunction, new FunctionRequest(FriendFunctions.Remove, toBob));
         bob.Tap(button);
         bob.Advance(3);
-        Assert.Equal(1, SocialManager.Instance.NumberOfFriendRequests());
-        Assert.DoesNotContain(bob.Log.Lines.Concat(ann.Log.Lines), line => line.EndsWith(" completed", StringComparison.Ordinal));
+        ann.Advance(3);
+        Assert.Equal(1, bob.Read(() => SocialManager.Instance.NumberOfFriendRequests()));
+        Assert.True(ann.Read(() => SocialManager.Instance.friends.ContainsKey(bobId)));
 
         ann.Call(BackendApi.RunFunction, new FunctionRequest(FriendFunctions.Add, toBob));
         bob.Tap(button);
@@ -164,9 +169,10 @@ public sealed class FriendsTests : IDisposable
         ann.Tap("Bob/Profile");
         ann.Tap("Bob/Remove");
         ann.Tap("Confirm");
+        // The server has ended the friendship already, so a notice from Ann would have Bob read his list and lose her row.
         ann.Advance(3);
+        bob.Advance(3);
         Assert.Equal(("Bob ONLINE", "Ann ONLINE"), (Rows(ann), Rows(bob)));
-        Assert.DoesNotContain(ann.Log.Lines, line => line.EndsWith("remove completed", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using Pebblora.Game.Match.Grounds;
 using Pebblora.Game.Match.Maps;
 using Pebblora.Harness;
+using Pebblora.Tools;
 
 namespace Pebblora.Tests;
 
@@ -28,12 +29,12 @@ public class MapDesignTests
                 continue;
 
             var landings = forward.Concat([130, -110]).Select(degrees => range.Throw(place, degrees)).ToList();
-            Assert.All(landings, landing => Assert.InRange(landing.Place.Y, MapPart.Lowest, MapPart.Highest));
-            Assert.True(landings.TrueForAll(landing => landing.Seconds < TestRange.Patience), $"A throw from {place} never rests.");
+            Assert.All(landings, landing => Assert.InRange(landing.Position.Y, MapPart.Lowest, MapPart.Highest));
+            Assert.True(landings.TrueForAll(landing => landing.Time < TestRange.Patience), $"A throw from {place} never rests.");
             Assert.True(landings.Count(landing => landing.IsDeadly) <= forward.Length / 2, $"Most throws from {place} kill.");
 
             throws[CellOf(place)] = landings.FindAll(landing => !landing.IsDeadly);
-            throws[CellOf(place)].ForEach(landing => open.Enqueue(landing.Place));
+            throws[CellOf(place)].ForEach(landing => open.Enqueue(landing.Position));
         }
 
         HashSet<(int, int)> trapped = [.. throws.Keys];
@@ -43,7 +44,7 @@ public class MapDesignTests
 
         Assert.Empty(trapped);
 
-        bool LeadsOn(Landing landing) => landing.Place.X > exit || (landing.Place.X > -exit && !trapped.Contains(CellOf(landing.Place)));
+        bool LeadsOn(Landing landing) => landing.Position.X > exit || (landing.Position.X > -exit && !trapped.Contains(CellOf(landing.Position)));
         static (int, int) CellOf(Vector2 place) => ((int)MathF.Floor(place.X / 5), (int)MathF.Floor(place.Y / 5));
     }
 
@@ -68,7 +69,7 @@ public class MapDesignTests
 
             using var range = new TestRange(part.Outlines);
             var landing = range.Fly(start, Vector2.Zero);
-            Assert.True(Vector2.Distance(start, landing.Place) < 0.05f, $"The ball moves from the start of {part.mapID}.");
+            Assert.True(Vector2.Distance(start, landing.Position) < 0.05f, $"The ball moves from the start of {part.mapID}.");
             Assert.Equal([GroundTags.Standard], landing.Met);
         }
     }

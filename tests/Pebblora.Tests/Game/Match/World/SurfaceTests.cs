@@ -1,5 +1,6 @@
 using Pebblora.Game.Match.Grounds;
 using Pebblora.Game.Match.Racers;
+using Pebblora.Tools;
 
 namespace Pebblora.Tests;
 
@@ -19,14 +20,14 @@ public class SurfaceTests
         var landing = On(surface, range => range.Fly(from, velocity));
 
         Assert.Contains(tag, landing.Met);
-        Assert.InRange((landing.Place.X - from.X) / (onRock.Place.X - from.X), leastShare, mostShare);
+        Assert.InRange((landing.Position.X - from.X) / (onRock.Position.X - from.X), leastShare, mostShare);
     }
 
     [Fact]
     public void SandTakesNothingFromAThrowOutOfIt()
     {
         var rest = new Vector2(-50, TestRange.Radius);
-        Assert.Equal(On("rock", range => range.Throw(rest, 45)).Place.X, On("sand", range => range.Throw(rest, 45)).Place.X, 0.1f);
+        Assert.Equal(On("rock", range => range.Throw(rest, 45)).Position.X, On("sand", range => range.Throw(rest, 45)).Position.X, 0.1f);
     }
 
     [Fact]
