@@ -186,12 +186,18 @@ public sealed class PlayFabController : Component
             Login.ReconnectOrRefuse);
     }
 
-    // A party may be opened at any time of a long run, so the token is replaced half way through its life.
-    protected override void OnStart() => CallEvery("RenewToken", TokenCheckInterval, TokenCheckInterval, () =>
-    {
-        if (Services.Clock.GetUtcNow() >= tokenRenewal)
-            FetchToken(onArrival: null, LogReport);
-    });
+    // A party may be opened at any time of a long run, so the token is replaced half way through its life, which the server
+    // counts in real time.
+    protected override void OnStart() => CallEvery(
+        "RenewToken",
+        TokenCheckInterval,
+        TokenCheckInterval,
+        () =>
+        {
+            if (Services.Clock.GetUtcNow() >= tokenRenewal)
+                FetchToken(onArrival: null, LogReport);
+        },
+        inRealTime: true);
 
     protected override void OnFrame()
     {

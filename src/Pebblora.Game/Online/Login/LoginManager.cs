@@ -200,9 +200,7 @@ public sealed class LoginManager : Singleton<LoginManager>
     protected override void OnFrame()
     {
         SetUpPage();
-        // A solo race stops its time under the overlay; the wait for the server must not stop with it.
-        var elapsed = ReconnectHold.Existing is { IsHolding: true } ? Time.RealDelta : Time.Delta;
-        if (!reconnect || (reconnectTimer += elapsed) < ReconnectWait)
+        if (!reconnect || (reconnectTimer += ReconnectHold.UnheldDelta) < ReconnectWait)
             return;
 
         (reconnect, reconnectTimer, isReconnectPass) = (false, 0, true);
