@@ -9,6 +9,7 @@ using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Record;
 using Pebblora.Game.Shell.Analytics;
 using Pebblora.Game.Shell.Loading;
+using Pebblora.Game.Shell.Menu;
 using Pebblora.Game.Store.Packs;
 using Pebblora.Game.Store.RewardedVideos;
 using Pebblora.Platform;
@@ -255,7 +256,10 @@ public sealed class LoginManager : Singleton<LoginManager>
 
             // A lobby or a party match cannot go on without its room.
             if (!RoomNetwork.Instance.HasLostRoom)
+            {
+                MainSceneController.Existing?.mainSceneUIController.ShowSaveNotice();
                 return;
+            }
         }
 
         if (TutorialManager.IsTutorialCompleted())
