@@ -21,6 +21,9 @@ public sealed class PlayFabController : Component
     /// <summary>An answer that takes longer than this counts as missing for the player, who is then shown that nothing is saved.</summary>
     private const double SlowAnswer = 3;
 
+    /// <summary>The saves since the last acknowledged one that the server may hold, its answers having been lost, from the latest.</summary>
+    private const int MostSentRemembered = 100;
+
     private DateTimeOffset? tokenRenewal;
 
     private sealed class Statics
@@ -88,8 +91,10 @@ public sealed class PlayFabController : Component
             state.UnsavedSince = Time.RealNow;
 
         var (save, digest) = (++state.LastSave, UnsavedRecord.Digest(dataJSON));
-        if (!state.Sent.Contains(digest))
-            state.Sent.Add(digest);
+        state.Sent.Remove(digest);
+        state.Sent.Add(digest);
+        if (state.Sent.Count > MostSentRemembered)
+            state.Sent.RemoveAt(0);
         new UnsavedRecord { account = state.SignedIn, record = dataJSON, follows = [state.ServerCopy, .. state.Sent] }.Store();
 
         state.RetryAt = double.MaxValue;

@@ -35,7 +35,7 @@ public sealed class UnsavedRecord
         try
         {
             return Services.Files.ReadText(FileName) is { } json
-                && JsonSerializer.Deserialize<UnsavedRecord>(json, Format) is { } kept
+                && JsonSerializer.Deserialize<UnsavedRecord>(json, Format) is { record.Length: > 0 } kept
                 && kept.account == account
                     ? kept
                     : null;
@@ -48,20 +48,11 @@ public sealed class UnsavedRecord
     }
 
     /// <summary>
-    /// Once the server has acknowledged the record, or another computer's copy has been taken in its place. A file that stays is
-    /// harmless: at the next start it follows only copies older than what it holds, or its own.
+    /// Once the server has acknowledged the record, or another computer's copy has been taken in its place, the file is left with
+    /// none. It is written as any other content is, so that the frame waits for no disk, and a record that was still to be written
+    /// is written no more.
     /// </summary>
-    public static void Forget()
-    {
-        try
-        {
-            Services.Files.Delete(FileName);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The record kept on this device could not be removed: {exception.Message}");
-        }
-    }
+    public static void Forget() => new UnsavedRecord().Store();
 
     public bool Follows(string? serverCopy) => follows.Contains(Digest(serverCopy));
 
