@@ -4,7 +4,9 @@ using Pebblora.Platform;
 namespace Pebblora.Desktop;
 
 /// <summary>
-/// Writes the debug log to standard output and to a bounded file, on a thread of its own so that no frame waits for either.
+/// Writes the debug log to standard output and to a bounded file, on a thread of its own so that no frame waits for either. Lines
+/// that a full disk or a folder without rights refuses are kept, up to a bound, and written once the file takes them again, after
+/// a line that says since when and how many were lost.
 /// </summary>
 internal sealed class DebugLog : ILog, IDisposable
 {
@@ -13,10 +15,20 @@ internal sealed class DebugLog : ILog, IDisposable
     /// <summary>A file that has grown this long becomes the previous one, so there are never more than two.</summary>
     private const long LongestFile = 1 << 20;
 
+    private const int MostKept = 1_000;
+
+    private static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(1);
+
     private readonly BlockingCollection<(DateTime Time, LogLevel Level, string Message)> waiting = new(boundedCapacity: 10_000);
     private readonly string path;
     private readonly Thread writer;
     private readonly Lock closing = new();
+
+    // Only the writer touches these.
+    private readonly Queue<string> unwritten = new();
+    private (DateTime Since, string Reason, int Lost)? refusal;
+    private DateTime retryAt;
+    private volatile bool isRefused;
 
     public DebugLog(string folder)
     {
@@ -24,6 +36,9 @@ internal sealed class DebugLog : ILog, IDisposable
         writer = new Thread(WriteAll) { IsBackground = true };
         writer.Start();
     }
+
+    /// <summary>Whether the file refuses the lines at present, which are kept meanwhile.</summary>
+    public bool IsRefused => isRefused;
 
     public void Info(string message) => Write(LogLevel.Info, message);
 
@@ -48,23 +63,56 @@ internal sealed class DebugLog : ILog, IDisposable
         writer.Join(TimeSpan.FromSeconds(2));
     }
 
+    private static string LineOf(DateTime time, LogLevel level, string message) =>
+        $"{time.ToLocalTime():HH:mm:ss.fff} {(level == LogLevel.Info ? "" : $"[{level}] ")}{message}";
+
     private void WriteAll()
     {
-        foreach (var (time, level, message) in waiting.GetConsumingEnumerable())
+        while (!waiting.IsCompleted)
         {
-            var line = $"{time.ToLocalTime():HH:mm:ss.fff} {(level == LogLevel.Info ? "" : $"[{level}] ")}{message}";
-            Console.WriteLine(line);
-            try
+            // While the file refuses lines, the writer wakes now and then to try again.
+            if (waiting.TryTake(out var entry, refusal is null ? Timeout.InfiniteTimeSpan : RetryInterval))
             {
-                if (new FileInfo(path) is { Exists: true, Length: > LongestFile })
-                    File.Move(path, Path.ChangeExtension(path, ".previous.log"), overwrite: true);
+                var line = LineOf(entry.Time, entry.Level, entry.Message);
+                Console.WriteLine(line);
+                Keep(line);
+            }
 
-                File.AppendAllText(path, line + Environment.NewLine);
-            }
-            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-            {
-                // A full disk is no reason to stop the game, and the line has reached standard output.
-            }
+            if (unwritten.Count > 0 && (refusal is null || DateTime.UtcNow >= retryAt || waiting.IsAddingCompleted))
+                WriteKept();
+        }
+    }
+
+    private void Keep(string line)
+    {
+        unwritten.Enqueue(line);
+        if (unwritten.Count <= MostKept)
+            return;
+
+        unwritten.Dequeue();
+        if (refusal is { } known)
+            refusal = known with { Lost = known.Lost + 1 };
+    }
+
+    private void WriteKept()
+    {
+        try
+        {
+            if (new FileInfo(path) is { Exists: true, Length: > LongestFile })
+                File.Move(path, Path.ChangeExtension(path, ".previous.log"), overwrite: true);
+
+            string[] note = refusal is { } known
+                ? [LineOf(DateTime.UtcNow, LogLevel.Warning, $"The log could not be written from {known.Since.ToLocalTime():HH:mm:ss} on: {known.Reason} {known.Lost} lines were lost.")]
+                : [];
+            File.AppendAllLines(path, [.. note, .. unwritten]);
+            unwritten.Clear();
+            (refusal, isRefused) = (null, false);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // A full disk is no reason to stop the game, and the lines have reached standard output.
+            refusal ??= (DateTime.UtcNow, exception.Message, 0);
+            (retryAt, isRefused) = (DateTime.UtcNow + RetryInterval, true);
         }
     }
 }

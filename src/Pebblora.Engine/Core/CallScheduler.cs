@@ -1,12 +1,12 @@
 namespace Pebblora.Engine;
 
-/// <summary>The named delayed and repeating calls of all components, on game time.</summary>
+/// <summary>The named delayed and repeating calls of all components, each on game time or on real time.</summary>
 internal sealed class CallScheduler
 {
     private readonly List<Call> calls = [];
 
-    public void Add(Component owner, string name, float delay, float? interval, Action action) =>
-        calls.Add(new Call(owner, name, interval, action) { Due = Time.Now + delay });
+    public void Add(Component owner, string name, float delay, float? interval, bool inRealTime, Action action) =>
+        calls.Add(new Call(owner, name, interval, inRealTime, action) { Due = NowFor(inRealTime) + delay });
 
     public void Cancel(Component owner, string name)
     {
@@ -21,7 +21,7 @@ internal sealed class CallScheduler
         {
             var call = calls[i];
             call.IsOver |= call.Owner.IsDestroyed;
-            if (call.IsOver || call.Due > Time.Now)
+            if (call.IsOver || call.Due > NowFor(call.InRealTime))
                 continue;
 
             call.IsOver = call.Interval is null;
@@ -32,7 +32,9 @@ internal sealed class CallScheduler
         calls.RemoveAll(static call => call.IsOver);
     }
 
-    private sealed record Call(Component Owner, string Name, float? Interval, Action Action)
+    private static double NowFor(bool inRealTime) => inRealTime ? Time.RealNow : Time.Now;
+
+    private sealed record Call(Component Owner, string Name, float? Interval, bool InRealTime, Action Action)
     {
         public double Due { get; set; }
 

@@ -34,11 +34,14 @@ public abstract class Component
     internal bool IsStarted { get; set; }
 
     /// <summary>Calls the action once, after a delay in game time, also while this component is hidden or disabled.</summary>
-    public void CallAfter(string name, float delay, Action action) => Runtime.State<CallScheduler>().Add(this, name, delay, null, action);
+    /// <param name="inRealTime">The delay runs on whatever the <see cref="Time.Scale"/>, as a wait for another party must.</param>
+    public void CallAfter(string name, float delay, Action action, bool inRealTime = false) =>
+        Runtime.State<CallScheduler>().Add(this, name, delay, null, inRealTime, action);
 
     /// <summary>Calls the action after a delay and then at every interval, in game time, until cancelled.</summary>
-    public void CallEvery(string name, float delay, float interval, Action action) =>
-        Runtime.State<CallScheduler>().Add(this, name, delay, interval, action);
+    /// <param name="inRealTime">The calls go on whatever the <see cref="Time.Scale"/>, as a poll of another party's answer must.</param>
+    public void CallEvery(string name, float delay, float interval, Action action, bool inRealTime = false) =>
+        Runtime.State<CallScheduler>().Add(this, name, delay, interval, inRealTime, action);
 
     public void CancelCalls(string name) => Runtime.State<CallScheduler>().Cancel(this, name);
 

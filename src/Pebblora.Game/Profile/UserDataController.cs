@@ -114,7 +114,7 @@ public static partial class UserDataController
         static PackGiftRates Rates(int rate) => new(rate, rate, rate, rate);
     }
 
-    /// <summary>Sends the whole record to the backend. There is no copy on the device.</summary>
+    /// <summary>Sends the whole record to the backend. Until the server acknowledges it, a copy is kept on the device.</summary>
     public static void SaveUserData()
     {
         var host = State.Host ?? throw new InvalidOperationException("The profile has no backend to save to.");

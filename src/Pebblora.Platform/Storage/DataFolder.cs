@@ -63,9 +63,15 @@ public sealed class DataFolder(string root)
     /// Until it is written, every data folder reads the new content from memory. A file written again before its turn is written
     /// once, with its last content, and the process does not end normally before all are on disk.
     /// </summary>
-    /// <param name="failed">Told on the writing thread why the file could not be written.</param>
+    /// <param name="failed">Told on the writing thread why the file could not be written, once until it is.</param>
     public void WriteTextLater(string name, string text, Action<Exception> failed) =>
         LaterWrites.OfProcess.Add(PathOf(name), Encoding.UTF8.GetBytes(text), failed);
+
+    /// <summary>
+    /// Whether a file of this folder that <see cref="WriteTextLater"/> was asked for is kept from the disk, which is full or
+    /// forbids it. It is tried again until it is written.
+    /// </summary>
+    public bool IsRefusingWrites => LaterWrites.OfProcess.IsRefusing(Root);
 
     /// <summary>Returns once every file asked for so far, by any data folder, is on disk or has failed.</summary>
     public static void FinishWrites() => LaterWrites.OfProcess.Flush();

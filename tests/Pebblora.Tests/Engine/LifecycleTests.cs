@@ -71,15 +71,17 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void NamedCallsGoByGameTimeAndDelayedCallsByRealTime()
+    public void NamedCallsGoByGameTimeUnlessAskedAndDelayedCallsByRealTime()
     {
         var hub = Scenes.Active.AddComponent(new Hub());
         hub.CallEvery("Tick", 0.1f, 1, () => calls.Add("tick"));
+        hub.CallEvery("Poll", 0.1f, 1, () => calls.Add("poll"), inRealTime: true);
         Tween.DelayedCall(hub.Node, 0.5f, () => calls.Add("real"));
 
         Time.Scale = 0;
         run.Advance(2);
-        Assert.Equal("real", TakeCalls());
+        hub.CancelCalls("Poll");
+        Assert.Equal("poll real poll", TakeCalls());
 
         Time.Scale = 1;
         run.Advance(2.2f);

@@ -81,6 +81,24 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public void AFileThatTheDiskRefusesIsToldOfOnceAndWrittenAsItLastStandsOnceItCan()
+    {
+        List<Exception> failures = [];
+        var (file, timeout) = (Path.Combine(temp.Path, "file"), TimeSpan.FromSeconds(20));
+        Directory.CreateDirectory(file + ".new");
+        folder.WriteTextLater("file", "first", failures.Add);
+        Assert.True(SpinWait.SpinUntil(() => folder.IsRefusingWrites, timeout));
+        folder.WriteTextLater("file", "second", failures.Add);
+        Assert.True(SpinWait.SpinUntil(() => folder.IsRefusingWrites, timeout));
+        Assert.Equal(("second", false), (folder.ReadText("file"), File.Exists(file)));
+
+        Directory.Delete(file + ".new");
+        Assert.True(SpinWait.SpinUntil(() => !folder.IsRefusingWrites, timeout));
+        Assert.Equal("second", File.ReadAllText(file));
+        Assert.Single(failures);
+    }
+
+    [Fact]
     public void ASecretComesBackInTheNextRunAndLiesNowhereInTheClear()
     {
         const string Secret = "correct-horse-battery";

@@ -4,11 +4,15 @@ using System.Security.Cryptography.X509Certificates;
 using System.Text;
 using System.Text.Json;
 using Pebblora.Game.Profile;
+using Pebblora.Game.Match.Maps;
+using Pebblora.Game.Online.Backend;
+using Pebblora.Game.Profile.Catalogue;
 using Pebblora.Game.Profile.Record;
 using Microsoft.Extensions.Configuration;
 using Pebblora.Harness;
 using Pebblora.Protocol;
 using Pebblora.Server;
+using Pebblora.Tools;
 
 namespace Pebblora.Tests;
 
@@ -69,6 +73,35 @@ public sealed class ServerProcessTests : IDisposable
         using var witness = new BackendUser(server.Address);
         Assert.Equal(77, UserDataController.GetGem());
         Assert.Equal(77, UserData.FromJson(witness.Load("Rocky", UserDataController.GetPassword()) ?? "")?.gem);
+    }
+
+    [Theory]
+    [InlineData("GooglePlay", LoginType.GooglePlayGamesLogin)]
+    [InlineData("Facebook", LoginType.FacebookLogin)]
+    [InlineData("GameCenter", LoginType.GameCenterLogin)]
+    public void AProviderPlayerComesBackFromAServerKilledInARace(string button, LoginType type)
+    {
+        using var server = new ServerProcess(folder["server"]);
+        using var client = new GameClient(server.Address, folder["device"], new ClientOptions
+        {
+            Settings = new() { RealtimeTimeoutSeconds = 3 },
+        });
+        client.WaitForScene("Login");
+        Game.Match.Tutorial.TutorialManager.SetTutorialState(1);
+        client.Tap(button);
+        client.WaitUntil(() => client.CanTap("SetUsername"));
+        client.EnterName("Rocky", "SetUsername");
+        client.WaitForMenu();
+        client.StartMatch(client.Read(() => GameAssetsManager.Instance.gameMapsBase.LavaMaps[0]));
+
+        server.Process.Kill();
+        client.WaitUntil(() => client.Sees("Connecting... Please Wait!"), seconds: 600);
+        var held = ServerTimeProcessor.Instance.CurrentTime();
+        client.Advance(30);
+        Assert.InRange((ServerTimeProcessor.Instance.CurrentTime() - held).TotalSeconds, 29, 30);
+        server.StartAgain();
+        client.WaitForMenu();
+        Assert.Equal((type, 1f), (UserDataController.GetLoginType(), Time.Scale));
     }
 
     [Fact]

@@ -13,6 +13,12 @@ public sealed class ReconnectHold : Singleton<ReconnectHold>
 
     public bool IsHolding { get; private set; }
 
+    /// <summary>
+    /// This frame's time for the clocks that a rewarded video stops but a held race must not: the wait before the login is tried
+    /// again, the server clock, the chat's pump and the play time. While a race is held they go on in real time.
+    /// </summary>
+    public static float UnheldDelta => Existing is { IsHolding: true } ? Time.RealDelta : Time.Delta;
+
     protected override void OnFrame()
     {
         var covered = LoginManager.Existing is { IsReconnecting: true } && LoadingManager.Instance.isActive;

@@ -80,7 +80,7 @@ public sealed class AccountLoginController : ProviderRoads
             answer =>
             {
                 unansweredPassword = null;
-                PlayFabController.OnSignedIn(answer.AccountId);
+                PlayFabController.OnSignedIn(answer.AccountId, serverCopy: null);
                 ForgetOtherAccount(answer.AccountId);
                 Login.SaveLoginInfo(Login.username, answer.AccountId, Login.password, LoginType.GuestLogin);
                 EventLogger.Instance.LogRegisterType(LoginType.GuestLogin);
@@ -140,16 +140,22 @@ public sealed class AccountLoginController : ProviderRoads
             UserDataController.RemoveLocalUserData();
     }
 
-    /// <summary>Takes the answer's record, unless the one in memory is newer. The player has been told of one that is unreadable.</summary>
+    /// <summary>
+    /// Takes the answer's record, unless the one in memory or on the device is newer, which is then sent. The player has been told
+    /// of one that is unreadable.
+    /// </summary>
     private static RecordState InstallRecord(SignInAnswer answer)
     {
-        if (PlayFabController.OnSignedIn(answer.AccountId))
+        var text = answer.PlayerData.GetValueOrDefault(BackendRules.UserDataKey);
+        if (PlayFabController.OnSignedIn(answer.AccountId, text) is { } unsaved)
         {
+            UserDataController.UpdateUserData(unsaved);
+            TakeTutorialState();
             UserDataController.SaveUserData();
             return RecordState.Installed;
         }
 
-        if (!answer.PlayerData.TryGetValue(BackendRules.UserDataKey, out var text))
+        if (text is null)
             return RecordState.Missing;
 
         if (UserData.FromJson(text) is not { } record)
@@ -160,10 +166,14 @@ public sealed class AccountLoginController : ProviderRoads
         }
 
         PlayFabController.InstallRecord(record);
+        TakeTutorialState();
+        return RecordState.Installed;
+    }
+
+    private static void TakeTutorialState()
+    {
         if (UserDataController.GetGameOrientationMainStepIndex() > 0)
             TutorialManager.SetTutorialState(1);
-
-        return RecordState.Installed;
     }
 
     private void OnThirdPartyLoginSucess(SignInAnswer answer)

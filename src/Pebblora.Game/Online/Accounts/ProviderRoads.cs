@@ -43,7 +43,8 @@ public abstract class ProviderRoads : Component
 
     protected void AuthGoogle()
     {
-        CallEvery(nameof(CheckGoogleAuthentication), 0, PickUpInterval, CheckGoogleAuthentication);
+        // A reconnect signs in again from under a held race, whose game time stands still.
+        CallEvery(nameof(CheckGoogleAuthentication), 0, PickUpInterval, CheckGoogleAuthentication, inRealTime: true);
         Services.Identity(IdentityProvider.Google).Authenticate(
             code =>
             {

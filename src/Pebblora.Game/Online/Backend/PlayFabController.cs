@@ -21,6 +21,9 @@ public sealed class PlayFabController : Component
     /// <summary>An answer that takes longer than this counts as missing for the player, who is then shown that nothing is saved.</summary>
     private const double SlowAnswer = 3;
 
+    /// <summary>The saves since the last acknowledged one that the server may hold, its answers having been lost, from the latest.</summary>
+    private const int MostSentRemembered = 100;
+
     private DateTimeOffset? tokenRenewal;
 
     private sealed class Statics
@@ -37,7 +40,18 @@ public sealed class PlayFabController : Component
 
         /// <summary>The account that the record in memory belongs to, and the one that the backend is signed in to.</summary>
         public string RecordOwner = "", SignedIn = "";
+
+        /// <summary>The <see cref="UnsavedRecord.Digest"/> of the copy that the server is known to hold, and those of the saves sent since.</summary>
+        public string ServerCopy = "";
+        public List<string> Sent = [];
+
+        /// <summary>What the menu is to tell the player when it next opens.</summary>
+        public string? Notice;
     }
+
+    /// <summary>Another computer's save is taken in place of what the player was shown, which was never acknowledged.</summary>
+    public const string SavedElsewhere =
+        "This game was saved on another computer meanwhile, so that save was kept. What was not saved here is lost.";
 
     /// <summary>The answer to the latest time request, in UTC.</summary>
     public static DateTime serverTime
@@ -64,8 +78,8 @@ public sealed class PlayFabController : Component
     }
 
     /// <summary>
-    /// Uploads the record, then the avatar text. A failed upload is sent again, ever less often, until one is
-    /// acknowledged; a sign-in on the way makes up for it too.
+    /// Uploads the record, then the avatar text. Until the server acknowledges it, the record is also kept on the device, and a
+    /// failed upload is sent again, ever less often; a sign-in on the way or the next start makes up for it too.
     /// </summary>
     public static void UpdateUserDataOnPlayFab(string dataJSON)
     {
@@ -76,7 +90,13 @@ public sealed class PlayFabController : Component
         if (state.LastAcknowledged == state.LastSave)
             state.UnsavedSince = Time.RealNow;
 
-        var save = ++state.LastSave;
+        var (save, digest) = (++state.LastSave, UnsavedRecord.Digest(dataJSON));
+        state.Sent.Remove(digest);
+        state.Sent.Add(digest);
+        if (state.Sent.Count > MostSentRemembered)
+            state.Sent.RemoveAt(0);
+        new UnsavedRecord { account = state.SignedIn, record = dataJSON, follows = [state.ServerCopy, .. state.Sent] }.Store();
+
         state.RetryAt = double.MaxValue;
         Services.Backend.Send(
             BackendApi.UpdatePlayerData,
@@ -84,8 +104,14 @@ public sealed class PlayFabController : Component
             _ =>
             {
                 state.LastAcknowledged = Math.Max(state.LastAcknowledged, save);
+                state.ServerCopy = digest;
                 if (state.LastAcknowledged == state.LastSave)
+                {
                     (state.HasFailed, state.RetryDelay) = (false, 0);
+                    state.Sent.Clear();
+                    UnsavedRecord.Forget();
+                }
+
                 Log.Info("Successfully updated user data");
             },
             error =>
@@ -111,15 +137,43 @@ public sealed class PlayFabController : Component
     }
 
     /// <summary>
-    /// Takes note of a sign-in, and answers whether the record in memory is that account's and newer than the backend's copy.
-    /// If not, nothing is uploaded until <see cref="InstallRecord"/>, so that no stored record is overwritten unread.
+    /// Takes note of a sign-in, and answers the record that the player goes on with if it is not the server's copy: the account's
+    /// record that the server has not acknowledged, in memory or kept on the device, unless another computer has saved since, in
+    /// which case the player is to be told. Without such a record nothing is uploaded until <see cref="InstallRecord"/>, so that
+    /// no stored record is overwritten unread.
     /// </summary>
-    public static bool OnSignedIn(string accountID)
+    /// <param name="serverCopy">The record's text in the sign-in's answer; null for an account that has none.</param>
+    public static UserData? OnSignedIn(string accountID, string? serverCopy)
     {
         var state = State;
-        var isNewer = state.RecordOwner == accountID && state.LastAcknowledged < state.LastSave;
-        (state.SignedIn, state.RecordOwner) = (accountID, isNewer ? accountID : "");
-        return isNewer;
+        IReadOnlyList<string> follows = [];
+        UserData? record = null;
+        if (state.RecordOwner == accountID && state.LastAcknowledged < state.LastSave)
+        {
+            follows = [state.ServerCopy, .. state.Sent];
+            record = UserDataController.userData;
+        }
+        else if (UnsavedRecord.Load(accountID) is { } kept && UserData.FromJson(kept.record) is { } keptRecord)
+        {
+            follows = kept.follows;
+            record = keptRecord;
+        }
+
+        (state.SignedIn, state.RecordOwner, state.ServerCopy, state.Sent) = (accountID, "", UnsavedRecord.Digest(serverCopy), []);
+        if (record is null)
+            return null;
+
+        if (!follows.Contains(state.ServerCopy))
+        {
+            Log.Warning("The account was saved from elsewhere since its last save here was acknowledged.");
+            state.Notice = SavedElsewhere;
+            UnsavedRecord.Forget();
+            return null;
+        }
+
+        Log.Info("The record that the server has not acknowledged is sent again.");
+        state.RecordOwner = accountID;
+        return record;
     }
 
     /// <summary>Makes a record the one of the account that is signed in.</summary>
@@ -127,6 +181,14 @@ public sealed class PlayFabController : Component
     {
         (State.RecordOwner, State.LastAcknowledged, State.HasFailed) = (State.SignedIn, State.LastSave, false);
         UserDataController.UpdateUserData(record);
+    }
+
+    /// <summary>What the player is to be told of the saves, once; null when there is nothing.</summary>
+    public static string? TakeNotice()
+    {
+        var notice = State.Notice;
+        State.Notice = null;
+        return notice;
     }
 
     /// <summary>Gives a new account its display name and its starter record, and goes on with the login.</summary>
@@ -186,12 +248,18 @@ public sealed class PlayFabController : Component
             Login.ReconnectOrRefuse);
     }
 
-    // A party may be opened at any time of a long run, so the token is replaced half way through its life.
-    protected override void OnStart() => CallEvery("RenewToken", TokenCheckInterval, TokenCheckInterval, () =>
-    {
-        if (Services.Clock.GetUtcNow() >= tokenRenewal)
-            FetchToken(onArrival: null, LogReport);
-    });
+    // A party may be opened at any time of a long run, so the token is replaced half way through its life, which the server
+    // counts in real time.
+    protected override void OnStart() => CallEvery(
+        "RenewToken",
+        TokenCheckInterval,
+        TokenCheckInterval,
+        () =>
+        {
+            if (Services.Clock.GetUtcNow() >= tokenRenewal)
+                FetchToken(onArrival: null, LogReport);
+        },
+        inRealTime: true);
 
     protected override void OnFrame()
     {

@@ -1,6 +1,11 @@
+using Pebblora.Game.Match.Flow;
+
 namespace Pebblora.Game.Online.Backend;
 
-/// <summary>The clock that packs, offers and rewards go by: the server's time at the last login, carried on by game time.</summary>
+/// <summary>
+/// The clock that packs, offers and rewards go by: the server's time at the last login, carried on by game time, and by real time
+/// under a held race.
+/// </summary>
 public sealed class ServerTimeProcessor : Singleton<ServerTimeProcessor>
 {
     private DateTime serverTime;
@@ -16,7 +21,7 @@ public sealed class ServerTimeProcessor : Singleton<ServerTimeProcessor>
 
     protected override void OnFrame()
     {
-        if (!processorStarted || (timer += Time.Delta * timeMultiplier) < 1)
+        if (!processorStarted || (timer += ReconnectHold.UnheldDelta * timeMultiplier) < 1)
             return;
 
         timer = 0;

@@ -1,4 +1,5 @@
 using Pebblora.Game.Boot;
+using Pebblora.Game.Match.Flow;
 using Pebblora.Game.Online.Friends;
 using Pebblora.Game.Online.Lobby;
 using Pebblora.Game.Online.Login;
@@ -12,7 +13,7 @@ namespace Pebblora.Game.Online.Chat;
 /// <summary>The game's one connection to the chat service: presence, party invitations and friendship notices.</summary>
 public sealed class PhotonChatController : Singleton<PhotonChatController>, IChatListener
 {
-    /// <summary>Seconds of game time between two rounds of sending and receiving.</summary>
+    /// <summary>Seconds of game time between two rounds of sending and receiving; real time while a race is held.</summary>
     private const float ServiceInterval = 1;
 
     private bool service;
@@ -91,7 +92,7 @@ public sealed class PhotonChatController : Singleton<PhotonChatController>, ICha
 
     protected override void OnFrame()
     {
-        if (!service || (serviceTimer += Time.Delta) < ServiceInterval)
+        if (!service || (serviceTimer += ReconnectHold.UnheldDelta) < ServiceInterval)
             return;
 
         serviceTimer = 0;

@@ -9,6 +9,7 @@ using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Record;
 using Pebblora.Game.Shell.Analytics;
 using Pebblora.Game.Shell.Loading;
+using Pebblora.Game.Shell.Menu;
 using Pebblora.Game.Store.Packs;
 using Pebblora.Game.Store.RewardedVideos;
 using Pebblora.Platform;
@@ -200,9 +201,7 @@ public sealed class LoginManager : Singleton<LoginManager>
     protected override void OnFrame()
     {
         SetUpPage();
-        // A solo race stops its time under the overlay; the wait for the server must not stop with it.
-        var elapsed = ReconnectHold.Existing is { IsHolding: true } ? Time.RealDelta : Time.Delta;
-        if (!reconnect || (reconnectTimer += elapsed) < ReconnectWait)
+        if (!reconnect || (reconnectTimer += ReconnectHold.UnheldDelta) < ReconnectWait)
             return;
 
         (reconnect, reconnectTimer, isReconnectPass) = (false, 0, true);
@@ -257,7 +256,10 @@ public sealed class LoginManager : Singleton<LoginManager>
 
             // A lobby or a party match cannot go on without its room.
             if (!RoomNetwork.Instance.HasLostRoom)
+            {
+                MainSceneController.Existing?.mainSceneUIController.ShowSaveNotice();
                 return;
+            }
         }
 
         if (TutorialManager.IsTutorialCompleted())

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pebblora.Game.Boot;
+using Pebblora.Game.Match.Flow;
 
 namespace Pebblora.Game.Shell.Analytics;
 
@@ -24,7 +25,7 @@ public sealed class InGameTimeProcessor : Singleton<InGameTimeProcessor>
 
     protected override void OnFrame()
     {
-        inGameDuration += Time.Delta;
+        inGameDuration += ReconnectHold.UnheldDelta;
         var next = Array.IndexOf(Milestones, lastLoggedInGameDuration) + 1;
         if (next == 0 || next == Milestones.Length || inGameDuration <= Milestones[next] * 60)
             return;

@@ -95,9 +95,14 @@ public sealed class NotificationData
         Log.Info($"{category} Notifications Removed.");
     }
 
+    /// <summary>On the device's writing thread, which tries again while the disk refuses the file.</summary>
     public void SaveData()
     {
-        Services.Files.WriteText(UserDataController.BadgeFile, JsonSerializer.Serialize(this, Format));
+        var mainThread = MainThreadQueue.Current;
+        Services.Files.WriteTextLater(
+            UserDataController.BadgeFile,
+            JsonSerializer.Serialize(this, Format),
+            failure => mainThread.Post(() => Log.Warning($"The badge file could not be saved: {failure.Message}")));
         Log.Info("Notification Data Saved.");
     }
 

@@ -3,6 +3,7 @@ using Pebblora.Game.Match;
 using Pebblora.Game.Match.Developer;
 using Pebblora.Game.Match.Matching;
 using Pebblora.Game.Match.Rig;
+using Pebblora.Game.Online.Backend;
 using Pebblora.Game.Online.Chat;
 using Pebblora.Game.Online.Network;
 using Pebblora.Game.Profile;
@@ -133,6 +134,15 @@ public sealed partial class MainSceneUIController : Component
         LoadingManager.Instance.SetActiveLoadingPanel(false);
         if (RoomNetwork.Instance.TakePartyEndNotice())
             SetActiveLobbyErrorPop(true, PartyEndedText);
+
+        ShowSaveNotice();
+    }
+
+    /// <summary>Tells the player which record a login kept, if it had to choose.</summary>
+    public void ShowSaveNotice()
+    {
+        if (PlayFabController.TakeNotice() is { } notice)
+            SetActiveLobbyErrorPop(true, notice);
     }
 
     private void SetPlayerInfo()

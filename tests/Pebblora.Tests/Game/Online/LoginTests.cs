@@ -141,9 +141,10 @@ public sealed class LoginTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, 50)]
-    [InlineData(false, 9)]
-    public void AReconnectTakesTheServersRecordUnlessASaveIsStillOwed(bool saveFails, int gems)
+    [InlineData(true, false, 50)]
+    [InlineData(true, true, 9)]
+    [InlineData(false, true, 9)]
+    public void AReconnectTakesTheServersRecordUnlessASaveIsStillOwedAndNobodyElseSaved(bool saveFails, bool savedElsewhere, int gems)
     {
         var client = world.SignedIn(options: faults.Options);
         if (saveFails)
@@ -152,14 +153,45 @@ public sealed class LoginTests : IDisposable
         UserDataController.SetGem(50);
         UserDataController.SaveUserData();
         client.Advance(1);
-        faults.Mend();
         using var elsewhere = SignInElsewhere();
-        elsewhere.Save(UserDataController.userData.ToJson().Replace("\"gem\":50", "\"gem\":9"), 1);
+        if (savedElsewhere)
+            elsewhere.Save(UserDataController.userData.ToJson().Replace("\"gem\":50", "\"gem\":9"), 1);
 
         Reconnect(client);
         client.WaitForMenu();
+        faults.Mend();
+        client.Advance(16);
         Assert.Equal((gems, gems),
             (UserDataController.GetGem(), UserData.FromJson(elsewhere.Load("Rocky", UserDataController.GetPassword()) ?? "")?.gem));
+        Assert.Equal(saveFails && savedElsewhere, client.Sees(PlayFabController.SavedElsewhere));
+    }
+
+    [Theory]
+    [InlineData(false, false, 50)]
+    [InlineData(true, false, 50)]
+    [InlineData(false, true, 9)]
+    public void WhatTheServerNeverAcknowledgedIsSentAtTheNextStartUnlessSavedElsewhere(bool arrives, bool savedElsewhere, int gold)
+    {
+        var client = world.SignedIn(options: faults.Options);
+        faults.Fail(BackendApi.UpdatePlayerData, arrives: arrives);
+        UserDataController.SetGold(50);
+        UserDataController.SaveUserData();
+        client.Advance(5);
+        using var elsewhere = SignInElsewhere();
+        var account = UserDataController.GetPlayFabID();
+        client.Dispose();
+        if (savedElsewhere)
+            elsewhere.Save(world.Server.StoredRecord(account).Replace("\"gold\":0", "\"gold\":9"), 1);
+
+        client = world.Open("Rocky");
+        client.WaitForMenu();
+        client.Advance(1);
+        Assert.Equal((gold, gold), (UserDataController.GetGold(), UserData.FromJson(world.Server.StoredRecord(account))?.gold));
+        Assert.Equal(savedElsewhere, client.Sees(PlayFabController.SavedElsewhere));
+
+        client.Dispose();
+        world.Open("Rocky").WaitForMenu();
+        Assert.Equal(gold, UserDataController.GetGold());
     }
 
     [Fact]

@@ -1,11 +1,15 @@
 using Pebblora.Game.Boot;
 using Pebblora.Game.Looks;
+using Pebblora.Game.Online.Backend;
 using Pebblora.Game.Online.Friends;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Catalogue;
 using Pebblora.Game.Profile.Record;
 using Pebblora.Game.Shell.Menu;
+using Pebblora.Game.Store.Packs;
 using Pebblora.Harness;
+using Pebblora.Platform;
+using Pebblora.Tools;
 
 namespace Pebblora.Tests;
 
@@ -68,6 +72,24 @@ public sealed class BadgeTests : IDisposable
             Reload(client);
             Assert.Equal("", Marked(client));
         }
+    }
+
+    [Fact]
+    public void ABadgeFileThatTheDiskRefusesCostsNoSaveIsMarkedUnsavedAndIsWrittenOnceItCan()
+    {
+        var client = world.SignedIn();
+        var (file, account) = (Services.Files.PathOf(UserDataController.BadgeFile), UserDataController.GetPlayFabID());
+        Directory.CreateDirectory(file + ".new");
+        GamePacksManager.Instance.CollectGifts(GamePacksManager.Instance.GetPack("Starter_Pack"));
+        client.FinishReveal();
+        client.WaitUntil(() => client.Sees("NOT SAVED YET") && !PlayFabController.IsRecordUnsaved);
+        Assert.Equal(50, UserData.FromJson(world.Server.StoredRecord(account))?.gold);
+
+        Directory.Delete(file + ".new");
+        DataFolder.FinishWrites();
+        client.Step();
+        Assert.False(client.Sees("NOT SAVED YET"));
+        Assert.Contains("Tuffy_Ball", File.ReadAllText(file), StringComparison.Ordinal);
     }
 
     private static void Reload(GameClient client)
