@@ -48,6 +48,9 @@ public sealed class PlayFabController : Component
 
     private static Statics State => Runtime.State<Statics>();
 
+    /// <summary>This run of the game, which a sign-in names so that the account takes the saves of the newest one alone.</summary>
+    public static Guid Run => State.Run;
+
     private static LoginManager Login => LoginManager.Instance;
 
     /// <summary>
@@ -91,6 +94,12 @@ public sealed class PlayFabController : Component
             error =>
             {
                 LogReport(error);
+                if (error.Code == BackendCodes.SignedInElsewhere)
+                {
+                    GiveWayToNewerSignIn();
+                    return;
+                }
+
                 if (save != state.LastSave)
                     return;
 
@@ -120,6 +129,21 @@ public sealed class PlayFabController : Component
         var isNewer = state.RecordOwner == accountID && state.LastAcknowledged < state.LastSave;
         (state.SignedIn, state.RecordOwner) = (accountID, isNewer ? accountID : "");
         return isNewer;
+    }
+
+    /// <summary>
+    /// The account has been signed in to on another computer since, and its saves are the ones kept: this record is dropped unsent,
+    /// and the login runs again to load the account's stored one.
+    /// </summary>
+    private static void GiveWayToNewerSignIn()
+    {
+        var state = State;
+        if (state.RecordOwner.Length == 0)
+            return;
+
+        (state.RecordOwner, state.LastAcknowledged, state.HasFailed, state.RetryAt) = ("", state.LastSave, false, double.MaxValue);
+        Log.Warning("The account was signed in to elsewhere since; its stored record is loaded in place of this one.");
+        Login.Reload();
     }
 
     /// <summary>Makes a record the one of the account that is signed in.</summary>

@@ -153,13 +153,60 @@ public sealed class LoginTests : IDisposable
         UserDataController.SaveUserData();
         client.Advance(1);
         faults.Mend();
-        using var elsewhere = SignInElsewhere();
-        elsewhere.Save(UserDataController.userData.ToJson().Replace("\"gem\":50", "\"gem\":9"), 1);
+
+        // Another computer's sign-in would make the owed save one of an older sign-in, which is refused.
+        if (!saveFails)
+        {
+            using var elsewhere = SignInElsewhere();
+            elsewhere.Save(UserDataController.userData.ToJson().Replace("\"gem\":50", "\"gem\":9"), 1);
+        }
 
         Reconnect(client);
         client.WaitForMenu();
+        using var reader = new BackendUser(world.ServerAddress);
         Assert.Equal((gems, gems),
-            (UserDataController.GetGem(), UserData.FromJson(elsewhere.Load("Rocky", UserDataController.GetPassword()) ?? "")?.gem));
+            (UserDataController.GetGem(), UserData.FromJson(reader.Load("Rocky", UserDataController.GetPassword(), isRenewal: true) ?? "")?.gem));
+    }
+
+    [Fact]
+    public void AGameSignedInBeforeAnotherIsRefusedItsSavesSaysSoAndLoadsWhatTheOtherSaved()
+    {
+        const string InUse = "This account is in use elsewhere. Loading its latest save...";
+        var first = world.SignedIn();
+        var (name, account, password) = (UserDataController.GetUsername(), UserDataController.GetPlayFabID(), UserDataController.GetPassword());
+        var second = world.AtLoginPage("second computer");
+        second.Do(() =>
+        {
+            LoginManager.Instance.SaveLoginInfo(name, account, password, LoginType.GuestLogin);
+            TutorialManager.SetTutorialState(1);
+            LoginManager.Instance.Advance(LoginManager.SignInStep);
+        });
+        second.WaitForMenu();
+        second.Do(() =>
+        {
+            UserDataController.SetGold(20);
+            UserDataController.SaveUserData();
+        });
+        second.Advance(1);
+
+        first.Do(() =>
+        {
+            UserDataController.SetGold(99);
+            UserDataController.SaveUserData();
+        });
+        first.WaitUntil(() => first.Sees(InUse));
+        first.WaitUntil(() => UserDataController.GetGold() == 20 && !LoginManager.Instance.IsReconnecting && Scenes.ActiveName == "Main");
+
+        // The first is now the newest, so the second is the one that gives way.
+        second.Do(() =>
+        {
+            UserDataController.SetGold(7);
+            UserDataController.SaveUserData();
+        });
+        second.WaitUntil(() => second.Sees(InUse));
+        second.WaitUntil(() => UserDataController.GetGold() == 20 && !LoginManager.Instance.IsReconnecting);
+        using var reader = new BackendUser(world.ServerAddress);
+        Assert.Equal(20, UserData.FromJson(reader.Load(name, password, isRenewal: true) ?? "")?.gold);
     }
 
     [Fact]
