@@ -71,6 +71,28 @@ public sealed class LoginTests : IDisposable
     }
 
     [Theory]
+    [InlineData("credentials.bin", false)]
+    [InlineData("credentials.bin", true)]
+    [InlineData("credentials.key", false)]
+    [InlineData("credentials.key", true)]
+    public void ADamagedOrLostCredentialFileCostsNoLogin(string name, bool isDeleted)
+    {
+        var first = world.NewPlayer();
+        var account = UserDataController.GetPlayFabID();
+        first.Dispose();
+        var file = Directory.GetFiles(first.DataDirectory, name, SearchOption.AllDirectories).Single();
+        if (isDeleted)
+            File.Delete(file);
+        else
+            File.WriteAllBytes(file, [.. File.ReadAllBytes(file).Select(value => (byte)~value)]);
+
+        var second = world.Open("Rocky");
+        second.WaitForLogin();
+        Assert.Equal((account, "Rocky"), (UserDataController.GetPlayFabID(), UserDataController.userData.name));
+        Assert.False(second.Sees("Your saved login could not be read."));
+    }
+
+    [Theory]
     [InlineData("{\"Username\":")]
     [InlineData(null)]
     public void DamagedOrLostPreferencesCostNoLogin(string? preferences)
