@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Microsoft.Extensions.Configuration;
 using Pebblora.Game.Boot;
+using Pebblora.Game.Profile.Record;
 
 namespace Pebblora.Desktop;
 
@@ -98,6 +99,9 @@ internal static class DesktopApp
         {
             log.Info("First picture shown.");
             server.Start();
+
+            // The menu may read a date that an earlier version wrote; what reading one needs is readied before it does.
+            Task.Run(DateText.Prepare);
         };
 
     private static IConfiguration ReadConfiguration() => new ConfigurationBuilder()

@@ -77,10 +77,12 @@ public sealed class HttpBackend : IBackend
         return await caller.CallAsync(operation, request, renewed.Ticket);
     }
 
+    /// <summary>A renewal names no run: it keeps the ticket, and must not take the account back from a game signed in since.</summary>
     private Func<Task<Outcome<SignInAnswer>>>? RenewalOf(object? signIn) => signIn switch
     {
-        PasswordRequest password => () => caller.CallAsync(BackendApi.SignIn, password),
-        ProviderSignInRequest provider => () => caller.CallAsync(BackendApi.SignInWithProvider, provider with { CreateAccount = false }),
+        PasswordRequest password => () => caller.CallAsync(BackendApi.SignIn, password with { Run = Guid.Empty }),
+        ProviderSignInRequest provider => () =>
+            caller.CallAsync(BackendApi.SignInWithProvider, provider with { CreateAccount = false, Run = Guid.Empty }),
         _ => null,
     };
 }

@@ -20,4 +20,7 @@ public static class BackendCodes
     public const int AlreadyNamed = 4005;
     public const int AlreadyLinked = 4006;
     public const int AccountNotFound = 4007;
+
+    /// <summary>The account has been signed in to by another run of the game since this one signed in.</summary>
+    public const int SignedInElsewhere = 4008;
 }

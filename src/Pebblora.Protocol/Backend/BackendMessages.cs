@@ -6,7 +6,8 @@ public sealed record Nothing;
 
 public sealed record TextMessage(string Text);
 
-public sealed record PasswordRequest(string Username, string Password)
+/// <param name="Run">The run of the game that signs in, which makes it the one whose saves the account takes; none for a renewal.</param>
+public sealed record PasswordRequest(string Username, string Password, Guid Run = default)
 {
     public override string ToString() => Username;
 }
@@ -29,7 +30,8 @@ public sealed record ProviderCredential(IdentityProvider Provider, string Secret
     public override string ToString() => Provider.ToString();
 }
 
-public sealed record ProviderSignInRequest(string TitleId, ProviderCredential Credential, bool CreateAccount);
+/// <param name="Run">As for <see cref="PasswordRequest"/>.</param>
+public sealed record ProviderSignInRequest(string TitleId, ProviderCredential Credential, bool CreateAccount, Guid Run = default);
 
 /// <param name="Username">Empty for an account that was made through a provider and has no name yet.</param>
 public sealed record SignInAnswer(string AccountId, string Username, string Ticket, Dictionary<string, string> PlayerData)
@@ -38,8 +40,8 @@ public sealed record SignInAnswer(string AccountId, string Username, string Tick
 }
 
 /// <summary>
-/// A request that timed out may still be on its way when the next is sent. So each run numbers its writes, and the server never
-/// lets one replace a later one of the same run.
+/// A request that timed out may still be on its way when the next is sent. So each run numbers its writes from 1, and the server
+/// never lets one replace a later one of the same run. Once a run has signed in, the account takes no write of a run before it.
 /// </summary>
 public sealed record PlayerDataRequest(string Key, string Value, Guid Run, long Sequence);
 

@@ -23,20 +23,22 @@ internal sealed class AccountService(
 
         // A client whose answer was lost asks again with the same password, and gets the account that it made.
         if (Verify(request) is { } made && !playerData.Exists(made))
-            return Admit(made);
+            return Admit(made, request.Run);
 
-        return Admit(database.Atomically(() =>
-        {
-            var account = CreateAccount();
-            SetName(account, request.Username, hash);
-            return account;
-        }));
+        return Admit(
+            database.Atomically(() =>
+            {
+                var account = CreateAccount();
+                SetName(account, request.Username, hash);
+                return account;
+            }),
+            request.Run);
     }
 
     public SignInAnswer SignIn(PasswordRequest request)
     {
         admitSignInTo(BackendRules.NormalName(request.Username).ToLowerInvariant());
-        return Admit(Verify(request) ?? throw WrongCredentials());
+        return Admit(Verify(request) ?? throw WrongCredentials(), request.Run);
     }
 
     public SignInAnswer SignIn(ProviderSignInRequest request)
@@ -46,15 +48,17 @@ internal sealed class AccountService(
 
         var (provider, hash) = CheckAndHash(request.Credential);
         admitSignInTo($"{provider}:{hash}");
-        return Admit(database.Atomically(() =>
-        {
-            if (OwnerOf(provider, hash) is { } owner)
-                return owner;
+        return Admit(
+            database.Atomically(() =>
+            {
+                if (OwnerOf(provider, hash) is { } owner)
+                    return owner;
 
-            var account = request.CreateAccount ? CreateAccount() : throw WrongCredentials();
-            AddLink(provider, hash, account);
-            return account;
-        }));
+                var account = request.CreateAccount ? CreateAccount() : throw WrongCredentials();
+                AddLink(provider, hash, account);
+                return account;
+            }),
+            request.Run);
     }
 
     public void AddUsernameAndPassword(string account, AddPasswordRequest request)
@@ -143,7 +147,11 @@ internal sealed class AccountService(
             ? account
             : null;
 
-    private SignInAnswer Admit(string account) => new(account, NameOf(account) ?? "", tickets.Issue(account), playerData.Read(account));
+    private SignInAnswer Admit(string account, Guid run)
+    {
+        playerData.SignedIn(account, run);
+        return new(account, NameOf(account) ?? "", tickets.Issue(account), playerData.Read(account));
+    }
 
     /// <summary>
     /// Finds a name in any letter case and any spacing. Two accounts whose names differ only in spacing may have been made before

@@ -44,6 +44,7 @@ internal sealed class Database : IDisposable
         CREATE INDEX friendships_by_receiver ON friendships (receiver);
         """,
         $"CREATE INDEX accounts_by_name_key ON accounts ({NameKey} COLLATE NOCASE);",
+        "ALTER TABLE accounts ADD COLUMN signed_in_run TEXT NOT NULL DEFAULT '';",
     ];
 
     private readonly Lock gate = new();

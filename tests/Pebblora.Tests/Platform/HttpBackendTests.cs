@@ -45,12 +45,12 @@ public sealed class HttpBackendTests
             new GameSettings(), folder["device"], Task.FromResult(server.Address), new RecordingLog(), action => action());
         using var warmUp = BackendUser.Register(server.Address, "Ann");
 
+        var run = Guid.NewGuid();
         using (var backend = new HttpBackend(context))
         {
-            backend.Send(BackendApi.SignIn, new PasswordRequest("Ann", warmUp.Password), _ => clock.Skip(TimeSpan.FromDays(2)), Failed);
-            foreach (var text in new[] { "a", "b", "c" })
-                backend.Send(BackendApi.UpdatePlayerData, new(BackendRules.UserDataKey, text, Guid.NewGuid(), 1),
-                    _ => outcomes.Enqueue(text), Failed);
+            backend.Send(BackendApi.SignIn, new PasswordRequest("Ann", warmUp.Password, run), _ => clock.Skip(TimeSpan.FromDays(2)), Failed);
+            foreach (var (text, sequence) in new[] { ("a", 1), ("b", 2), ("c", 3) })
+                backend.Send(BackendApi.UpdatePlayerData, new(BackendRules.UserDataKey, text, run, sequence), _ => outcomes.Enqueue(text), Failed);
         }
 
         Assert.Equal(["a", "b", "c"], outcomes);

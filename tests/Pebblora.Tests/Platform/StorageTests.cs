@@ -113,6 +113,55 @@ public sealed class StorageTests : IDisposable
         });
     }
 
+    [Theory]
+    [InlineData("credentials.bin", "deleted", "credentials.bin.previous")]
+    [InlineData("credentials.bin", "garbled", "credentials.bin.previous")]
+    [InlineData("credentials.bin", "cut short", "credentials.bin.previous")]
+    [InlineData("credentials.key", "deleted", "credentials.key.copy")]
+    [InlineData("credentials.key", "garbled", "credentials.key.copy")]
+    [InlineData("credentials.key", "cut short", "credentials.key.copy")]
+    [InlineData("credentials.bin.previous", "deleted", "credentials.key.copy")]
+    [InlineData("credentials.key.copy", "garbled", "credentials.bin.previous")]
+    public void ACredentialFileDamagedOrLostIsReadFromItsCopyAndPutBack(string file, string damage, string alsoLostLater)
+    {
+        var store = new CredentialStore(folder, log, useKeyStore: false);
+        store.Store("Password", "first secret");
+        store.Store("Login", "written last");
+        Damage(file, damage);
+
+        var expected = file == "credentials.bin" ? "" : "written last";
+        Assert.Equal(("first secret", expected), Secrets(new CredentialStore(folder, log, useKeyStore: false)));
+
+        // What the copy gave back is whole again, so that losing the copy in turn costs nothing either.
+        Damage(alsoLostLater, "deleted");
+        Assert.Equal(("first secret", expected), Secrets(new CredentialStore(folder, log, useKeyStore: false)));
+
+        (string, string) Secrets(CredentialStore reader) => (reader.Read("Password"), reader.Read("Login"));
+    }
+
+    [Fact]
+    public void TheTwoFilesOfAnEarlierVersionAreReadAndGetTheirCopies()
+    {
+        new CredentialStore(folder, log, useKeyStore: false).Store("Password", "kept");
+        Damage("credentials.bin.previous", "deleted");
+        Damage("credentials.key.copy", "deleted");
+
+        Assert.Equal("kept", new CredentialStore(folder, log, useKeyStore: false).Read("Password"));
+        Damage("credentials.key", "garbled");
+        Assert.Equal("kept", new CredentialStore(folder, log, useKeyStore: false).Read("Password"));
+    }
+
+    [Fact]
+    public void SecretsDeletedAreNotBroughtBackByTheCopy()
+    {
+        var store = new CredentialStore(folder, log, useKeyStore: false);
+        store.Store("Password", "erased");
+        store.Delete("Password");
+        Damage("credentials.bin", "garbled");
+
+        Assert.Equal("", new CredentialStore(folder, log, useKeyStore: false).Read("Password"));
+    }
+
     [Fact]
     public void EachServerHasAFolderThatNoNameLeadsOutOf()
     {
@@ -145,5 +194,16 @@ public sealed class StorageTests : IDisposable
         var command = DesktopNotifier.CommandFor(Assert.Single(shown));
         Assert.Contains("--help; $(reboot)", command.ArgumentList.Concat(command.Environment.Values));
         Assert.False(command.UseShellExecute);
+    }
+
+    private void Damage(string file, string damage)
+    {
+        var path = Path.Combine(temp.Path, file);
+        if (damage == "deleted")
+            File.Delete(path);
+        else if (damage == "garbled")
+            File.WriteAllBytes(path, [.. File.ReadAllBytes(path).Select(value => (byte)(value ^ 0x5A))]);
+        else
+            File.WriteAllBytes(path, File.ReadAllBytes(path)[..(File.ReadAllBytes(path).Length / 2)]);
     }
 }

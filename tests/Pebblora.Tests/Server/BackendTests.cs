@@ -120,6 +120,46 @@ public sealed class BackendTests : IDisposable
     }
 
     [Fact]
+    public void OnlyTheNewestSignInSavesAndSavesAreNumberedFromOne()
+    {
+        using var second = new BackendUser(server.Address);
+        ann.Save("first computer", 1);
+        second.Load("Ann", ann.Password);
+        Assert.Equal(BackendCodes.SignedInElsewhere, ann.SaveError("late", 2));
+        Assert.True(second.Save("second computer", 1));
+
+        ann.Load("Ann", isRenewal: true);
+        Assert.Equal(BackendCodes.SignedInElsewhere, ann.SaveError("renewed", 3));
+        Assert.All(new long[] { 0, -5, long.MinValue }, sequence => Assert.Equal(BackendCodes.InvalidRequest, second.SaveError("unnumbered", sequence)));
+
+        Assert.Equal("second computer", ann.Load("Ann"));
+        Assert.True(ann.Save("back on the first", 4));
+        Assert.Equal(BackendCodes.SignedInElsewhere, second.SaveError("late", 2));
+        Assert.Equal("back on the first", second.Load("Ann", ann.Password, isRenewal: true));
+    }
+
+    [Fact]
+    public void ADatabaseThatKnowsNoSignedInRunIsReadAndTakesSavesUntilOneSignsIn()
+    {
+        ann.Save("stored before", 1);
+        server.Stop();
+        using (var database = new SqliteConnection($"Data Source={Path.Combine(server.DataDirectory, "pebblora.db")};Pooling=false"))
+        {
+            // As the server stored it before it knew which sign-in is newest.
+            database.Open();
+            using var command = new SqliteCommand("ALTER TABLE accounts DROP COLUMN signed_in_run; PRAGMA user_version = 2", database);
+            command.ExecuteNonQuery();
+        }
+
+        server.Start();
+        using var second = new BackendUser(server.Address);
+        Assert.Equal("stored before", second.Load("Ann", ann.Password, isRenewal: true));
+        Assert.True(second.Save("any run", 1));
+        ann.Load("Ann");
+        Assert.Equal(BackendCodes.SignedInElsewhere, second.SaveError("after a named sign-in", 2));
+    }
+
+    [Fact]
     public void ALinkIsNeverTakenOverAndNoSecretIsKeptInTheClear()
     {
         var credential = new ProviderCredential(IdentityProvider.Facebook, Secrets.New());

@@ -18,7 +18,7 @@ internal sealed class BackendUser(Uri server) : IDisposable
     public static BackendUser Register(Uri server, string name)
     {
         var user = new BackendUser(server);
-        user.Call(BackendApi.Register, new PasswordRequest(name, user.Password));
+        user.Call(BackendApi.Register, new PasswordRequest(name, user.Password, user.run));
         return user;
     }
 
@@ -39,12 +39,15 @@ internal sealed class BackendUser(Uri server) : IDisposable
 
     public int? ErrorOf<TRequest, TAnswer>(Operation<TRequest, TAnswer> operation, TRequest request) => Try(operation, request).Error?.Code;
 
-    public bool Save(string text, long sequence) =>
-        ErrorOf(BackendApi.UpdatePlayerData, new PlayerDataRequest(BackendRules.UserDataKey, text, run, sequence)) is null;
+    public bool Save(string text, long sequence) => SaveError(text, sequence) is null;
 
-    /// <summary>Signs in and answers the stored record, if there is one.</summary>
-    public string? Load(string name, string? password = null) =>
-        Call(BackendApi.SignIn, new PasswordRequest(name, password ?? Password)).PlayerData.GetValueOrDefault(BackendRules.UserDataKey);
+    public int? SaveError(string text, long sequence) =>
+        ErrorOf(BackendApi.UpdatePlayerData, new PlayerDataRequest(BackendRules.UserDataKey, text, run, sequence));
+
+    /// <summary>Signs in, as the newest run of the account unless <paramref name="isRenewal"/>, and answers the stored record, if any.</summary>
+    public string? Load(string name, string? password = null, bool isRenewal = false) =>
+        Call(BackendApi.SignIn, new PasswordRequest(name, password ?? Password, isRenewal ? Guid.Empty : run))
+            .PlayerData.GetValueOrDefault(BackendRules.UserDataKey);
 
     public string Run(string function, string friend) =>
         Call(BackendApi.RunFunction, new FunctionRequest(function, new FriendArgument(friend))).Text;

@@ -56,7 +56,7 @@ public sealed class AccountLoginController : ProviderRoads
 
         Services.Backend.Send(
             BackendApi.SignIn,
-            new PasswordRequest(Login.username, Login.password),
+            new PasswordRequest(Login.username, Login.password, PlayFabController.Run),
             answer =>
             {
                 var record = InstallRecord(answer);
@@ -76,7 +76,7 @@ public sealed class AccountLoginController : ProviderRoads
         loginType = LoginType.GuestLogin;
         Services.Backend.Send(
             BackendApi.Register,
-            new PasswordRequest(Login.username, Login.password),
+            new PasswordRequest(Login.username, Login.password, PlayFabController.Run),
             answer =>
             {
                 unansweredPassword = null;
@@ -107,7 +107,7 @@ public sealed class AccountLoginController : ProviderRoads
 
     protected override void OnAuthenticated(LoginType type, ProviderCredential credential) => Services.Backend.Send(
         BackendApi.SignInWithProvider,
-        new ProviderSignInRequest(Services.Settings.TitleId, credential, CreateAccount: true),
+        new ProviderSignInRequest(Services.Settings.TitleId, credential, CreateAccount: true, PlayFabController.Run),
         answer =>
         {
             loginType = type;

@@ -62,6 +62,9 @@ public sealed class PlayFabController : Component
 
     private static Statics State => Runtime.State<Statics>();
 
+    /// <summary>This run of the game, which a sign-in names so that the account takes the saves of the newest one alone.</summary>
+    public static Guid Run => State.Run;
+
     private static LoginManager Login => LoginManager.Instance;
 
     /// <summary>
@@ -117,6 +120,12 @@ public sealed class PlayFabController : Component
             error =>
             {
                 LogReport(error);
+                if (error.Code == BackendCodes.SignedInElsewhere)
+                {
+                    GiveWayToNewerSignIn();
+                    return;
+                }
+
                 if (save != state.LastSave)
                     return;
 
@@ -174,6 +183,22 @@ public sealed class PlayFabController : Component
         Log.Info("The record that the server has not acknowledged is sent again.");
         state.RecordOwner = accountID;
         return record;
+    }
+
+    /// <summary>
+    /// The account has been signed in to on another computer since, and its saves are the ones kept: this record is dropped unsent,
+    /// and the login runs again to load the account's stored one.
+    /// </summary>
+    private static void GiveWayToNewerSignIn()
+    {
+        var state = State;
+        if (state.RecordOwner.Length == 0)
+            return;
+
+        (state.RecordOwner, state.LastAcknowledged, state.HasFailed, state.RetryAt) = ("", state.LastSave, false, double.MaxValue);
+        UnsavedRecord.Forget();
+        Log.Warning("The account was signed in to elsewhere since; its stored record is loaded in place of this one.");
+        Login.Reload();
     }
 
     /// <summary>Makes a record the one of the account that is signed in.</summary>

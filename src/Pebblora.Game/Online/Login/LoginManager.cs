@@ -33,6 +33,8 @@ public sealed class LoginManager : Singleton<LoginManager>
 
     private const float ReconnectWait = 5;
 
+    private const string InUseElsewhere = "This account is in use elsewhere. Loading its latest save...";
+
     private bool reconnect;
     private float reconnectTimer;
 
@@ -114,7 +116,7 @@ public sealed class LoginManager : Singleton<LoginManager>
                 photonChatController.LoginOnPhoton();
                 break;
             case ReconnectStep:
-                BeginReconnect();
+                BeginReconnect("Connecting... Please Wait!");
                 break;
         }
     }
@@ -268,7 +270,14 @@ public sealed class LoginManager : Singleton<LoginManager>
             DirectToTutorial();
     }
 
-    private void BeginReconnect()
+    /// <summary>Says that the account is in use on another computer, and loads what that one saved by a new login pass after the wait.</summary>
+    public void Reload()
+    {
+        UpdateLoginProcess(ReconnectStep);
+        BeginReconnect(InUseElsewhere);
+    }
+
+    private void BeginReconnect(string tip)
     {
         Log.Info("Reconnecting...");
         reconnect = true;
@@ -280,6 +289,6 @@ public sealed class LoginManager : Singleton<LoginManager>
 
         // An overlay that is up already would keep its tip.
         Loading.SetActiveLoadingPanel(false);
-        Loading.SetActiveLoadingPanel(true, "Connecting... Please Wait!");
+        Loading.SetActiveLoadingPanel(true, tip);
     }
 }

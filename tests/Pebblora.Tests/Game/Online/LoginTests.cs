@@ -71,6 +71,28 @@ public sealed class LoginTests : IDisposable
     }
 
     [Theory]
+    [InlineData("credentials.bin", false)]
+    [InlineData("credentials.bin", true)]
+    [InlineData("credentials.key", false)]
+    [InlineData("credentials.key", true)]
+    public void ADamagedOrLostCredentialFileCostsNoLogin(string name, bool isDeleted)
+    {
+        var first = world.NewPlayer();
+        var account = UserDataController.GetPlayFabID();
+        first.Dispose();
+        var file = Directory.GetFiles(first.DataDirectory, name, SearchOption.AllDirectories).Single();
+        if (isDeleted)
+            File.Delete(file);
+        else
+            File.WriteAllBytes(file, [.. File.ReadAllBytes(file).Select(value => (byte)~value)]);
+
+        var second = world.Open("Rocky");
+        second.WaitForLogin();
+        Assert.Equal((account, "Rocky"), (UserDataController.GetPlayFabID(), UserDataController.userData.name));
+        Assert.False(second.Sees("Your saved login could not be read."));
+    }
+
+    [Theory]
     [InlineData("{\"Username\":")]
     [InlineData(null)]
     public void DamagedOrLostPreferencesCostNoLogin(string? preferences)
@@ -192,6 +214,47 @@ public sealed class LoginTests : IDisposable
         client.Dispose();
         world.Open("Rocky").WaitForMenu();
         Assert.Equal(gold, UserDataController.GetGold());
+    }
+
+    [Fact]
+    public void AGameSignedInBeforeAnotherIsRefusedItsSavesSaysSoAndLoadsWhatTheOtherSaved()
+    {
+        const string InUse = "This account is in use elsewhere. Loading its latest save...";
+        var first = world.SignedIn();
+        var (name, account, password) = (UserDataController.GetUsername(), UserDataController.GetPlayFabID(), UserDataController.GetPassword());
+        var second = world.AtLoginPage("second computer");
+        second.Do(() =>
+        {
+            LoginManager.Instance.SaveLoginInfo(name, account, password, LoginType.GuestLogin);
+            TutorialManager.SetTutorialState(1);
+            LoginManager.Instance.Advance(LoginManager.SignInStep);
+        });
+        second.WaitForMenu();
+        second.Do(() =>
+        {
+            UserDataController.SetGold(20);
+            UserDataController.SaveUserData();
+        });
+        second.Advance(1);
+
+        first.Do(() =>
+        {
+            UserDataController.SetGold(99);
+            UserDataController.SaveUserData();
+        });
+        first.WaitUntil(() => first.Sees(InUse));
+        first.WaitUntil(() => UserDataController.GetGold() == 20 && !LoginManager.Instance.IsReconnecting && Scenes.ActiveName == "Main");
+
+        // The first is now the newest, so the second is the one that gives way.
+        second.Do(() =>
+        {
+            UserDataController.SetGold(7);
+            UserDataController.SaveUserData();
+        });
+        second.WaitUntil(() => second.Sees(InUse));
+        second.WaitUntil(() => UserDataController.GetGold() == 20 && !LoginManager.Instance.IsReconnecting);
+        using var reader = new BackendUser(world.ServerAddress);
+        Assert.Equal(20, UserData.FromJson(reader.Load(name, password, isRenewal: true) ?? "")?.gold);
     }
 
     [Fact]

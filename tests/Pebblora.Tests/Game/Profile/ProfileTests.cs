@@ -85,6 +85,20 @@ public sealed class ProfileTests : IDisposable
     }
 
     [Theory]
+    [InlineData("en-US")]
+    [InlineData("en-GB")]
+    [InlineData("fr-FR")]
+    [InlineData("th-TH")]
+    [InlineData("fa-IR")]
+    public void AnEarlierVersionsDateIsReadAsTheDevicesCultureWroteIt(string culture)
+    {
+        // A 12 h pack that was put on its slot on 4 March, read on 3 April: by then it is long ready.
+        var (putOn, now) = (new DateTime(2027, 3, 4, 19, 7, 5), new DateTime(2027, 4, 3, 10, 0, 0));
+        using var device = new CultureSwitch(culture);
+        Assert.Equal(putOn, DateText.Read(putOn.ToString("G", CultureInfo.CurrentCulture), now.AddHours(12)));
+    }
+
+    [Theory]
     [InlineData("25.12.2026 18:30:00", "2026-12-25T18:30:00")]
     [InlineData("12/25/2026 18:30:00", "2026-12-25T18:30:00")]
     [InlineData("2027-01-05T11:00:01", "2027-01-05T11:00:01")]
