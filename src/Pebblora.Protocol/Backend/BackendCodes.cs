@@ -20,4 +20,7 @@ public static class BackendCodes
     public const int AlreadyNamed = 4005;
     public const int AlreadyLinked = 4006;
     public const int AccountNotFound = 4007;
+
+    /// <summary>A save that the game could not read back, so the server keeps the one before.</summary>
+    public const int InvalidRecord = 4012;
 }

@@ -10,8 +10,8 @@ internal sealed class RefusedException(int status, int code, string message) : E
 
     public Refusal Refusal => new(code, Message);
 
-    public static RefusedException Invalid(string message, int status = StatusCodes.Status400BadRequest) =>
-        new(status, BackendCodes.InvalidRequest, message);
+    public static RefusedException Invalid(
+        string message, int status = StatusCodes.Status400BadRequest, int code = BackendCodes.InvalidRequest) => new(status, code, message);
 
     public static RefusedException Conflict(int code, string message) => new(StatusCodes.Status409Conflict, code, message);
 }

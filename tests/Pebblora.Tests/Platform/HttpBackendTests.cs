@@ -49,14 +49,16 @@ public sealed class HttpBackendTests
         {
             backend.Send(BackendApi.SignIn, new PasswordRequest("Ann", warmUp.Password), _ => clock.Skip(TimeSpan.FromDays(2)), Failed);
             foreach (var text in new[] { "a", "b", "c" })
-                backend.Send(BackendApi.UpdatePlayerData, new(BackendRules.UserDataKey, text, Guid.NewGuid(), 1),
+                backend.Send(BackendApi.UpdatePlayerData, new(BackendRules.UserDataKey, Named(text), Guid.NewGuid(), 1),
                     _ => outcomes.Enqueue(text), Failed);
         }
 
         Assert.Equal(["a", "b", "c"], outcomes);
-        Assert.Equal("c", warmUp.Load("Ann"));
+        Assert.Equal(Named("c"), warmUp.Load("Ann"));
 
         void Failed(BackendError error) => outcomes.Enqueue(error.Report);
+
+        static string Named(string name) => $$"""{"name":"{{name}}"}""";
     }
 
     [Theory]

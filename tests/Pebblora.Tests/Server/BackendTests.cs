@@ -98,25 +98,25 @@ public sealed class BackendTests : IDisposable
     {
         Assert.Equal(ann.Id, stranger.Call(BackendApi.Register, new PasswordRequest("Ann", ann.Password)).AccountId);
 
-        ann.Save("mine", 1);
+        ann.Save(Named("mine"), 1);
         Assert.Equal(BackendCodes.NameTaken, stranger.ErrorOf(BackendApi.Register, new PasswordRequest("Ann", ann.Password)));
         Assert.Equal(BackendCodes.WrongCredentials, stranger.ErrorOf(BackendApi.SignIn, new PasswordRequest("Ann", "a guess")));
         Assert.Equal(BackendCodes.WrongCredentials, stranger.ErrorOf(BackendApi.SignIn, new PasswordRequest("Nobody", ann.Password)));
         Assert.Equal(
             BackendCodes.AlreadyNamed, ann.ErrorOf(BackendApi.AddUsernameAndPassword, new AddPasswordRequest("Eve", "secret", "a@b")));
         Assert.Equal(BackendCodes.InvalidName, ann.ErrorOf(BackendApi.UpdateDisplayName, new TextMessage("Eve")));
-        Assert.Equal("mine", ann.Load("ann"));
+        Assert.Equal(Named("mine"), ann.Load("ann"));
     }
 
     [Fact]
     public void ASaveThatWasOvertakenDoesNotReplaceTheLaterOne()
     {
-        ann.Save("second", 2);
-        ann.Save("first", 1);
-        Assert.Equal("second", stranger.Load("Ann", ann.Password));
+        ann.Save(Named("second"), 2);
+        ann.Save(Named("first"), 1);
+        Assert.Equal(Named("second"), stranger.Load("Ann", ann.Password));
 
-        stranger.Save("next run", 1);
-        Assert.Equal("next run", ann.Load("Ann"));
+        stranger.Save(Named("next run"), 1);
+        Assert.Equal(Named("next run"), ann.Load("Ann"));
     }
 
     [Fact]
@@ -188,7 +188,7 @@ public sealed class BackendTests : IDisposable
     public async Task ABadRequestGetsAClearRefusalAndChangesNothing()
     {
         const string Json = "application/json";
-        var save = $$"""{"key":"UserData","value":"bad","run":"{{Guid.Empty}}","sequence":9}""";
+        var save = $$"""{"key":"UserData","value":"{}","run":"{{Guid.Empty}}","sequence":9}""";
         (string Method, string? Ticket, string Type, string Body, int Status)[] cases =
         [
             ("POST", null, Json, save, 401),
@@ -198,11 +198,11 @@ public sealed class BackendTests : IDisposable
             ("POST", ann.Ticket, Json, save[..^5], 400),
             ("POST", ann.Ticket, Json, "null", 400),
             ("POST", ann.Ticket, Json, """{"key":"UserData"}""", 400),
-            ("POST", ann.Ticket, Json, save.Replace("\"bad\"", "null"), 400),
+            ("POST", ann.Ticket, Json, save.Replace("\"{}\"", "null"), 400),
             ("POST", ann.Ticket, Json, save.Replace("UserData", "Other"), 400),
-            ("POST", ann.Ticket, Json, save.Replace("bad", new string('x', TestServer.FastSettings.MaxBodyBytes)), 413),
+            ("POST", ann.Ticket, Json, save.Replace("{}", new string('x', TestServer.FastSettings.MaxBodyBytes)), 413),
         ];
-        ann.Save("good", 1);
+        ann.Save(Named("good"), 1);
         using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = server.Address };
         foreach (var (method, ticket, type, body, status) in cases)
         {
@@ -217,7 +217,7 @@ public sealed class BackendTests : IDisposable
             Assert.Contains("\"message\"", await response.Content.ReadAsStringAsync(), StringComparison.Ordinal);
         }
 
-        Assert.Equal("good", ann.Load("Ann"));
+        Assert.Equal(Named("good"), ann.Load("Ann"));
     }
 
     [Theory]
@@ -274,7 +274,7 @@ public sealed class BackendTests : IDisposable
     [Fact]
     public void ADatabaseDamagedPastItsFirstPageIsRefusedByName()
     {
-        ann.Save(new string('x', 20_000), 1);
+        ann.Save(Named(new string('x', 20_000)), 1);
         server.Stop();
         var path = Path.Combine(server.DataDirectory, "pebblora.db");
         using (var file = new FileStream(path, FileMode.Open, FileAccess.Write))
@@ -299,4 +299,7 @@ public sealed class BackendTests : IDisposable
             (UnixFileMode.UserRead | UnixFileMode.UserWrite, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute),
             (File.GetUnixFileMode(path), File.GetUnixFileMode(server.DataDirectory)));
     }
+
+    /// <summary>A record that the game can read.</summary>
+    private static string Named(string name) => $$"""{"name":"{{name}}"}""";
 }

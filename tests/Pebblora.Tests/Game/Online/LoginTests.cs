@@ -201,7 +201,7 @@ public sealed class LoginTests : IDisposable
     {
         var client = world.SignedIn();
         using var elsewhere = SignInElsewhere();
-        elsewhere.Save("{broken", 1);
+        world.Server.StoreRecordAsAnEarlierServerDid(UserDataController.GetPlayFabID(), "{broken");
 
         Reconnect(client);
         client.WaitUntil(() => client.Sees("Your saved game could not be read.") && client.CanTap("Register"));
