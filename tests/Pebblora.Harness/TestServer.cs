@@ -13,7 +13,7 @@ public sealed class TestServer : IDisposable
         PasswordHashIterations = 1,
         RequestsPerMinute = 1_000_000,
         SignInsPerMinute = 1_000_000,
-        SignInsPerAccountPerMinute = 1_000_000,
+        WrongPasswordsPerMinute = 1_000_000,
         AllSignInsPerMinute = 1_000_000,
         Realtime = new RealtimeSettings { MessagesPerSecond = 1_000_000 },
     };

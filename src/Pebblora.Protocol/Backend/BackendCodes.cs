@@ -21,6 +21,9 @@ public static class BackendCodes
     public const int AlreadyLinked = 4006;
     public const int AccountNotFound = 4007;
 
+    /// <summary>The caller has tried too often this last minute, which a wait mends.</summary>
+    public const int TooManyTries = 4011;
+
     /// <summary>A save that the game could not read back, so the server keeps the one before.</summary>
     public const int InvalidRecord = 4012;
 }

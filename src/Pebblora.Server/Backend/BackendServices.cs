@@ -17,12 +17,12 @@ internal sealed class BackendServices : IPlayerDirectory
         var playerData = new PlayerDataService(database);
         var configuration = new ConfigurationService(options.DataDirectory);
         tokens = new PassBook(TimeSpan.FromMinutes(settings.TokenMinutes), clock);
-        Api = new ApiDispatcher(tickets, settings, clock, log);
-        accounts = new AccountService(database, playerData, tickets, settings, Api.AdmitSignInTo);
+        Api = new ApiDispatcher(tickets, settings, log);
+        accounts = new AccountService(database, playerData, tickets, settings, new SignInBounds(settings, clock));
         friends = new FriendService(database, settings, log);
 
-        Api.Answer(BackendApi.Register, (_, request) => accounts.Register(request));
-        Api.Answer(BackendApi.SignIn, (_, request) => accounts.SignIn(request));
+        Api.AnswerSignIn(BackendApi.Register, (address, request) => accounts.Register(request, address));
+        Api.AnswerSignIn(BackendApi.SignIn, (address, request) => accounts.SignIn(request, address));
         Api.Answer(BackendApi.SignInWithProvider, (_, request) => accounts.SignIn(request));
         Api.Accept(BackendApi.AddUsernameAndPassword, accounts.AddUsernameAndPassword);
         Api.Accept(BackendApi.LinkProvider, accounts.Link);

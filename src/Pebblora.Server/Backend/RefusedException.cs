@@ -13,5 +13,9 @@ internal sealed class RefusedException(int status, int code, string message) : E
     public static RefusedException Invalid(
         string message, int status = StatusCodes.Status400BadRequest, int code = BackendCodes.InvalidRequest) => new(status, code, message);
 
+    /// <summary>A bound on how often the caller may try has been reached: the caller is to wait, and try again.</summary>
+    public static RefusedException TooMany() =>
+        new(StatusCodes.Status429TooManyRequests, BackendCodes.TooManyTries, "Too many tries. Wait a minute and try again.");
+
     public static RefusedException Conflict(int code, string message) => new(StatusCodes.Status409Conflict, code, message);
 }

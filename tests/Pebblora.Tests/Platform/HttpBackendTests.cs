@@ -14,7 +14,7 @@ public sealed class HttpBackendTests
 
     [Theory]
     [InlineData(403, Refusal, BackendCodes.WrongCredentials)]
-    [InlineData(429, Refusal, BackendCodes.ServiceUnavailable)]
+    [InlineData(429, Refusal, BackendCodes.TooManyTries)]
     [InlineData(408, Refusal, BackendCodes.ServiceUnavailable)]
     [InlineData(500, Refusal, BackendCodes.ServiceUnavailable)]
     [InlineData(403, "<html>Blocked</html>", BackendCodes.ServiceUnavailable)]

@@ -1,6 +1,8 @@
+using System.Net;
 using System.Text;
 using Microsoft.Data.Sqlite;
 using Pebblora.Harness;
+using Pebblora.Platform;
 using Pebblora.Protocol;
 using Pebblora.Server;
 
@@ -221,10 +223,10 @@ public sealed class BackendTests : IDisposable
     }
 
     [Theory]
-    [InlineData(3, 100, 100)]
-    [InlineData(100, 3, 100)]
-    [InlineData(100, 100, 3)]
-    public void TooManyRequestsAreAnOutageAndNoRefusal(int requests, int signIns, int allSignIns)
+    [InlineData(4, 100, 100)]
+    [InlineData(100, 4, 100)]
+    [InlineData(100, 100, 4)]
+    public void TooManyRequestsAskTheCallerToWaitAndAreNoRefusal(int requests, int signIns, int allSignIns)
     {
         using var strict = new TestServer(folder["strict"], TestServer.FastSettings with
         {
@@ -232,30 +234,64 @@ public sealed class BackendTests : IDisposable
             SignInsPerMinute = signIns,
             AllSignInsPerMinute = allSignIns,
         });
-        using var guesser = new BackendUser(strict.Address);
-        var codes = Enumerable.Range(0, 4).Select(_ => guesser.ErrorOf(BackendApi.SignIn, new PasswordRequest("Ann", "a guess")));
-        Assert.Equal([.. Enumerable.Repeat(BackendCodes.WrongCredentials, 3), BackendCodes.ServiceUnavailable], codes);
+        using var bob = BackendUser.Register(strict.Address, "Bob");
+        var codes = Enumerable.Range(0, 4).Select(_ => bob.ErrorOf(BackendApi.SignIn, new PasswordRequest("Bob", "a guess")));
+        Assert.Equal([.. Enumerable.Repeat(BackendCodes.WrongCredentials, 3), BackendCodes.TooManyTries], codes);
+        Assert.Equal(HttpCaller.TooManyTries, bob.Try(BackendApi.SignIn, new PasswordRequest("Bob", bob.Password)).Error?.Message);
     }
 
     [Fact]
-    public void GuessesAtOneAccountUnderAnySpellingHoldUpThatAccountAlone()
+    public void GuessesAtOneAccountUnderAnySpellingHoldUpOnlyTheAddressThatGuessed()
     {
-        using var strict = new TestServer(folder["strict"], TestServer.FastSettings with { SignInsPerAccountPerMinute = 3 }, clock);
-        using var bob = BackendUser.Register(strict.Address, "Bob");
+        using var strict = new TestServer(folder["strict"], TestServer.FastSettings with { WrongPasswordsPerMinute = 3 }, clock);
+        using var bob = BackendUser.Register(strict.Address, "Bob", IPAddress.Parse("127.0.0.2"));
+        using var cyd = BackendUser.Register(strict.Address, "Cyd");
         using var guesser = new BackendUser(strict.Address);
         string[] spellings = ["Bob", " bob", "BOB ", "Bob"];
 
         var codes = spellings.Select(name => guesser.ErrorOf(BackendApi.SignIn, new PasswordRequest(name, "a guess")));
 
-        Assert.Equal([BackendCodes.WrongCredentials, BackendCodes.WrongCredentials, BackendCodes.ServiceUnavailable,
-            BackendCodes.ServiceUnavailable], codes);
-        Assert.Equal(BackendCodes.WrongCredentials, guesser.ErrorOf(BackendApi.SignIn, new PasswordRequest("Bobby", "a guess")));
-
-        clock.Skip(TimeSpan.FromSeconds(50));
-        Assert.Equal(BackendCodes.ServiceUnavailable, bob.ErrorOf(BackendApi.SignIn, new PasswordRequest("Bob", bob.Password)));
-        clock.Skip(TimeSpan.FromSeconds(20));
+        Assert.Equal([BackendCodes.WrongCredentials, BackendCodes.WrongCredentials, BackendCodes.WrongCredentials,
+            BackendCodes.TooManyTries], codes);
+        Assert.Equal(BackendCodes.TooManyTries, guesser.ErrorOf(BackendApi.SignIn, new PasswordRequest("Bob", bob.Password)));
+        Assert.Null(cyd.ErrorOf(BackendApi.SignIn, new PasswordRequest("Cyd", cyd.Password)));
         Assert.Null(bob.ErrorOf(BackendApi.SignIn, new PasswordRequest("Bob", bob.Password)));
+
+        clock.Skip(TimeSpan.FromSeconds(70));
+        Assert.Null(guesser.ErrorOf(BackendApi.SignIn, new PasswordRequest("Bob", bob.Password)));
     }
+
+    [Fact]
+    public void ASprayOfMadeUpNamesFromManyAddressesLeavesRealPlayersTheirWayIn()
+    {
+        using var guarded = new TestServer(folder["guarded"], new ServerSettings { PasswordHashIterations = 1 }, clock);
+        using var bob = BackendUser.Register(guarded.Address, "Bob");
+        var sprayers = Enumerable.Range(10, 20).Select(last => new BackendUser(guarded.Address, IPAddress.Parse($"127.0.0.{last}"))).ToList();
+        try
+        {
+            var answers = sprayers.AsParallel().WithDegreeOfParallelism(4).SelectMany(sprayer => Enumerable.Range(0, 61)
+                .Select(guess => sprayer.ErrorOf(BackendApi.SignIn, new PasswordRequest($"Nobody {guess}", "a guess")) ?? 0).ToList())
+                .ToLookup(code => code);
+            Assert.Equal((20 * 60, 20), (answers[BackendCodes.WrongCredentials].Count(), answers[BackendCodes.TooManyTries].Count()));
+        }
+        finally
+        {
+            sprayers.ForEach(sprayer => sprayer.Dispose());
+        }
+
+        using var newcomer = new BackendUser(guarded.Address, IPAddress.Parse("127.0.0.3"));
+        Assert.Null(newcomer.ErrorOf(BackendApi.Register, new PasswordRequest("Newcomer", newcomer.Password)));
+        using var bobElsewhere = new BackendUser(guarded.Address, IPAddress.Parse("127.0.0.4"));
+        Assert.Null(bobElsewhere.ErrorOf(BackendApi.SignIn, new PasswordRequest("Bob", bob.Password)));
+    }
+
+    [Theory]
+    [InlineData("2001:db8:1:2::5", "2001:db8:1:2:ffff:ffff:ffff:1", true)]
+    [InlineData("2001:db8:1:2::5", "2001:db8:1:3::5", false)]
+    [InlineData("::ffff:10.0.0.1", "10.0.0.1", true)]
+    [InlineData("10.0.0.1", "10.0.0.2", false)]
+    public void AnIPv6HostIsCountedByItsSlash64(string one, string other, bool isOneClient) =>
+        Assert.Equal(isOneClient, AddressBlock.Of(IPAddress.Parse(one)) == AddressBlock.Of(IPAddress.Parse(other)));
 
     [Fact]
     public void TheDataOfANewerServerIsLeftAlone()

@@ -32,8 +32,12 @@ public sealed class LoginManager : Singleton<LoginManager>
 
     private const float ReconnectWait = 5;
 
+    /// <summary>After a 429, the server's bounds count a minute.</summary>
+    private const float TooManyTriesWait = 60;
+
     private bool reconnect;
     private float reconnectTimer;
+    private float reconnectWait = ReconnectWait;
 
     /// <summary>The login pass that a reconnect wait began has not yet entered the menu.</summary>
     private bool isReconnectPass;
@@ -113,7 +117,7 @@ public sealed class LoginManager : Singleton<LoginManager>
                 photonChatController.LoginOnPhoton();
                 break;
             case ReconnectStep:
-                BeginReconnect();
+                BeginReconnect(ReconnectWait, "Connecting... Please Wait!");
                 break;
         }
     }
@@ -154,6 +158,12 @@ public sealed class LoginManager : Singleton<LoginManager>
     /// <summary>Deals with a failed call of the name-and-password roads. A refusal means that the stored login is of no more use.</summary>
     public void ReconnectOrRefuse(BackendError error)
     {
+        if (error.IsTooManyTries)
+        {
+            WaitAMinute(error);
+            return;
+        }
+
         Log.Warning(error.Report);
         if (error.IsOutage)
         {
@@ -164,6 +174,24 @@ public sealed class LoginManager : Singleton<LoginManager>
         Uncover();
         LoginUIController.Existing?.SetLoginWarningText(true, LoginType.GuestLogin, error.MessagePiece);
         UserDataController.RemoveLocalUserData();
+    }
+
+    /// <summary>
+    /// Tells the player of a 429 and keeps the login. A stored login tries again by itself once a minute has passed; a player on
+    /// the login page tries again by hand.
+    /// </summary>
+    public void WaitAMinute(BackendError error)
+    {
+        Log.Warning(error.Report);
+        if (!UserDataController.HasLoggedIn())
+        {
+            Uncover();
+            LoginUIController.Existing?.SetLoginWarningText(true, LoginType.GuestLogin, error.MessagePiece);
+            return;
+        }
+
+        UpdateLoginProcess(ReconnectStep);
+        BeginReconnect(TooManyTriesWait, error.MessagePiece);
     }
 
     /// <summary>Hands over to the player on the login page, from whatever scene is showing.</summary>
@@ -202,7 +230,7 @@ public sealed class LoginManager : Singleton<LoginManager>
         SetUpPage();
         // A solo race stops its time under the overlay; the wait for the server must not stop with it.
         var elapsed = ReconnectHold.Existing is { IsHolding: true } ? Time.RealDelta : Time.Delta;
-        if (!reconnect || (reconnectTimer += elapsed) < ReconnectWait)
+        if (!reconnect || (reconnectTimer += elapsed) < reconnectWait)
             return;
 
         (reconnect, reconnectTimer, isReconnectPass) = (false, 0, true);
@@ -266,10 +294,10 @@ public sealed class LoginManager : Singleton<LoginManager>
             DirectToTutorial();
     }
 
-    private void BeginReconnect()
+    private void BeginReconnect(float wait, string notice)
     {
         Log.Info("Reconnecting...");
-        reconnect = true;
+        (reconnect, reconnectWait) = (true, wait);
         if (IsWatchingAd)
         {
             Loading.SetActiveInputDisablerPanel(true);
@@ -278,6 +306,6 @@ public sealed class LoginManager : Singleton<LoginManager>
 
         // An overlay that is up already would keep its tip.
         Loading.SetActiveLoadingPanel(false);
-        Loading.SetActiveLoadingPanel(true, "Connecting... Please Wait!");
+        Loading.SetActiveLoadingPanel(true, notice);
     }
 }
