@@ -19,7 +19,7 @@ internal sealed class BackendServices : IPlayerDirectory
         tokens = new PassBook(TimeSpan.FromMinutes(settings.TokenMinutes), clock);
         Api = new ApiDispatcher(tickets, settings, log);
         accounts = new AccountService(database, playerData, tickets, settings, new SignInBounds(settings, clock));
-        friends = new FriendService(database, settings, log);
+        friends = new FriendService(database, settings, clock, log);
 
         Api.AnswerSignIn(BackendApi.Register, (address, request) => accounts.Register(request, address));
         Api.AnswerSignIn(BackendApi.SignIn, (address, request) => accounts.SignIn(request, address));
@@ -44,4 +44,6 @@ internal sealed class BackendServices : IPlayerDirectory
     public string? SignIn(string userId, string token) => tokens.AccountOf(token) == userId ? accounts.NameOf(userId) : null;
 
     public bool MaySeePresence(string watcherId, string userId) => friends.MaySeePresence(watcherId, userId);
+
+    public bool MayWrite(string senderId, string recipientId, string kind) => friends.MayWrite(senderId, recipientId, kind);
 }

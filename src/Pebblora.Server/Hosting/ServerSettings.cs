@@ -36,8 +36,11 @@ public sealed record ServerSettings
     /// </summary>
     public int AllSignInsPerMinute { get; init; } = 1200;
 
-    /// <summary>Open requests included.</summary>
+    /// <summary>A player's friends and the requests that the player has sent.</summary>
     public int MaxFriends { get; init; } = 200;
+
+    /// <summary>Open requests to one player, kept apart from its friends; a further request makes the oldest give way.</summary>
+    public int MaxFriendRequests { get; init; } = 100;
 
     public RealtimeSettings Realtime { get; init; } = new();
 

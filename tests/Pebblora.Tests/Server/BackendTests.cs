@@ -18,7 +18,7 @@ public sealed class BackendTests : IDisposable
 
     public BackendTests()
     {
-        server = new TestServer(folder["server"], TestServer.FastSettings with { MaxFriends = 2 }, clock);
+        server = new TestServer(folder["server"], TestServer.FastSettings with { MaxFriends = 2, MaxFriendRequests = 1 }, clock);
         ann = BackendUser.Register(server.Address, "Ann");
         stranger = new BackendUser(server.Address);
     }
@@ -174,8 +174,9 @@ public sealed class BackendTests : IDisposable
             (ann, FriendFunctions.Decline, bob, false, "Bob(accepted)", "Ann(accepted)"),
             (cy, FriendFunctions.Remove, bob, false, "Bob(accepted)", "Ann(accepted)"),
             (cy, FriendFunctions.Add, ann, true, "Bob(accepted) Cyd(requester)", "Ann(accepted)"),
-            (dee, FriendFunctions.Add, ann, false, "Bob(accepted) Cyd(requester)", "Ann(accepted)"),
-            (bob, FriendFunctions.Remove, ann, true, "Cyd(requester)", ""),
+            (dee, FriendFunctions.Add, ann, true, "Bob(accepted) Dee(requester)", "Ann(accepted)"),
+            (ann, FriendFunctions.Accept, cy, false, "Bob(accepted) Dee(requester)", "Ann(accepted)"),
+            (bob, FriendFunctions.Remove, ann, true, "Dee(requester)", ""),
         ];
         Assert.All(steps, step => Assert.Equal(
             (step.Works ? step.Other.Id : FriendFunctions.Failed, step.ListOfAnn, step.ListOfBob),
@@ -184,6 +185,36 @@ public sealed class BackendTests : IDisposable
         static string List(BackendUser user) =>
             string.Join(' ', user.Call(BackendApi.GetFriends, new Nothing()).Friends
                 .Select(friend => $"{friend.DisplayName}({string.Concat(friend.Tags)})"));
+    }
+
+    [Fact]
+    public void RequestsFromThrowawayAccountsGiveWayAndNeverKeepAPlayerFromAFriend()
+    {
+        using var roomy = new TestServer(folder["roomy"], TestServer.FastSettings with { MaxFriends = 200, MaxFriendRequests = 100 });
+        using var eve = BackendUser.Register(roomy.Address, "Eve");
+        var throwaways = Enumerable.Range(0, 200).Select(index => BackendUser.Register(roomy.Address, $"Throwaway {index}")).ToList();
+        try
+        {
+            Assert.All(throwaways, throwaway => Assert.Equal(eve.Id, throwaway.Run(FriendFunctions.Add, eve.Id)));
+            using var friend = BackendUser.Register(roomy.Address, "Friend");
+            using var other = BackendUser.Register(roomy.Address, "Other");
+
+            Assert.Equal(eve.Id, friend.Run(FriendFunctions.Add, eve.Id));
+            Assert.Equal(friend.Id, eve.Run(FriendFunctions.Accept, friend.Id));
+            Assert.Equal(other.Id, eve.Run(FriendFunctions.Add, other.Id));
+
+            var list = eve.Call(BackendApi.GetFriends, new Nothing()).Friends;
+            Assert.Equal(
+                ["Friend(accepted)", "Other()", .. Enumerable.Range(101, 99).Select(index => $"Throwaway {index}(requester)")],
+                list.Select(entry => $"{entry.DisplayName}({string.Concat(entry.Tags)})").Order(StringComparer.Ordinal),
+                StringComparer.Ordinal);
+            Assert.Equal(FriendFunctions.Failed, throwaways[0].Run(FriendFunctions.Remove, eve.Id));
+            Assert.Equal(FriendFunctions.Failed, eve.Run(FriendFunctions.Accept, throwaways[100].Id));
+        }
+        finally
+        {
+            throwaways.ForEach(throwaway => throwaway.Dispose());
+        }
     }
 
     [Fact]
