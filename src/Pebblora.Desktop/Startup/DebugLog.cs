@@ -4,7 +4,8 @@ using Pebblora.Platform;
 namespace Pebblora.Desktop;
 
 /// <summary>
-/// Writes the debug log to standard output and to a bounded file, on a thread of its own so that no frame waits for either.
+/// Writes the debug log to standard output and to a bounded file, on a thread of its own so that no frame waits for either. A line
+/// that repeats is written once a minute, with its count.
 /// </summary>
 internal sealed class DebugLog : ILog, IDisposable
 {
@@ -17,9 +18,12 @@ internal sealed class DebugLog : ILog, IDisposable
     private readonly string path;
     private readonly Thread writer;
     private readonly Lock closing = new();
+    private readonly TimeProvider clock;
+    private readonly RepeatedLines repeats = new();
 
-    public DebugLog(string folder)
+    public DebugLog(string folder, TimeProvider? clock = null)
     {
+        this.clock = clock ?? TimeProvider.System;
         path = Path.Combine(folder, FileName);
         writer = new Thread(WriteAll) { IsBackground = true };
         writer.Start();
@@ -36,7 +40,7 @@ internal sealed class DebugLog : ILog, IDisposable
         lock (closing)
         {
             if (!waiting.IsAddingCompleted)
-                waiting.TryAdd((DateTime.UtcNow, level, message));
+                waiting.TryAdd((clock.GetUtcNow().UtcDateTime, level, message));
         }
     }
 
@@ -50,21 +54,42 @@ internal sealed class DebugLog : ILog, IDisposable
 
     private void WriteAll()
     {
-        foreach (var (time, level, message) in waiting.GetConsumingEnumerable())
+        var nextCount = DateTime.MinValue;
+        while (!waiting.IsCompleted)
         {
-            var line = $"{time.ToLocalTime():HH:mm:ss.fff} {(level == LogLevel.Info ? "" : $"[{level}] ")}{message}";
-            Console.WriteLine(line);
-            try
+            if (waiting.TryTake(out var entry, TimeSpan.FromSeconds(1)))
             {
-                if (new FileInfo(path) is { Exists: true, Length: > LongestFile })
-                    File.Move(path, Path.ChangeExtension(path, ".previous.log"), overwrite: true);
+                var (time, level, message) = entry;
+                var text = $"{(level == LogLevel.Info ? "" : $"[{level}] ")}{message}";
+                foreach (var line in repeats.Pass(text, time))
+                    WriteLine(time, line);
+            }
 
-                File.AppendAllText(path, line + Environment.NewLine);
-            }
-            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-            {
-                // A full disk is no reason to stop the game, and the line has reached standard output.
-            }
+            // The counts of a log that closes are written as they stand.
+            var now = clock.GetUtcNow().UtcDateTime;
+            if (now < nextCount && !waiting.IsCompleted)
+                continue;
+
+            nextCount = now.AddSeconds(1);
+            foreach (var count in repeats.Due(waiting.IsCompleted ? DateTime.MaxValue : now))
+                WriteLine(now, count);
+        }
+    }
+
+    private void WriteLine(DateTime time, string text)
+    {
+        var line = $"{time.ToLocalTime():HH:mm:ss.fff} {text}";
+        Console.WriteLine(line);
+        try
+        {
+            if (new FileInfo(path) is { Exists: true, Length: > LongestFile })
+                File.Move(path, Path.ChangeExtension(path, ".previous.log"), overwrite: true);
+
+            File.AppendAllText(path, line + Environment.NewLine);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // A full disk is no reason to stop the game, and the line has reached standard output.
         }
     }
 }
