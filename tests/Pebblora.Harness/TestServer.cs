@@ -13,7 +13,7 @@ public sealed class TestServer : IDisposable
         PasswordHashIterations = 1,
         RequestsPerMinute = 1_000_000,
         SignInsPerMinute = 1_000_000,
-        SignInsPerAccountPerMinute = 1_000_000,
+        WrongPasswordsPerMinute = 1_000_000,
         AllSignInsPerMinute = 1_000_000,
         Realtime = new RealtimeSettings { MessagesPerSecond = 1_000_000 },
     };
@@ -50,6 +50,19 @@ public sealed class TestServer : IDisposable
         query.Parameters.AddWithValue("$account", accountId);
         connection.Open();
         return query.ExecuteScalar() as string ?? "";
+    }
+
+    /// <summary>Replaces an account's record on the disk, as a server that took any text did, to see what a reader makes of it.</summary>
+    public void StoreRecordAsAnEarlierServerDid(string accountId, string text)
+    {
+        var file = new SqliteConnectionStringBuilder { DataSource = Path.Combine(DataDirectory, "pebblora.db"), Pooling = false };
+        using var connection = new SqliteConnection(file.ToString());
+        using var update = new SqliteCommand("UPDATE player_data SET value = $value WHERE account = $account", connection);
+        update.Parameters.AddWithValue("$account", accountId);
+        update.Parameters.AddWithValue("$value", text);
+        connection.Open();
+        if (update.ExecuteNonQuery() != 1)
+            throw new HarnessException($"{accountId} has no record to replace.");
     }
 
     public void Start() => running ??= Launch(options);

@@ -9,6 +9,9 @@ public sealed record BackendError(string Endpoint, int Code, string Message)
     /// <summary>The backend was out of reach, which says nothing against the request or the login.</summary>
     public bool IsOutage => Code is BackendCodes.ConnectionError or BackendCodes.ServiceUnavailable;
 
+    /// <summary>The server asks the caller to wait a minute; that says nothing against the request or the login either.</summary>
+    public bool IsTooManyTries => Code == BackendCodes.TooManyTries;
+
     public string Report => $"{Endpoint}: {Message}";
 
     /// <summary>What the report says between its first and second colon; it is what a player is shown.</summary>

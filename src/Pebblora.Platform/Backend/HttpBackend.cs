@@ -71,7 +71,7 @@ public sealed class HttpBackend : IBackend
 
         var renewal = await signInAgain();
         if (renewal.Answer is not { } renewed || renewed.AccountId != login?.AccountId)
-            return renewal.Error is { IsOutage: true } outage ? new(default, outage) : outcome;
+            return renewal.Error is { IsOutage: true } or { IsTooManyTries: true } ? new(default, renewal.Error) : outcome;
 
         login = renewed;
         return await caller.CallAsync(operation, request, renewed.Ticket);

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Http.Headers;
+using System.Net.Sockets;
 using System.Text.Json;
 using Pebblora.Protocol;
 
@@ -9,12 +10,21 @@ namespace Pebblora.Platform;
 public readonly record struct Outcome<TAnswer>(TAnswer? Answer, BackendError? Error);
 
 /// <summary>Posts single calls to the server. It never throws: whatever goes wrong on the way is an outage.</summary>
-public sealed class HttpCaller(Task<Uri> server, TimeSpan timeout) : IDisposable
+/// <param name="from">The address to send from, where the system's choice will not do.</param>
+public sealed class HttpCaller(Task<Uri> server, TimeSpan timeout, IPAddress? from = null) : IDisposable
 {
+    /// <summary>What a player is told of a 429.</summary>
+    public const string TooManyTries = "Too many tries. Wait a minute and try again.";
+
     private const int LongestAnswer = 4 << 20;
 
     // A redirect would carry the password in a request's body to a host that nobody configured.
-    private readonly HttpClient http = new(new SocketsHttpHandler { AllowAutoRedirect = false, Proxy = new RemoteProxy() })
+    private readonly HttpClient http = new(new SocketsHttpHandler
+    {
+        AllowAutoRedirect = false,
+        Proxy = new RemoteProxy(),
+        ConnectCallback = from is null ? null : (connection, cancel) => ConnectFromAsync(from, connection.DnsEndPoint, cancel),
+    })
     {
         Timeout = timeout,
         MaxResponseContentBufferSize = LongestAnswer,
@@ -38,8 +48,12 @@ public sealed class HttpCaller(Task<Uri> server, TimeSpan timeout) : IDisposable
             if (response.IsSuccessStatusCode && Parse<TAnswer>(body) is { } answer)
                 return new(answer, null);
 
-            // A refusal can cost a guest the only password, so nothing counts as one but the server's own word.
-            return (int)response.StatusCode is >= 400 and < 500 and not (408 or 429) && Parse<Refusal>(body) is { } refusal
+            // A refusal can cost a guest the only password, so nothing counts as one but the server's own word. A wait mends a 429,
+            // whoever sent it.
+            if (response.StatusCode == HttpStatusCode.TooManyRequests)
+                return Failed(BackendCodes.TooManyTries, TooManyTries);
+
+            return (int)response.StatusCode is >= 400 and < 500 and not 408 && Parse<Refusal>(body) is { } refusal
                 ? Failed(refusal.Code, refusal.Message)
                 : Failed(BackendCodes.ServiceUnavailable, $"The server is not available ({(int)response.StatusCode}).");
         }
@@ -52,6 +66,22 @@ public sealed class HttpCaller(Task<Uri> server, TimeSpan timeout) : IDisposable
     }
 
     public void Dispose() => http.Dispose();
+
+    private static async ValueTask<Stream> ConnectFromAsync(IPAddress from, DnsEndPoint server, CancellationToken cancel)
+    {
+        var socket = new Socket(from.AddressFamily, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        try
+        {
+            socket.Bind(new IPEndPoint(from, 0));
+            await socket.ConnectAsync(server, cancel).ConfigureAwait(false);
+            return new NetworkStream(socket, ownsSocket: true);
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
+    }
 
     private static T? Parse<T>(byte[] body)
     {

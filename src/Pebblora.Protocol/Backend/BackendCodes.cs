@@ -23,4 +23,10 @@ public static class BackendCodes
 
     /// <summary>The account has been signed in to by another run of the game since this one signed in.</summary>
     public const int SignedInElsewhere = 4008;
+
+    /// <summary>The caller has tried too often this last minute, which a wait mends.</summary>
+    public const int TooManyTries = 4011;
+
+    /// <summary>A save that the game could not read back, so the server keeps the one before.</summary>
+    public const int InvalidRecord = 4012;
 }

@@ -8,22 +8,32 @@ using Pebblora.Protocol;
 namespace Pebblora.Server;
 
 /// <summary>Makes accounts and signs players in to them.</summary>
-/// <param name="admitSignInTo">Counts a sign-in to the named account, and throws when it has had too many.</param>
 internal sealed class AccountService(
-    Database database, PlayerDataService playerData, PassBook tickets, ServerSettings settings, Action<string> admitSignInTo)
+    Database database, PlayerDataService playerData, PassBook tickets, ServerSettings settings, SignInBounds bounds)
 {
     private readonly PasswordHasher<string> hasher =
         new(Options.Create(new PasswordHasherOptions { IterationCount = settings.PasswordHashIterations }));
 
-    public SignInAnswer Register(PasswordRequest request)
+    /// <param name="address">The block of addresses that the caller came from.</param>
+    public SignInAnswer Register(PasswordRequest request, string address)
     {
         request = request with { Username = BackendRules.NormalName(request.Username) };
-        admitSignInTo(request.Username.ToLowerInvariant());
-        var hash = CheckAndHash(request.Username, request.Password);
+        CheckNameAndPassword(request.Username, request.Password);
+        var holder = FindByName(request.Username);
+        if (holder is not null)
+            bounds.AdmitGuess(holder, address);
+
+        bounds.AdmitHashing();
+        var hash = hasher.HashPassword(request.Username, request.Password);
 
         // A client whose answer was lost asks again with the same password, and gets the account that it made.
-        if (Verify(request) is { } made && !playerData.Exists(made))
-            return Admit(made, request.Run);
+        if (holder is not null && !playerData.Exists(holder))
+        {
+            if (Verifies(holder, request))
+                return Admit(holder, request.Run);
+
+            bounds.CountWrongPassword(holder, address);
+        }
 
         return Admit(
             database.Atomically(() =>
@@ -35,10 +45,18 @@ internal sealed class AccountService(
             request.Run);
     }
 
-    public SignInAnswer SignIn(PasswordRequest request)
+    /// <param name="address">The block of addresses that the caller came from.</param>
+    public SignInAnswer SignIn(PasswordRequest request, string address)
     {
-        admitSignInTo(BackendRules.NormalName(request.Username).ToLowerInvariant());
-        return Admit(Verify(request) ?? throw WrongCredentials(), request.Run);
+        // A name that nobody has is answered without hashing, so a spray of made-up names uses none of what players need.
+        var account = FindByName(request.Username) ?? throw WrongCredentials();
+        bounds.AdmitGuess(account, address);
+        bounds.AdmitHashing();
+        if (Verifies(account, request))
+            return Admit(account, request.Run);
+
+        bounds.CountWrongPassword(account, address);
+        throw WrongCredentials();
     }
 
     public SignInAnswer SignIn(ProviderSignInRequest request)
@@ -47,7 +65,6 @@ internal sealed class AccountService(
             throw RefusedException.Invalid("This server is for another game.");
 
         var (provider, hash) = CheckAndHash(request.Credential);
-        admitSignInTo($"{provider}:{hash}");
         return Admit(
             database.Atomically(() =>
             {
@@ -129,23 +146,24 @@ internal sealed class AccountService(
 
     private string CheckAndHash(string name, string password)
     {
+        CheckNameAndPassword(name, password);
+        return hasher.HashPassword(name, password);
+    }
+
+    private static void CheckNameAndPassword(string name, string password)
+    {
         if (name.Length is < BackendRules.ShortestName or > BackendRules.LongestName)
             throw InvalidName($"A name has {BackendRules.ShortestName} to {BackendRules.LongestName} characters.");
         if (!name.All(BackendRules.IsNameCharacter))
             throw InvalidName("Use only letters, digits, blanks and hyphens.");
         if (password.Length is < BackendRules.ShortestPassword or > BackendRules.LongestPassword)
             throw RefusedException.Invalid($"A password has {BackendRules.ShortestPassword} to {BackendRules.LongestPassword} characters.");
-
-        return hasher.HashPassword(name, password);
     }
 
-    /// <summary>The account that a name and password open, if any.</summary>
-    private string? Verify(PasswordRequest request) =>
-        FindByName(request.Username) is { } account
-        && database.Text("SELECT password_hash FROM accounts WHERE id = ?1", account) is { } hash
-        && hasher.VerifyHashedPassword(request.Username, hash, request.Password) != PasswordVerificationResult.Failed
-            ? account
-            : null;
+    /// <summary>Whether the password opens the account.</summary>
+    private bool Verifies(string account, PasswordRequest request) =>
+        database.Text("SELECT password_hash FROM accounts WHERE id = ?1", account) is { } hash
+        && hasher.VerifyHashedPassword(request.Username, hash, request.Password) != PasswordVerificationResult.Failed;
 
     private SignInAnswer Admit(string account, Guid run)
     {

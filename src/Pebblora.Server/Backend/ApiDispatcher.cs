@@ -1,4 +1,3 @@
-using System.Net;
 using System.Text.Json;
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Http;
@@ -9,31 +8,21 @@ using static Microsoft.AspNetCore.Http.StatusCodes;
 namespace Pebblora.Server;
 
 /// <summary>The HTTP door of the backend. A request reaches its handler only within the rate, with its ticket, and well formed.</summary>
-internal sealed class ApiDispatcher(PassBook tickets, ServerSettings settings, TimeProvider clock, ILogger log) : IDisposable
+internal sealed class ApiDispatcher(PassBook tickets, ServerSettings settings, ILogger log) : IDisposable
 {
     private const string TicketScheme = "Bearer ";
 
     private readonly Dictionary<string, Func<HttpContext, Task>> routes = [];
-    private readonly PartitionedRateLimiter<IPAddress> requests = PerMinute<IPAddress>(settings.RequestsPerMinute);
-    private readonly PartitionedRateLimiter<IPAddress> signIns = PerMinute<IPAddress>(settings.SignInsPerMinute);
-    private readonly MinuteCounter accountSignIns = new(settings.SignInsPerAccountPerMinute, clock);
-
-    /// <summary>One partition: the bound of all sign-ins together, which keeps password hashing from taking the whole machine.</summary>
-    private readonly PartitionedRateLimiter<IPAddress> allSignIns = PerMinute<IPAddress>(settings.AllSignInsPerMinute);
+    private readonly PartitionedRateLimiter<string> requests = PerMinute<string>(settings.RequestsPerMinute);
+    private readonly PartitionedRateLimiter<string> signIns = PerMinute<string>(settings.SignInsPerMinute);
 
     /// <param name="handle">Takes the caller's account, which is empty for a call without a ticket.</param>
     public void Answer<TRequest, TAnswer>(Operation<TRequest, TAnswer> operation, Func<string, TRequest, TAnswer> handle) =>
-        routes.Add("/" + operation.Path, async context =>
-        {
-            if (operation.Access == Access.SignIn)
-            {
-                Admit(signIns, context.Connection.RemoteIpAddress ?? IPAddress.None);
-                Admit(allSignIns, IPAddress.None);
-            }
+        Route(operation, context => operation.Access == Access.Ticket ? AccountOf(context.Request) : "", handle);
 
-            var account = operation.Access == Access.Ticket ? AccountOf(context.Request) : "";
-            await context.Response.WriteAsJsonAsync(handle(account, await ReadAsync<TRequest>(context.Request)), BackendApi.Json);
-        });
+    /// <param name="handle">Takes the block of addresses that the caller came from (<see cref="AddressBlock"/>).</param>
+    public void AnswerSignIn<TRequest, TAnswer>(Operation<TRequest, TAnswer> operation, Func<string, TRequest, TAnswer> handle) =>
+        Route(operation, context => AddressBlock.Of(context.Connection.RemoteIpAddress), handle);
 
     public void Accept<TRequest>(Operation<TRequest, Nothing> operation, Action<string, TRequest> handle) =>
         Answer(operation, (account, request) =>
@@ -46,7 +35,7 @@ internal sealed class ApiDispatcher(PassBook tickets, ServerSettings settings, T
     {
         try
         {
-            Admit(requests, context.Connection.RemoteIpAddress ?? IPAddress.None);
+            Admit(requests, AddressBlock.Of(context.Connection.RemoteIpAddress));
             if (!routes.TryGetValue(context.Request.Path.Value ?? "", out var route))
                 throw RefusedException.Invalid("There is no such call.", Status404NotFound);
             if (!HttpMethods.IsPost(context.Request.Method))
@@ -66,20 +55,22 @@ internal sealed class ApiDispatcher(PassBook tickets, ServerSettings settings, T
         }
     }
 
-    /// <summary>Counts a sign-in to one account, named as the caller gave it, from wherever it comes.</summary>
-    /// <exception cref="RefusedException">The account has had too many this minute: an outage to the caller, who tries again.</exception>
-    public void AdmitSignInTo(string account)
-    {
-        if (!accountSignIns.TryTake(account))
-            throw TooMany();
-    }
-
     public void Dispose()
     {
         requests.Dispose();
         signIns.Dispose();
-        allSignIns.Dispose();
     }
+
+    private void Route<TRequest, TAnswer>(
+        Operation<TRequest, TAnswer> operation, Func<HttpContext, string> callerOf, Func<string, TRequest, TAnswer> handle) =>
+        routes.Add("/" + operation.Path, async context =>
+        {
+            if (operation.Access == Access.SignIn)
+                Admit(signIns, AddressBlock.Of(context.Connection.RemoteIpAddress));
+
+            var caller = callerOf(context);
+            await context.Response.WriteAsJsonAsync(handle(caller, await ReadAsync<TRequest>(context.Request)), BackendApi.Json);
+        });
 
     private static PartitionedRateLimiter<TKey> PerMinute<TKey>(int limit)
         where TKey : notnull => PartitionedRateLimiter.Create((TKey key) =>
@@ -94,10 +85,8 @@ internal sealed class ApiDispatcher(PassBook tickets, ServerSettings settings, T
     {
         using var lease = limiter.AttemptAcquire(key);
         if (!lease.IsAcquired)
-            throw TooMany();
+            throw RefusedException.TooMany();
     }
-
-    private static RefusedException TooMany() => new(Status429TooManyRequests, BackendCodes.ServiceUnavailable, "Too many requests.");
 
     private static async Task<T> ReadAsync<T>(HttpRequest request)
     {

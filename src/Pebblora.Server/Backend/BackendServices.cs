@@ -17,12 +17,12 @@ internal sealed class BackendServices : IPlayerDirectory
         var playerData = new PlayerDataService(database);
         var configuration = new ConfigurationService(options.DataDirectory);
         tokens = new PassBook(TimeSpan.FromMinutes(settings.TokenMinutes), clock);
-        Api = new ApiDispatcher(tickets, settings, clock, log);
-        accounts = new AccountService(database, playerData, tickets, settings, Api.AdmitSignInTo);
-        friends = new FriendService(database, settings, log);
+        Api = new ApiDispatcher(tickets, settings, log);
+        accounts = new AccountService(database, playerData, tickets, settings, new SignInBounds(settings, clock));
+        friends = new FriendService(database, settings, clock, log);
 
-        Api.Answer(BackendApi.Register, (_, request) => accounts.Register(request));
-        Api.Answer(BackendApi.SignIn, (_, request) => accounts.SignIn(request));
+        Api.AnswerSignIn(BackendApi.Register, (address, request) => accounts.Register(request, address));
+        Api.AnswerSignIn(BackendApi.SignIn, (address, request) => accounts.SignIn(request, address));
         Api.Answer(BackendApi.SignInWithProvider, (_, request) => accounts.SignIn(request));
         Api.Accept(BackendApi.AddUsernameAndPassword, accounts.AddUsernameAndPassword);
         Api.Accept(BackendApi.LinkProvider, accounts.Link);
@@ -44,4 +44,6 @@ internal sealed class BackendServices : IPlayerDirectory
     public string? SignIn(string userId, string token) => tokens.AccountOf(token) == userId ? accounts.NameOf(userId) : null;
 
     public bool MaySeePresence(string watcherId, string userId) => friends.MaySeePresence(watcherId, userId);
+
+    public bool MayWrite(string senderId, string recipientId, string kind) => friends.MayWrite(senderId, recipientId, kind);
 }

@@ -16,23 +16,45 @@ internal sealed class MinuteCounter(int limit, TimeProvider clock)
     /// <summary>Counts one more event for the key, unless that would take it above the limit.</summary>
     public bool TryTake(string key)
     {
-        var now = clock.GetUtcNow();
         lock (gate)
         {
-            var windowsPast = Math.Floor((now - windowStart) / Window);
-            if (windowsPast >= 1)
-            {
-                (previous, current) = (windowsPast == 1 ? current : [], []);
-                windowStart += Window * windowsPast;
-            }
-
-            var stillInWindow = 1 - ((now - windowStart) / Window);
-            var count = current.GetValueOrDefault(key);
-            if (count + (previous.GetValueOrDefault(key) * stillInWindow) >= limit)
+            if (IsFull(key))
                 return false;
 
-            current[key] = count + 1;
+            current[key] = current.GetValueOrDefault(key) + 1;
             return true;
         }
+    }
+
+    /// <summary>Whether the key has had as many events this last minute as the limit allows.</summary>
+    public bool IsAtLimit(string key)
+    {
+        lock (gate)
+            return IsFull(key);
+    }
+
+    /// <summary>Counts one more event for the key, even above the limit.</summary>
+    public void Add(string key)
+    {
+        lock (gate)
+        {
+            IsFull(key);
+            current[key] = current.GetValueOrDefault(key) + 1;
+        }
+    }
+
+    /// <summary>Moves the window on to the present first.</summary>
+    private bool IsFull(string key)
+    {
+        var now = clock.GetUtcNow();
+        var windowsPast = Math.Floor((now - windowStart) / Window);
+        if (windowsPast >= 1)
+        {
+            (previous, current) = (windowsPast == 1 ? current : [], []);
+            windowStart += Window * windowsPast;
+        }
+
+        var stillInWindow = 1 - ((now - windowStart) / Window);
+        return current.GetValueOrDefault(key) + (previous.GetValueOrDefault(key) * stillInWindow) >= limit;
     }
 }

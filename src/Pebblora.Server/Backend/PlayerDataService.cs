@@ -2,7 +2,7 @@ using Pebblora.Protocol;
 
 namespace Pebblora.Server;
 
-/// <summary>Keeps each player's record. What is in it is the game's affair.</summary>
+/// <summary>Keeps each player's record, one that the game can read back.</summary>
 internal sealed class PlayerDataService(Database database)
 {
     public bool Exists(string account) => database.Number("SELECT COUNT(*) FROM player_data WHERE account = ?1", account) > 0;
@@ -28,6 +28,7 @@ internal sealed class PlayerDataService(Database database)
         if (request.Sequence < 1)
             throw RefusedException.Invalid("Saves are numbered from 1.");
 
+        RecordCheck.Check(request.Value, RecordShape.UserData);
         database.Atomically(() =>
         {
             CheckNewestSignIn(account, request.Run);

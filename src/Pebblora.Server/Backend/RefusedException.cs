@@ -10,8 +10,12 @@ internal sealed class RefusedException(int status, int code, string message) : E
 
     public Refusal Refusal => new(code, Message);
 
-    public static RefusedException Invalid(string message, int status = StatusCodes.Status400BadRequest) =>
-        new(status, BackendCodes.InvalidRequest, message);
+    public static RefusedException Invalid(
+        string message, int status = StatusCodes.Status400BadRequest, int code = BackendCodes.InvalidRequest) => new(status, code, message);
+
+    /// <summary>A bound on how often the caller may try has been reached: the caller is to wait, and try again.</summary>
+    public static RefusedException TooMany() =>
+        new(StatusCodes.Status429TooManyRequests, BackendCodes.TooManyTries, "Too many tries. Wait a minute and try again.");
 
     public static RefusedException Conflict(int code, string message) => new(StatusCodes.Status409Conflict, code, message);
 }

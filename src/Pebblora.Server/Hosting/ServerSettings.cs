@@ -21,17 +21,26 @@ public sealed record ServerSettings
     /// <summary>For each client address.</summary>
     public int RequestsPerMinute { get; init; } = 1200;
 
-    /// <summary>Sign-ins and registrations for each client address.</summary>
+    /// <summary>Sign-ins and registrations for each client address (an IPv6 address by its /64).</summary>
     public int SignInsPerMinute { get; init; } = 60;
 
-    /// <summary>Sign-ins and registrations under one name or one provider account, from any address.</summary>
-    public int SignInsPerAccountPerMinute { get; init; } = 60;
+    /// <summary>
+    /// Wrong passwords for one account from one address, after which that address may not try the account until the minute is
+    /// out. Other addresses can still sign in.
+    /// </summary>
+    public int WrongPasswordsPerMinute { get; init; } = 10;
 
-    /// <summary>Sign-ins and registrations of everyone together.</summary>
+    /// <summary>
+    /// Sign-ins to accounts that exist, and registrations, of everyone together: each hashes a password. A name that nobody has
+    /// costs nothing of it.
+    /// </summary>
     public int AllSignInsPerMinute { get; init; } = 1200;
 
-    /// <summary>Open requests included.</summary>
+    /// <summary>A player's friends and the requests that the player has sent.</summary>
     public int MaxFriends { get; init; } = 200;
+
+    /// <summary>Open requests to one player, kept apart from its friends; a further request makes the oldest give way.</summary>
+    public int MaxFriendRequests { get; init; } = 100;
 
     public RealtimeSettings Realtime { get; init; } = new();
 

@@ -2,10 +2,15 @@ using Pebblora.Protocol;
 
 namespace Pebblora.Server;
 
-/// <summary>Presence and private messages. An account may be connected from several devices; each hears what is sent to it.</summary>
-internal sealed class ChatService(IPlayerDirectory directory) : IPeerService
+/// <summary>
+/// Presence and private messages. An account may be connected from several devices; each hears what is sent to it. A private
+/// message passes only between friends, or as a notice of a friend request, and only so many from one sender to one recipient.
+/// </summary>
+internal sealed class ChatService(IPlayerDirectory directory, RealtimeSettings settings) : IPeerService
 {
     private const int MostWatched = 1000;
+
+    private readonly MinuteCounter letters = new(settings.PrivateMessagesPerMinute, TimeProvider.System);
 
     private readonly Dictionary<Connection, Device> devices = [];
     private readonly Dictionary<string, HashSet<Device>> devicesByUser = [];
@@ -30,8 +35,7 @@ internal sealed class ChatService(IPlayerDirectory directory) : IPeerService
                 Array.ForEach(unwatch.UserIds, userId => Unwatch(device, userId));
                 break;
             case ClientMessage.SendPrivateMessage letter:
-                foreach (var recipient in devicesByUser.GetValueOrDefault(letter.RecipientId) ?? [])
-                    recipient.Connection.Send(new ServerMessage.PrivateMessage(connection.UserId, letter.Texts));
+                Deliver(connection.UserId, letter);
                 break;
         }
     }
@@ -45,6 +49,21 @@ internal sealed class ChatService(IPlayerDirectory directory) : IPeerService
         Remove(devicesByUser, connection.UserId, device);
         foreach (var userId in device.Watched)
             Remove(watchersByUser, userId, device);
+    }
+
+    /// <summary>The bound is taken before the friend list is asked, so that a flood costs the database no more than it passes.</summary>
+    private void Deliver(string senderId, ClientMessage.SendPrivateMessage letter)
+    {
+        if (!devicesByUser.TryGetValue(letter.RecipientId, out var recipients)
+            || letter.Texts is not [{ } kind, ..]
+            || !letters.TryTake($"{senderId} {letter.RecipientId}")
+            || !directory.MayWrite(senderId, letter.RecipientId, kind))
+        {
+            return;
+        }
+
+        foreach (var recipient in recipients)
+            recipient.Connection.Send(new ServerMessage.PrivateMessage(senderId, letter.Texts));
     }
 
     private static void Add(Dictionary<string, HashSet<Device>> index, string userId, Device device)

@@ -11,4 +11,10 @@ public interface IPlayerDirectory
     /// Someone who has only sent the user a request sees nothing until it is answered.
     /// </summary>
     bool MaySeePresence(string watcherId, string userId);
+
+    /// <summary>
+    /// Whether the sender may send the recipient a private message of this kind (its first text): anything between accepted
+    /// friends, and the friendship notices between the two players of an open request or of one that has just ended.
+    /// </summary>
+    bool MayWrite(string senderId, string recipientId, string kind);
 }

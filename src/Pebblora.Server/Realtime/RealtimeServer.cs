@@ -46,7 +46,7 @@ public sealed class RealtimeServer : IDisposable
     {
         (this.settings, this.directory, this.log) = (settings, directory, log);
         rooms = new RoomService(settings);
-        chat = new ChatService(directory);
+        chat = new ChatService(directory, settings);
         roomQueue = new WorkQueue("Rooms", log, rooms.OnCaughtUp);
         directoryQueue = new WorkQueue("Sign-in and chat", log);
 

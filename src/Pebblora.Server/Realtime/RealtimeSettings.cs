@@ -14,6 +14,9 @@ public sealed record RealtimeSettings
     /// <summary>A peer that keeps above this rate is dropped. A master in a race sends about 45.</summary>
     public int MessagesPerSecond { get; init; } = 120;
 
+    /// <summary>Private messages from one sender to one recipient, above which they are dropped.</summary>
+    public int PrivateMessagesPerMinute { get; init; } = 60;
+
     public int MaxConnections { get; init; } = 10_000;
 
     /// <summary>A device holds two: one for rooms and one for the chat.</summary>

@@ -14,7 +14,7 @@ public sealed class HttpBackendTests
 
     [Theory]
     [InlineData(403, Refusal, BackendCodes.WrongCredentials)]
-    [InlineData(429, Refusal, BackendCodes.ServiceUnavailable)]
+    [InlineData(429, Refusal, BackendCodes.TooManyTries)]
     [InlineData(408, Refusal, BackendCodes.ServiceUnavailable)]
     [InlineData(500, Refusal, BackendCodes.ServiceUnavailable)]
     [InlineData(403, "<html>Blocked</html>", BackendCodes.ServiceUnavailable)]
@@ -50,13 +50,18 @@ public sealed class HttpBackendTests
         {
             backend.Send(BackendApi.SignIn, new PasswordRequest("Ann", warmUp.Password, run), _ => clock.Skip(TimeSpan.FromDays(2)), Failed);
             foreach (var (text, sequence) in new[] { ("a", 1), ("b", 2), ("c", 3) })
-                backend.Send(BackendApi.UpdatePlayerData, new(BackendRules.UserDataKey, text, run, sequence), _ => outcomes.Enqueue(text), Failed);
+            {
+                backend.Send(BackendApi.UpdatePlayerData, new(BackendRules.UserDataKey, Named(text), run, sequence),
+                    _ => outcomes.Enqueue(text), Failed);
+            }
         }
 
         Assert.Equal(["a", "b", "c"], outcomes);
-        Assert.Equal("c", warmUp.Load("Ann"));
+        Assert.Equal(Named("c"), warmUp.Load("Ann"));
 
         void Failed(BackendError error) => outcomes.Enqueue(error.Report);
+
+        static string Named(string name) => $$"""{"name":"{{name}}"}""";
     }
 
     [Theory]

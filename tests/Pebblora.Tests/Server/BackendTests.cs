@@ -1,6 +1,8 @@
+using System.Net;
 using System.Text;
 using Microsoft.Data.Sqlite;
 using Pebblora.Harness;
+using Pebblora.Platform;
 using Pebblora.Protocol;
 using Pebblora.Server;
 
@@ -16,7 +18,7 @@ public sealed class BackendTests : IDisposable
 
     public BackendTests()
     {
-        server = new TestServer(folder["server"], TestServer.FastSettings with { MaxFriends = 2 }, clock);
+        server = new TestServer(folder["server"], TestServer.FastSettings with { MaxFriends = 2, MaxFriendRequests = 1 }, clock);
         ann = BackendUser.Register(server.Address, "Ann");
         stranger = new BackendUser(server.Address);
     }
@@ -98,50 +100,50 @@ public sealed class BackendTests : IDisposable
     {
         Assert.Equal(ann.Id, stranger.Call(BackendApi.Register, new PasswordRequest("Ann", ann.Password)).AccountId);
 
-        ann.Save("mine", 1);
+        ann.Save(Named("mine"), 1);
         Assert.Equal(BackendCodes.NameTaken, stranger.ErrorOf(BackendApi.Register, new PasswordRequest("Ann", ann.Password)));
         Assert.Equal(BackendCodes.WrongCredentials, stranger.ErrorOf(BackendApi.SignIn, new PasswordRequest("Ann", "a guess")));
         Assert.Equal(BackendCodes.WrongCredentials, stranger.ErrorOf(BackendApi.SignIn, new PasswordRequest("Nobody", ann.Password)));
         Assert.Equal(
             BackendCodes.AlreadyNamed, ann.ErrorOf(BackendApi.AddUsernameAndPassword, new AddPasswordRequest("Eve", "secret", "a@b")));
         Assert.Equal(BackendCodes.InvalidName, ann.ErrorOf(BackendApi.UpdateDisplayName, new TextMessage("Eve")));
-        Assert.Equal("mine", ann.Load("ann"));
+        Assert.Equal(Named("mine"), ann.Load("ann"));
     }
 
     [Fact]
     public void ASaveThatWasOvertakenDoesNotReplaceTheLaterOne()
     {
-        ann.Save("second", 2);
-        ann.Save("first", 1);
-        Assert.Equal("second", stranger.Load("Ann", ann.Password));
+        ann.Save(Named("second"), 2);
+        ann.Save(Named("first"), 1);
+        Assert.Equal(Named("second"), stranger.Load("Ann", ann.Password));
 
-        stranger.Save("next run", 1);
-        Assert.Equal("next run", ann.Load("Ann"));
+        stranger.Save(Named("next run"), 1);
+        Assert.Equal(Named("next run"), ann.Load("Ann"));
     }
 
     [Fact]
     public void OnlyTheNewestSignInSavesAndSavesAreNumberedFromOne()
     {
         using var second = new BackendUser(server.Address);
-        ann.Save("first computer", 1);
+        ann.Save(Named("first computer"), 1);
         second.Load("Ann", ann.Password);
-        Assert.Equal(BackendCodes.SignedInElsewhere, ann.SaveError("late", 2));
-        Assert.True(second.Save("second computer", 1));
+        Assert.Equal(BackendCodes.SignedInElsewhere, ann.SaveError(Named("late"), 2));
+        Assert.True(second.Save(Named("second computer"), 1));
 
         ann.Load("Ann", isRenewal: true);
-        Assert.Equal(BackendCodes.SignedInElsewhere, ann.SaveError("renewed", 3));
-        Assert.All(new long[] { 0, -5, long.MinValue }, sequence => Assert.Equal(BackendCodes.InvalidRequest, second.SaveError("unnumbered", sequence)));
+        Assert.Equal(BackendCodes.SignedInElsewhere, ann.SaveError(Named("renewed"), 3));
+        Assert.All(new long[] { 0, -5, long.MinValue }, sequence => Assert.Equal(BackendCodes.InvalidRequest, second.SaveError(Named("unnumbered"), sequence)));
 
-        Assert.Equal("second computer", ann.Load("Ann"));
-        Assert.True(ann.Save("back on the first", 4));
-        Assert.Equal(BackendCodes.SignedInElsewhere, second.SaveError("late", 2));
-        Assert.Equal("back on the first", second.Load("Ann", ann.Password, isRenewal: true));
+        Assert.Equal(Named("second computer"), ann.Load("Ann"));
+        Assert.True(ann.Save(Named("back on the first"), 4));
+        Assert.Equal(BackendCodes.SignedInElsewhere, second.SaveError(Named("late"), 2));
+        Assert.Equal(Named("back on the first"), second.Load("Ann", ann.Password, isRenewal: true));
     }
 
     [Fact]
     public void ADatabaseThatKnowsNoSignedInRunIsReadAndTakesSavesUntilOneSignsIn()
     {
-        ann.Save("stored before", 1);
+        ann.Save(Named("stored before"), 1);
         server.Stop();
         using (var database = new SqliteConnection($"Data Source={Path.Combine(server.DataDirectory, "pebblora.db")};Pooling=false"))
         {
@@ -153,10 +155,10 @@ public sealed class BackendTests : IDisposable
 
         server.Start();
         using var second = new BackendUser(server.Address);
-        Assert.Equal("stored before", second.Load("Ann", ann.Password, isRenewal: true));
-        Assert.True(second.Save("any run", 1));
+        Assert.Equal(Named("stored before"), second.Load("Ann", ann.Password, isRenewal: true));
+        Assert.True(second.Save(Named("any run"), 1));
         ann.Load("Ann");
-        Assert.Equal(BackendCodes.SignedInElsewhere, second.SaveError("after a named sign-in", 2));
+        Assert.Equal(BackendCodes.SignedInElsewhere, second.SaveError(Named("after a named sign-in"), 2));
     }
 
     [Fact]
@@ -212,8 +214,9 @@ public sealed class BackendTests : IDisposable
             (ann, FriendFunctions.Decline, bob, false, "Bob(accepted)", "Ann(accepted)"),
             (cy, FriendFunctions.Remove, bob, false, "Bob(accepted)", "Ann(accepted)"),
             (cy, FriendFunctions.Add, ann, true, "Bob(accepted) Cyd(requester)", "Ann(accepted)"),
-            (dee, FriendFunctions.Add, ann, false, "Bob(accepted) Cyd(requester)", "Ann(accepted)"),
-            (bob, FriendFunctions.Remove, ann, true, "Cyd(requester)", ""),
+            (dee, FriendFunctions.Add, ann, true, "Bob(accepted) Dee(requester)", "Ann(accepted)"),
+            (ann, FriendFunctions.Accept, cy, false, "Bob(accepted) Dee(requester)", "Ann(accepted)"),
+            (bob, FriendFunctions.Remove, ann, true, "Dee(requester)", ""),
         ];
         Assert.All(steps, step => Assert.Equal(
             (step.Works ? step.Other.Id : FriendFunctions.Failed, step.ListOfAnn, step.ListOfBob),
@@ -225,10 +228,40 @@ public sealed class BackendTests : IDisposable
     }
 
     [Fact]
+    public void RequestsFromThrowawayAccountsGiveWayAndNeverKeepAPlayerFromAFriend()
+    {
+        using var roomy = new TestServer(folder["roomy"], TestServer.FastSettings with { MaxFriends = 200, MaxFriendRequests = 100 });
+        using var eve = BackendUser.Register(roomy.Address, "Eve");
+        var throwaways = Enumerable.Range(0, 200).Select(index => BackendUser.Register(roomy.Address, $"Throwaway {index}")).ToList();
+        try
+        {
+            Assert.All(throwaways, throwaway => Assert.Equal(eve.Id, throwaway.Run(FriendFunctions.Add, eve.Id)));
+            using var friend = BackendUser.Register(roomy.Address, "Friend");
+            using var other = BackendUser.Register(roomy.Address, "Other");
+
+            Assert.Equal(eve.Id, friend.Run(FriendFunctions.Add, eve.Id));
+            Assert.Equal(friend.Id, eve.Run(FriendFunctions.Accept, friend.Id));
+            Assert.Equal(other.Id, eve.Run(FriendFunctions.Add, other.Id));
+
+            var list = eve.Call(BackendApi.GetFriends, new Nothing()).Friends;
+            Assert.Equal(
+                ["Friend(accepted)", "Other()", .. Enumerable.Range(101, 99).Select(index => $"Throwaway {index}(requester)")],
+                list.Select(entry => $"{entry.DisplayName}({string.Concat(entry.Tags)})").Order(StringComparer.Ordinal),
+                StringComparer.Ordinal);
+            Assert.Equal(FriendFunctions.Failed, throwaways[0].Run(FriendFunctions.Remove, eve.Id));
+            Assert.Equal(FriendFunctions.Failed, eve.Run(FriendFunctions.Accept, throwaways[100].Id));
+        }
+        finally
+        {
+            throwaways.ForEach(throwaway => throwaway.Dispose());
+        }
+    }
+
+    [Fact]
     public async Task ABadRequestGetsAClearRefusalAndChangesNothing()
     {
         const string Json = "application/json";
-        var save = $$"""{"key":"UserData","value":"bad","run":"{{Guid.Empty}}","sequence":9}""";
+        var save = $$"""{"key":"UserData","value":"{}","run":"{{Guid.Empty}}","sequence":9}""";
         (string Method, string? Ticket, string Type, string Body, int Status)[] cases =
         [
             ("POST", null, Json, save, 401),
@@ -238,11 +271,11 @@ public sealed class BackendTests : IDisposable
             ("POST", ann.Ticket, Json, save[..^5], 400),
             ("POST", ann.Ticket, Json, "null", 400),
             ("POST", ann.Ticket, Json, """{"key":"UserData"}""", 400),
-            ("POST", ann.Ticket, Json, save.Replace("\"bad\"", "null"), 400),
+            ("POST", ann.Ticket, Json, save.Replace("\"{}\"", "null"), 400),
             ("POST", ann.Ticket, Json, save.Replace("UserData", "Other"), 400),
-            ("POST", ann.Ticket, Json, save.Replace("bad", new string('x', TestServer.FastSettings.MaxBodyBytes)), 413),
+            ("POST", ann.Ticket, Json, save.Replace("{}", new string('x', TestServer.FastSettings.MaxBodyBytes)), 413),
         ];
-        ann.Save("good", 1);
+        ann.Save(Named("good"), 1);
         using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = server.Address };
         foreach (var (method, ticket, type, body, status) in cases)
         {
@@ -257,14 +290,14 @@ public sealed class BackendTests : IDisposable
             Assert.Contains("\"message\"", await response.Content.ReadAsStringAsync(), StringComparison.Ordinal);
         }
 
-        Assert.Equal("good", ann.Load("Ann"));
+        Assert.Equal(Named("good"), ann.Load("Ann"));
     }
 
     [Theory]
-    [InlineData(3, 100, 100)]
-    [InlineData(100, 3, 100)]
-    [InlineData(100, 100, 3)]
-    public void TooManyRequestsAreAnOutageAndNoRefusal(int requests, int signIns, int allSignIns)
+    [InlineData(4, 100, 100)]
+    [InlineData(100, 4, 100)]
+    [InlineData(100, 100, 4)]
+    public void TooManyRequestsAskTheCallerToWaitAndAreNoRefusal(int requests, int signIns, int allSignIns)
     {
         using var strict = new TestServer(folder["strict"], TestServer.FastSettings with
         {
@@ -272,30 +305,64 @@ public sealed class BackendTests : IDisposable
             SignInsPerMinute = signIns,
             AllSignInsPerMinute = allSignIns,
         });
-        using var guesser = new BackendUser(strict.Address);
-        var codes = Enumerable.Range(0, 4).Select(_ => guesser.ErrorOf(BackendApi.SignIn, new PasswordRequest("Ann", "a guess")));
-        Assert.Equal([.. Enumerable.Repeat(BackendCodes.WrongCredentials, 3), BackendCodes.ServiceUnavailable], codes);
+        using var bob = BackendUser.Register(strict.Address, "Bob");
+        var codes = Enumerable.Range(0, 4).Select(_ => bob.ErrorOf(BackendApi.SignIn, new PasswordRequest("Bob", "a guess")));
+        Assert.Equal([.. Enumerable.Repeat(BackendCodes.WrongCredentials, 3), BackendCodes.TooManyTries], codes);
+        Assert.Equal(HttpCaller.TooManyTries, bob.Try(BackendApi.SignIn, new PasswordRequest("Bob", bob.Password)).Error?.Message);
     }
 
     [Fact]
-    public void GuessesAtOneAccountUnderAnySpellingHoldUpThatAccountAlone()
+    public void GuessesAtOneAccountUnderAnySpellingHoldUpOnlyTheAddressThatGuessed()
     {
-        using var strict = new TestServer(folder["strict"], TestServer.FastSettings with { SignInsPerAccountPerMinute = 3 }, clock);
-        using var bob = BackendUser.Register(strict.Address, "Bob");
+        using var strict = new TestServer(folder["strict"], TestServer.FastSettings with { WrongPasswordsPerMinute = 3 }, clock);
+        using var bob = BackendUser.Register(strict.Address, "Bob", IPAddress.Parse("127.0.0.2"));
+        using var cyd = BackendUser.Register(strict.Address, "Cyd");
         using var guesser = new BackendUser(strict.Address);
         string[] spellings = ["Bob", " bob", "BOB ", "Bob"];
 
         var codes = spellings.Select(name => guesser.ErrorOf(BackendApi.SignIn, new PasswordRequest(name, "a guess")));
 
-        Assert.Equal([BackendCodes.WrongCredentials, BackendCodes.WrongCredentials, BackendCodes.ServiceUnavailable,
-            BackendCodes.ServiceUnavailable], codes);
-        Assert.Equal(BackendCodes.WrongCredentials, guesser.ErrorOf(BackendApi.SignIn, new PasswordRequest("Bobby", "a guess")));
-
-        clock.Skip(TimeSpan.FromSeconds(50));
-        Assert.Equal(BackendCodes.ServiceUnavailable, bob.ErrorOf(BackendApi.SignIn, new PasswordRequest("Bob", bob.Password)));
-        clock.Skip(TimeSpan.FromSeconds(20));
+        Assert.Equal([BackendCodes.WrongCredentials, BackendCodes.WrongCredentials, BackendCodes.WrongCredentials,
+            BackendCodes.TooManyTries], codes);
+        Assert.Equal(BackendCodes.TooManyTries, guesser.ErrorOf(BackendApi.SignIn, new PasswordRequest("Bob", bob.Password)));
+        Assert.Null(cyd.ErrorOf(BackendApi.SignIn, new PasswordRequest("Cyd", cyd.Password)));
         Assert.Null(bob.ErrorOf(BackendApi.SignIn, new PasswordRequest("Bob", bob.Password)));
+
+        clock.Skip(TimeSpan.FromSeconds(70));
+        Assert.Null(guesser.ErrorOf(BackendApi.SignIn, new PasswordRequest("Bob", bob.Password)));
     }
+
+    [Fact]
+    public void ASprayOfMadeUpNamesFromManyAddressesLeavesRealPlayersTheirWayIn()
+    {
+        using var guarded = new TestServer(folder["guarded"], new ServerSettings { PasswordHashIterations = 1 }, clock);
+        using var bob = BackendUser.Register(guarded.Address, "Bob");
+        var sprayers = Enumerable.Range(10, 20).Select(last => new BackendUser(guarded.Address, IPAddress.Parse($"127.0.0.{last}"))).ToList();
+        try
+        {
+            var answers = sprayers.AsParallel().WithDegreeOfParallelism(4).SelectMany(sprayer => Enumerable.Range(0, 61)
+                .Select(guess => sprayer.ErrorOf(BackendApi.SignIn, new PasswordRequest($"Nobody {guess}", "a guess")) ?? 0).ToList())
+                .ToLookup(code => code);
+            Assert.Equal((20 * 60, 20), (answers[BackendCodes.WrongCredentials].Count(), answers[BackendCodes.TooManyTries].Count()));
+        }
+        finally
+        {
+            sprayers.ForEach(sprayer => sprayer.Dispose());
+        }
+
+        using var newcomer = new BackendUser(guarded.Address, IPAddress.Parse("127.0.0.3"));
+        Assert.Null(newcomer.ErrorOf(BackendApi.Register, new PasswordRequest("Newcomer", newcomer.Password)));
+        using var bobElsewhere = new BackendUser(guarded.Address, IPAddress.Parse("127.0.0.4"));
+        Assert.Null(bobElsewhere.ErrorOf(BackendApi.SignIn, new PasswordRequest("Bob", bob.Password)));
+    }
+
+    [Theory]
+    [InlineData("2001:db8:1:2::5", "2001:db8:1:2:ffff:ffff:ffff:1", true)]
+    [InlineData("2001:db8:1:2::5", "2001:db8:1:3::5", false)]
+    [InlineData("::ffff:10.0.0.1", "10.0.0.1", true)]
+    [InlineData("10.0.0.1", "10.0.0.2", false)]
+    public void AnIPv6HostIsCountedByItsSlash64(string one, string other, bool isOneClient) =>
+        Assert.Equal(isOneClient, AddressBlock.Of(IPAddress.Parse(one)) == AddressBlock.Of(IPAddress.Parse(other)));
 
     [Fact]
     public void TheDataOfANewerServerIsLeftAlone()
@@ -314,7 +381,7 @@ public sealed class BackendTests : IDisposable
     [Fact]
     public void ADatabaseDamagedPastItsFirstPageIsRefusedByName()
     {
-        ann.Save(new string('x', 20_000), 1);
+        ann.Save(Named(new string('x', 20_000)), 1);
         server.Stop();
         var path = Path.Combine(server.DataDirectory, "pebblora.db");
         using (var file = new FileStream(path, FileMode.Open, FileAccess.Write))
@@ -339,4 +406,7 @@ public sealed class BackendTests : IDisposable
             (UnixFileMode.UserRead | UnixFileMode.UserWrite, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute),
             (File.GetUnixFileMode(path), File.GetUnixFileMode(server.DataDirectory)));
     }
+
+    /// <summary>A record that the game can read.</summary>
+    private static string Named(string name) => $$"""{"name":"{{name}}"}""";
 }

@@ -1,12 +1,14 @@
+using System.Net;
 using Pebblora.Platform;
 using Pebblora.Protocol;
 
 namespace Pebblora.Tests;
 
 /// <summary>Calls a server directly, as any program could.</summary>
-internal sealed class BackendUser(Uri server) : IDisposable
+/// <param name="from">The loopback address to call from, where it matters.</param>
+internal sealed class BackendUser(Uri server, IPAddress? from = null) : IDisposable
 {
-    private readonly HttpCaller caller = new(Task.FromResult(server), TimeSpan.FromSeconds(60));
+    private readonly HttpCaller caller = new(Task.FromResult(server), TimeSpan.FromSeconds(60), from);
     private readonly Guid run = Guid.NewGuid();
 
     public string Password { get; } = Secrets.New();
@@ -15,9 +17,9 @@ internal sealed class BackendUser(Uri server) : IDisposable
 
     public string? Ticket { get; set; }
 
-    public static BackendUser Register(Uri server, string name)
+    public static BackendUser Register(Uri server, string name, IPAddress? from = null)
     {
-        var user = new BackendUser(server);
+        var user = new BackendUser(server, from);
         user.Call(BackendApi.Register, new PasswordRequest(name, user.Password, user.run));
         return user;
     }

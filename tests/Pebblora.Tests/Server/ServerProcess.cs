@@ -12,7 +12,7 @@ internal sealed class ServerProcess : IDisposable
         ["PEBBLORA_Server__PasswordHashIterations"] = "1",
         ["PEBBLORA_Server__RequestsPerMinute"] = "1000000",
         ["PEBBLORA_Server__SignInsPerMinute"] = "1000000",
-        ["PEBBLORA_Server__SignInsPerAccountPerMinute"] = "1000000",
+        ["PEBBLORA_Server__WrongPasswordsPerMinute"] = "1000000",
         ["PEBBLORA_Server__AllSignInsPerMinute"] = "1000000",
     };
 

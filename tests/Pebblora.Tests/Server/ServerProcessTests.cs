@@ -31,7 +31,7 @@ public sealed class ServerProcessTests : IDisposable
         using var underWay = new CountdownEvent(users.Count);
         var streams = users.Select((user, index) => new Thread(() =>
         {
-            for (var save = 1; user.Save($"{save}", save); save++)
+            for (var save = 1; user.Save($$"""{"gold":{{save}}}""", save); save++)
             {
                 if ((acknowledged[index] = save) == 30)
                     underWay.Signal();
@@ -45,7 +45,7 @@ public sealed class ServerProcessTests : IDisposable
 
         server.StartAgain();
         Assert.All(users,
-            (user, index) => Assert.InRange(int.Parse(user.Load($"Saver {index}") ?? "0"), acknowledged[index], acknowledged[index] + 1));
+            (user, index) => Assert.InRange(GoldIn(user.Load($"Saver {index}")), acknowledged[index], acknowledged[index] + 1));
         users.ForEach(user => user.Dispose());
     }
 
@@ -110,7 +110,7 @@ public sealed class ServerProcessTests : IDisposable
         using var server = new ServerProcess(folder["server"]);
         using var victim = BackendUser.Register(server.Address, "Victim");
         using var attacker = BackendUser.Register(server.Address, "Attacker");
-        victim.Save("untouched", 1);
+        victim.Save("""{"name":"untouched"}""", 1);
         var credential = new ProviderCredential(IdentityProvider.Google, Secrets.New());
         (string Path, byte[] Body)[] samples =
         [
@@ -152,7 +152,7 @@ public sealed class ServerProcessTests : IDisposable
 
         Assert.All(statuses, status => Assert.Matches(@"^HTTP/1.1 (200|4\d\d)$", status));
         Assert.Superset(new HashSet<string> { "HTTP/1.1 200", "HTTP/1.1 400" }, statuses);
-        Assert.Equal("untouched", victim.Load("Victim"));
+        Assert.Equal("""{"name":"untouched"}""", victim.Load("Victim"));
         Assert.Empty(victim.Call(BackendApi.GetFriends, new Nothing()).Friends);
         Assert.DoesNotContain(server.Process.Lines, line => line.Contains("[Error]", StringComparison.Ordinal));
 
@@ -239,4 +239,6 @@ public sealed class ServerProcessTests : IDisposable
             Assert.Contains(row.Line, Assert.Single(second.Lines), StringComparison.Ordinal);
         });
     }
+
+    private static int GoldIn(string? record) => record is null ? 0 : JsonDocument.Parse(record).RootElement.GetProperty("gold").GetInt32();
 }

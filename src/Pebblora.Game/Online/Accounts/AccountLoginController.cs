@@ -209,6 +209,12 @@ public sealed class AccountLoginController : ProviderRoads
 
     private void OnThirdPartyLoginFail(BackendError error)
     {
+        if (error.IsTooManyTries)
+        {
+            Login.WaitAMinute(error);
+            return;
+        }
+
         Log.Warning($"Third Party Login Fail: {error.Report}");
         if (error.IsOutage && LoginUIController.Existing is null)
         {

@@ -308,6 +308,12 @@ public sealed class PlayFabController : Component
 
     private static void Reconnect(BackendError error)
     {
+        if (error.IsTooManyTries)
+        {
+            Login.WaitAMinute(error);
+            return;
+        }
+
         LogReport(error);
         Login.Advance(LoginManager.ReconnectStep);
     }

@@ -3,6 +3,7 @@ using Pebblora.Game.Online.Friends;
 using Pebblora.Game.Online.Network;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Shell.Menu;
+using Pebblora.Protocol;
 
 namespace Pebblora.Game.Online.Lobby;
 

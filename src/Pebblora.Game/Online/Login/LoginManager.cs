@@ -35,8 +35,12 @@ public sealed class LoginManager : Singleton<LoginManager>
 
     private const string InUseElsewhere = "This account is in use elsewhere. Loading its latest save...";
 
+    /// <summary>After a 429, the server's bounds count a minute.</summary>
+    private const float TooManyTriesWait = 60;
+
     private bool reconnect;
     private float reconnectTimer;
+    private float reconnectWait = ReconnectWait;
 
     /// <summary>The login pass that a reconnect wait began has not yet entered the menu.</summary>
     private bool isReconnectPass;
@@ -116,7 +120,7 @@ public sealed class LoginManager : Singleton<LoginManager>
                 photonChatController.LoginOnPhoton();
                 break;
             case ReconnectStep:
-                BeginReconnect("Connecting... Please Wait!");
+                BeginReconnect(ReconnectWait, "Connecting... Please Wait!");
                 break;
         }
     }
@@ -157,6 +161,12 @@ public sealed class LoginManager : Singleton<LoginManager>
     /// <summary>Deals with a failed call of the name-and-password roads. A refusal means that the stored login is of no more use.</summary>
     public void ReconnectOrRefuse(BackendError error)
     {
+        if (error.IsTooManyTries)
+        {
+            WaitAMinute(error);
+            return;
+        }
+
         Log.Warning(error.Report);
         if (error.IsOutage)
         {
@@ -167,6 +177,24 @@ public sealed class LoginManager : Singleton<LoginManager>
         Uncover();
         LoginUIController.Existing?.SetLoginWarningText(true, LoginType.GuestLogin, error.MessagePiece);
         UserDataController.RemoveLocalUserData();
+    }
+
+    /// <summary>
+    /// Tells the player of a 429 and keeps the login. A stored login tries again by itself once a minute has passed; a player on
+    /// the login page tries again by hand.
+    /// </summary>
+    public void WaitAMinute(BackendError error)
+    {
+        Log.Warning(error.Report);
+        if (!UserDataController.HasLoggedIn())
+        {
+            Uncover();
+            LoginUIController.Existing?.SetLoginWarningText(true, LoginType.GuestLogin, error.MessagePiece);
+            return;
+        }
+
+        UpdateLoginProcess(ReconnectStep);
+        BeginReconnect(TooManyTriesWait, error.MessagePiece);
     }
 
     /// <summary>Hands over to the player on the login page, from whatever scene is showing.</summary>
@@ -203,7 +231,7 @@ public sealed class LoginManager : Singleton<LoginManager>
     protected override void OnFrame()
     {
         SetUpPage();
-        if (!reconnect || (reconnectTimer += ReconnectHold.UnheldDelta) < ReconnectWait)
+        if (!reconnect || (reconnectTimer += ReconnectHold.UnheldDelta) < reconnectWait)
             return;
 
         (reconnect, reconnectTimer, isReconnectPass) = (false, 0, true);
@@ -274,13 +302,13 @@ public sealed class LoginManager : Singleton<LoginManager>
     public void Reload()
     {
         UpdateLoginProcess(ReconnectStep);
-        BeginReconnect(InUseElsewhere);
+        BeginReconnect(ReconnectWait, InUseElsewhere);
     }
 
-    private void BeginReconnect(string tip)
+    private void BeginReconnect(float wait, string notice)
     {
         Log.Info("Reconnecting...");
-        reconnect = true;
+        (reconnect, reconnectWait) = (true, wait);
         if (IsWatchingAd)
         {
             Loading.SetActiveInputDisablerPanel(true);
@@ -289,6 +317,6 @@ public sealed class LoginManager : Singleton<LoginManager>
 
         // An overlay that is up already would keep its tip.
         Loading.SetActiveLoadingPanel(false);
-        Loading.SetActiveLoadingPanel(true, tip);
+        Loading.SetActiveLoadingPanel(true, notice);
     }
 }

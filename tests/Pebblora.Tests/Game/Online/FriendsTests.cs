@@ -92,10 +92,13 @@ public sealed class FriendsTests : IDisposable
     }
 
     [Fact]
-    public void AFloodOfNoticesFromAStrangerCostsItsVictimNextToNoRequests()
+    public void AFloodOfNoticesFromOneWhoAskedCostsItsVictimNextToNoRequests()
     {
-        var (ann, _) = (world.SignedIn("Ann"), world.SignedIn("Mallory"));
+        var (ann, mallory) = (world.SignedIn("Ann"), world.SignedIn("Mallory"));
         var (stranger, victim) = (PhotonChatController.Instance.user, ann.Read(UserDataController.GetPlayFabID));
+
+        // The server passes friendship notices only between the two players of a request.
+        mallory.Call(BackendApi.RunFunction, new FunctionRequest(FriendFunctions.Add, new FriendArgument(victim)));
         ann.Log.Clear();
 
         for (var i = 0; i < 50; i++)

@@ -6,6 +6,7 @@ using Pebblora.Game.Profile.Record;
 using Pebblora.Game.Shell.Loading;
 using Pebblora.Game.Store.RewardedVideos;
 using Pebblora.Harness;
+using Pebblora.Platform;
 using Pebblora.Protocol;
 
 namespace Pebblora.Tests;
@@ -292,11 +293,34 @@ public sealed class LoginTests : IDisposable
     }
 
     [Fact]
+    public void TooManyTriesAreToldAsSuchAndTheGameWaitsAMinuteWithItsLoginKept()
+    {
+        using var strict = new TestWorld(TestServer.FastSettings with { WrongPasswordsPerMinute = 3 }, clock);
+        var client = strict.SignedIn();
+        using (var guesser = new BackendUser(strict.ServerAddress))
+        {
+            foreach (var _ in Enumerable.Range(0, 3))
+                Assert.Equal(BackendCodes.WrongCredentials, guesser.ErrorOf(BackendApi.SignIn, new PasswordRequest("Rocky", "a guess")));
+        }
+
+        Reconnect(client);
+        client.WaitUntil(() => client.Sees(HttpCaller.TooManyTries));
+        client.Advance(50);
+        Assert.True(client.Sees(HttpCaller.TooManyTries));
+        Assert.False(client.Sees(Connecting));
+        Assert.Single(client.Log.Lines, line => line.Contains(HttpCaller.TooManyTries, StringComparison.Ordinal));
+
+        clock.Skip(TimeSpan.FromSeconds(60));
+        client.WaitForMenu();
+        Assert.True(UserDataController.HasLoggedIn());
+    }
+
+    [Fact]
     public void ARecordThatDoesNotParseIsWarnedOfAndNeverOverwritten()
     {
         var client = world.SignedIn();
         using var elsewhere = SignInElsewhere();
-        elsewhere.Save("{broken", 1);
+        world.Server.StoreRecordAsAnEarlierServerDid(UserDataController.GetPlayFabID(), "{broken");
 
         Reconnect(client);
         client.WaitUntil(() => client.Sees("Your saved game could not be read.") && client.CanTap("Register"));

@@ -71,6 +71,9 @@ internal sealed class RealtimeRig : IPlayerDirectory, ILogger, IDisposable
     bool IPlayerDirectory.MaySeePresence(string watcherId, string userId) =>
         Friendships.ContainsKey((userId, watcherId)) || Friendships.GetValueOrDefault((watcherId, userId));
 
+    bool IPlayerDirectory.MayWrite(string senderId, string recipientId, string kind) =>
+        Friendships.GetValueOrDefault((senderId, recipientId)) || Friendships.GetValueOrDefault((recipientId, senderId));
+
     IDisposable? ILogger.BeginScope<TState>(TState state) => null;
 
     bool ILogger.IsEnabled(LogLevel logLevel) => true;

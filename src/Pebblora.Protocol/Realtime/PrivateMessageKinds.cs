@@ -1,4 +1,4 @@
-namespace Pebblora.Game.Online.Chat;
+namespace Pebblora.Protocol;
 
 /// <summary>The first of a private message's three texts. The third is always the sender's name.</summary>
 public static class PrivateMessageKinds
@@ -9,4 +9,7 @@ public static class PrivateMessageKinds
     public const string FriendshipRequest = "?*FriendshipRequest";
     public const string FriendshipAccept = "?*FriendshipAccept";
     public const string FriendshipRemove = "?*FriendshipRemove";
+
+    /// <summary>The notices by which two players tell each other of a friend request and of its end.</summary>
+    public static bool IsFriendshipNotice(string kind) => kind is FriendshipRequest or FriendshipAccept or FriendshipRemove;
 }
