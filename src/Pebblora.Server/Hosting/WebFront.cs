@@ -1,8 +1,10 @@
 using System.Net.Sockets;
 using System.Security.Cryptography;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
@@ -26,10 +28,21 @@ internal static class WebFront
         // A failure to start is reported once, by the exception below.
         builder.Logging.AddProvider(options.Log).SetMinimumLevel(LogLevel.Warning).AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
         builder.Services.AddSingleton<IHostLifetime, OwnedLifetime>().Configure<HostOptions>(host => host.ShutdownTimeout = StopTime);
+        var settings = options.Settings;
+        var connections = new ConnectionGate(settings.MaxConnections, settings.ConnectionsPerAddress, TimeProvider.System);
+
+        // Room for the sockets that have been turned away or displaced and are still closing.
+        var sockets = settings.MaxConnections + Math.Max(16, settings.MaxConnections / 8);
+        builder.Services.AddSingleton<IConnectionListenerFactory>(services =>
+            new BoundedListenerFactory(ActivatorUtilities.CreateInstance<SocketTransportFactory>(services), sockets, options.Log));
         builder.WebHost.UseKestrelCore().UseKestrelHttpsConfiguration().ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
-            kestrel.Limits.MaxRequestBodySize = options.Settings.MaxBodyBytes;
+            kestrel.Limits.MaxRequestBodySize = settings.MaxBodyBytes;
+            kestrel.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(settings.HeadersSeconds);
+
+            // Before any endpoint is added, since each takes the defaults as they are then.
+            kestrel.ConfigureEndpointDefaults(endpoint => endpoint.Use(next => connection => connections.HandleAsync(connection, next)));
             if (options.Listen is null)
                 kestrel.Configure(builder.Configuration.GetSection("Kestrel"));
             else
@@ -37,7 +50,11 @@ internal static class WebFront
         });
 
         var web = builder.Build();
-        web.Run(handle);
+        web.Run(async context =>
+        {
+            using (connections.Serve(context.Connection.Id))
+                await handle(context);
+        });
         try
         {
             await web.StartAsync();
