@@ -39,9 +39,12 @@ public sealed class HttpCaller(Task<Uri> server, TimeSpan timeout) : IDisposable
                 return new(answer, null);
 
             // A refusal can cost a guest the only password, so nothing counts as one but the server's own word.
-            return (int)response.StatusCode is >= 400 and < 500 and not (408 or 429) && Parse<Refusal>(body) is { } refusal
-                ? Failed(refusal.Code, refusal.Message)
-                : Failed(BackendCodes.ServiceUnavailable, $"The server is not available ({(int)response.StatusCode}).");
+            return (int)response.StatusCode switch
+            {
+                >= 400 and < 500 and not (408 or 429) when Parse<Refusal>(body) is { } refusal => Failed(refusal.Code, refusal.Message),
+                (int)HttpStatusCode.InsufficientStorage => Failed(BackendCodes.StorageFull, "The server could not save: its disk is full."),
+                var status => Failed(BackendCodes.ServiceUnavailable, $"The server is not available ({status})."),
+            };
         }
         catch (Exception)
         {

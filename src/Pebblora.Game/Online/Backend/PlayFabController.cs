@@ -35,6 +35,9 @@ public sealed class PlayFabController : Component
         public double RetryDelay, RetryAt = double.MaxValue;
         public bool HasFailed;
 
+        /// <summary>The latest upload failed because the server had no room to keep it.</summary>
+        public bool IsServerFull;
+
         /// <summary>The account that the record in memory belongs to, and the one that the backend is signed in to.</summary>
         public string RecordOwner = "", SignedIn = "";
     }
@@ -63,6 +66,9 @@ public sealed class PlayFabController : Component
         }
     }
 
+    /// <summary>Whether the record is unsaved because the server said that it had no room for it.</summary>
+    public static bool IsServerFull => IsRecordUnsaved && State.IsServerFull;
+
     /// <summary>
     /// Uploads the record, then the avatar text. A failed upload is sent again, ever less often, until one is
     /// acknowledged; a sign-in on the way makes up for it too.
@@ -85,7 +91,7 @@ public sealed class PlayFabController : Component
             {
                 state.LastAcknowledged = Math.Max(state.LastAcknowledged, save);
                 if (state.LastAcknowledged == state.LastSave)
-                    (state.HasFailed, state.RetryDelay) = (false, 0);
+                    (state.HasFailed, state.IsServerFull, state.RetryDelay) = (false, false, 0);
                 Log.Info("Successfully updated user data");
             },
             error =>
@@ -94,7 +100,7 @@ public sealed class PlayFabController : Component
                 if (save != state.LastSave)
                     return;
 
-                state.HasFailed = true;
+                (state.HasFailed, state.IsServerFull) = (true, error.Code == BackendCodes.StorageFull);
                 state.RetryDelay = Math.Clamp(state.RetryDelay * 2, FirstRetryDelay, LongestRetryDelay);
                 state.RetryAt = Time.RealNow + state.RetryDelay;
             });

@@ -1,9 +1,18 @@
+using Pebblora.Game.Looks;
 using Pebblora.Game.Online.Backend;
 
 namespace Pebblora.Game.Shell.Menu;
 
-/// <summary>Shows its marker while the player's record waits for the server to keep it.</summary>
-public sealed class SaveStateMarker(Widget marker) : Component
+/// <summary>Shows its marker while the player's record waits for the server to keep it, and says so when the server cannot.</summary>
+public sealed class SaveStateMarker(Pill marker) : Component
 {
-    protected override void OnFrame() => marker.Active = PlayFabController.IsRecordUnsaved;
+    public const string Waiting = "NOT SAVED YET", ServerFull = "SERVER CAN'T SAVE";
+
+    protected override void OnFrame()
+    {
+        marker.Active = PlayFabController.IsRecordUnsaved;
+        var text = PlayFabController.IsServerFull ? ServerFull : Waiting;
+        if (marker.Caption.Text != text)
+            marker.Caption.Text = text;
+    }
 }
