@@ -18,6 +18,7 @@ internal static class SlowHeadersBenchmark
 {
     private static readonly TimeSpan Trickle = TimeSpan.FromSeconds(3);
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan Ramp = TimeSpan.FromSeconds(30);
     private static readonly IPAddress Player = new([127, 254, 0, 1]);
     private static readonly string Head =
         $"POST /{BackendApi.GetConfiguration.Path} HTTP/1.1\r\nHost: x\r\nContent-Type: application/json\r\n";
@@ -31,7 +32,7 @@ internal static class SlowHeadersBenchmark
         var seconds = new Option<int>("--seconds") { Description = "How long the player keeps asking.", DefaultValueFactory = _ => 30 };
         var reopen = new Option<int>("--reopen-ms")
         {
-            Description = "How long a sender waits to open another request after the server closed one; 0 for at once.",
+            Description = "How long a sender waits to open another request after the server closed one; 0 for at once, -1 for never.",
             DefaultValueFactory = _ => 1000,
         };
         var command = new Command("slow-headers", "How quickly a player is answered while others hold half-sent requests.")
@@ -64,14 +65,21 @@ internal static class SlowHeadersBenchmark
             .Select(index => Task.Run(() => HoldAsync(endpoint, SenderAddress(index % addressCount), reopen, tally, stop.Token)))
             .ToList();
 
+        // The player comes once the requests are all there, as the server has first seen them.
+        var ramp = Stopwatch.StartNew();
+        while (Volatile.Read(ref tally.Connects) < connectionCount && ramp.Elapsed < Ramp)
+            Thread.Sleep(100);
+
+        Figures.Print("ramp_s", ramp.Elapsed.TotalSeconds);
         var (peakFiles, peakMegabytes) = (0, 0.0);
-        var waits = new List<double>();
+        var (waits, connects) = (new List<double>(), new List<double>());
         var unanswered = 0;
         var clock = Stopwatch.StartNew();
+        var processorBefore = process.TotalProcessorTime;
         while (clock.Elapsed < measured && !process.HasExited)
         {
             var asked = Stopwatch.StartNew();
-            if (AskTime(endpoint))
+            if (AskConfiguration(endpoint, connects))
                 waits.Add(asked.Elapsed.TotalMilliseconds);
             else
                 unanswered++;
@@ -82,6 +90,10 @@ internal static class SlowHeadersBenchmark
             Thread.Sleep(TimeSpan.FromMilliseconds(Math.Max(0, 500 - asked.Elapsed.TotalMilliseconds)));
         }
 
+        if (!process.HasExited)
+            Figures.Print("server_cores", (process.TotalProcessorTime - processorBefore) / clock.Elapsed);
+
+        Figures.Print("load_average", ServerBenchmark.LoadAverage());
         Figures.Print("held_at_end", Volatile.Read(ref tally.Held));
         Figures.Print("connects", Volatile.Read(ref tally.Connects));
         stop.Cancel();
@@ -93,12 +105,14 @@ internal static class SlowHeadersBenchmark
         {
             Figures.Print("answer_ms_p50", Figures.Median(waits));
             Figures.Print("answer_ms_max", waits.Max());
+            Figures.Print("connect_ms_p50", Figures.Median(connects));
+            Figures.Print("connect_ms_max", connects.Max());
         }
 
         Figures.Print("server_open_files_peak", peakFiles);
         Figures.Print("server_mb_peak", peakMegabytes);
         Thread.Sleep(1000);
-        Figures.Print("server_up_after", !process.HasExited && AskTime(endpoint) ? 1 : 0);
+        Figures.Print("server_up_after", !process.HasExited && AskConfiguration(endpoint, []) ? 1 : 0);
         if (process.HasExited)
             Console.WriteLine($"server_exit {server.WaitForExit()} {string.Join(" | ", server.Lines.TakeLast(3))}");
     }
@@ -139,20 +153,23 @@ internal static class SlowHeadersBenchmark
             {
             }
 
-            await Task.Delay(reopen, CancellationToken.None);
+            await Task.Delay(reopen, stop).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         }
     }
 
     /// <summary>One request on a connection of its own, as a player's first call is.</summary>
-    private static bool AskTime(IPEndPoint server)
+    /// <param name="connects">Gains the time that the connection took to open, which is spent in the system's queue.</param>
+    private static bool AskConfiguration(IPEndPoint server, List<double> connects)
     {
         try
         {
             using var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { ReceiveTimeout = (int)Patience.TotalMilliseconds };
             socket.Bind(new IPEndPoint(Player, 0));
+            var connecting = Stopwatch.StartNew();
             if (!socket.ConnectAsync(server).Wait(Patience))
                 return false;
 
+            connects.Add(connecting.Elapsed.TotalMilliseconds);
             socket.Send(Encoding.ASCII.GetBytes(
                 $"{Head}Content-Length: 2\r\nConnection: close\r\n\r\n{{}}"));
             var answer = new byte[12];
