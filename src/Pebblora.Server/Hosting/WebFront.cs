@@ -29,10 +29,8 @@ internal static class WebFront
         builder.Logging.AddProvider(options.Log).SetMinimumLevel(LogLevel.Warning).AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
         builder.Services.AddSingleton<IHostLifetime, OwnedLifetime>().Configure<HostOptions>(host => host.ShutdownTimeout = StopTime);
         var settings = options.Settings;
-        var connections = new ConnectionGate(settings.MaxConnections, settings.ConnectionsPerAddress, TimeProvider.System);
-
-        // Room for the sockets that have been turned away or displaced and are still closing.
-        var sockets = settings.MaxConnections + Math.Max(16, settings.MaxConnections / 8);
+        var (maxConnections, sockets) = SocketBounds(settings.MaxConnections, options.Log);
+        var connections = new ConnectionGate(maxConnections, settings.ConnectionsPerAddress, TimeProvider.System);
         builder.Services.AddSingleton<IConnectionListenerFactory>(services =>
             new BoundedListenerFactory(ActivatorUtilities.CreateInstance<SocketTransportFactory>(services), sockets, options.Log));
         builder.WebHost.UseKestrelCore().UseKestrelHttpsConfiguration().ConfigureKestrel(kestrel =>
@@ -66,6 +64,37 @@ internal static class WebFront
             await web.DisposeAsync();
             throw new ServerStartException($"The server cannot listen. {exception.Message.ReplaceLineEndings(" ")}");
         }
+    }
+
+    /// <summary>
+    /// The connections to take, and the sockets to keep open at most, which leave room for those that have been turned away or
+    /// displaced and are still closing. Both are lowered to fit within the open files that the system allows the process, with
+    /// room for its other files, since a process that runs out of them may abort.
+    /// </summary>
+    private static (int Connections, int Sockets) SocketBounds(int maxConnections, ILogger log)
+    {
+        const int OtherFiles = 256, FewestSockets = 16;
+        var sockets = maxConnections + Math.Max(FewestSockets, maxConnections / 8);
+        if (OpenFileLimit() is not { } limit || sockets <= limit - OtherFiles)
+            return (maxConnections, sockets);
+
+        sockets = (int)Math.Max(FewestSockets, limit - OtherFiles);
+        var connections = Math.Max(1, sockets * 8 / 9);
+        log.LogWarning(
+            "The system lets the server open only {Limit} files, so it takes {Connections} web connections at once, not {Asked}.",
+            limit, connections, maxConnections);
+        return (connections, sockets);
+    }
+
+    /// <summary>The open files that the system allows this process, where it tells; null where it does not, or sets none.</summary>
+    private static long? OpenFileLimit()
+    {
+        const string Limits = "/proc/self/limits";
+        if (!File.Exists(Limits))
+            return null;
+
+        var line = File.ReadLines(Limits).FirstOrDefault(line => line.StartsWith("Max open files", StringComparison.Ordinal));
+        return long.TryParse(line?.Split(' ', StringSplitOptions.RemoveEmptyEntries)[3], out var limit) ? limit : null;
     }
 
     /// <summary>

@@ -130,7 +130,7 @@ public sealed class ServerProcessTests : IDisposable
         {
             MaxConnections = 6,
             ConnectionsPerAddress = 2,
-            HeadersSeconds = 2,
+            HeadersSeconds = 4,
         });
         var endpoint = new IPEndPoint(IPAddress.Loopback, server.Address.Port);
         var (first, second) = (HalfSent(endpoint, 2), HalfSent(endpoint, 2));
@@ -146,8 +146,11 @@ public sealed class ServerProcessTests : IDisposable
             Assert.Equal("HTTP/1.1 200", Encoding.ASCII.GetString(answer, 0, player.Receive(answer)));
         }
 
-        Assert.True(IsClosed(first, seconds: 1));
-        Assert.All(held[1..], socket => Assert.True(IsClosed(socket, seconds: 5)));
+        // The one that has waited longest gave way; the server may have begun the first two in either order.
+        Thread.Sleep(500);
+        var displaced = Assert.Single(held, socket => IsClosed(socket, seconds: 0));
+        Assert.Contains(displaced, new[] { first, second });
+        Assert.All(held, socket => Assert.True(IsClosed(socket, seconds: 6)));
         held.ForEach(socket => socket.Dispose());
 
         static Socket HalfSent(IPEndPoint server, int address, string rest = "X-Slow: ")
@@ -165,6 +168,37 @@ public sealed class ServerProcessTests : IDisposable
             socket.Poll(TimeSpan.FromSeconds(seconds), SelectMode.SelectRead) && (socket.Available == 0 || IsAnswerWithoutRequest(socket));
 
         static bool IsAnswerWithoutRequest(Socket socket) => socket.Receive(new byte[4096]) > 0 && socket.Receive(new byte[4096]) == 0;
+    }
+
+    [Fact]
+    public void ConnectionsStayWithinTheOpenFilesThatTheSystemAllows()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+
+        var program = Path.Combine(AppContext.BaseDirectory, "Pebblora.Server.dll");
+        using var server = new ChildProcess(
+            "bash",
+            ["-c", "ulimit -n 384 && exec dotnet \"$@\"", "-", program, "--listen", "127.0.0.1:0", "--data-dir", folder["server"]],
+            ServerProcess.FastSettings);
+        var address = ServerProcess.AddressOf(server);
+        Assert.Contains(server.Lines, line => line.Contains("open only 384 files", StringComparison.Ordinal));
+
+        var endpoint = new IPEndPoint(IPAddress.Loopback, address.Port);
+        var held = Enumerable.Range(0, 500).Select(index =>
+        {
+            var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
+            socket.Bind(new IPEndPoint(new IPAddress([127, 0, 1, (byte)(1 + (index / 20))]), 0));
+            socket.Connect(endpoint);
+            socket.Send("POST /"u8.ToArray());
+            return socket;
+        }).ToList();
+
+        using var player = new BackendUser(address);
+        Assert.NotNull(player.Try(BackendApi.GetConfiguration, new Nothing()).Answer);
+        held.ForEach(socket => socket.Dispose());
+        Assert.NotNull(player.Try(BackendApi.GetConfiguration, new Nothing()).Answer);
+        Assert.DoesNotContain(server.Lines, line => line.Contains("[Error]", StringComparison.Ordinal));
     }
 
     [Theory]
