@@ -30,8 +30,10 @@ public sealed class GameServer : IAsyncDisposable
         BackendServices? backend = null;
         try
         {
-            KeepFolderPrivate(options.DataDirectory, options.Log);
-            database = new Database(Path.Combine(options.DataDirectory, "pebblora.db"));
+            var file = Path.Combine(options.DataDirectory, "pebblora.db");
+            MakeFolder(options.DataDirectory);
+            database = new Database(file);
+            WarnWhereOthersCanRead(options.DataDirectory, file, options.Log);
             backend = new BackendServices(database, options, options.Log);
             var (web, realtime) = await ListenAsync(options, backend).ConfigureAwait(false);
             return new GameServer(database, backend, web, realtime);
@@ -56,24 +58,31 @@ public sealed class GameServer : IAsyncDisposable
         database.Dispose();
     }
 
-    /// <summary>The folder of the accounts is the owner's alone, as its files are.</summary>
-    private static void KeepFolderPrivate(string folder, ILogger log)
+    /// <summary>
+    /// A folder that the server makes is the owner's alone, as the files that it makes are. A folder that it is given keeps
+    /// the rights that its owner chose, which may be those of a home or a shared folder.
+    /// </summary>
+    private static void MakeFolder(string folder)
+    {
+        if (OperatingSystem.IsWindows() || Directory.Exists(folder))
+            Directory.CreateDirectory(folder);
+        else
+            Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+    }
+
+    /// <summary>Warns of each database file that other users can read through its folder: they hold password hashes.</summary>
+    private static void WarnWhereOthersCanRead(string folder, string database, ILogger log)
     {
         if (OperatingSystem.IsWindows())
-        {
-            Directory.CreateDirectory(folder);
             return;
-        }
 
-        const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
-        Directory.CreateDirectory(folder, OwnerOnly);
-        try
+        var folderMode = File.GetUnixFileMode(folder);
+        foreach (var file in new[] { database, database + "-wal", database + "-shm" }.Where(File.Exists))
         {
-            File.SetUnixFileMode(folder, OwnerOnly);
-        }
-        catch (UnauthorizedAccessException)
-        {
-            log.LogWarning("{Folder} belongs to another user, so others may be able to read it.", folder);
+            var mode = File.GetUnixFileMode(file);
+            if ((mode.HasFlag(UnixFileMode.GroupRead) && folderMode.HasFlag(UnixFileMode.GroupExecute))
+                || (mode.HasFlag(UnixFileMode.OtherRead) && folderMode.HasFlag(UnixFileMode.OtherExecute)))
+                log.LogWarning("Other users can read {File}, which holds password hashes. Make it its owner's alone: chmod 600.", file);
         }
     }
 

@@ -17,6 +17,7 @@ bench.Add(MatchBenchmarks.Frame());
 bench.Add(MatchBenchmarks.Match());
 bench.Add(BalanceBenchmark.Create());
 bench.Add(ServerBenchmark.Create());
+bench.Add(SlowHeadersBenchmark.Create());
 
 var root = new RootCommand("Pebblora's content tools, screen captures and benchmarks.") { tools, bench, ScreensCommand.Create() };
 return root.Parse(args).Invoke();

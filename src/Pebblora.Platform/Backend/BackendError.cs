@@ -6,8 +6,8 @@ namespace Pebblora.Platform;
 /// <param name="Code">One of <see cref="BackendCodes"/>.</param>
 public sealed record BackendError(string Endpoint, int Code, string Message)
 {
-    /// <summary>The backend was out of reach, which says nothing against the request or the login.</summary>
-    public bool IsOutage => Code is BackendCodes.ConnectionError or BackendCodes.ServiceUnavailable;
+    /// <summary>The backend was out of reach or could not save, which says nothing against the request or the login.</summary>
+    public bool IsOutage => Code is BackendCodes.ConnectionError or BackendCodes.ServiceUnavailable or BackendCodes.StorageFull;
 
     /// <summary>The server asks the caller to wait a minute; that says nothing against the request or the login either.</summary>
     public bool IsTooManyTries => Code == BackendCodes.TooManyTries;

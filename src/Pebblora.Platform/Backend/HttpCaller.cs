@@ -50,12 +50,13 @@ public sealed class HttpCaller(Task<Uri> server, TimeSpan timeout, IPAddress? fr
 
             // A refusal can cost a guest the only password, so nothing counts as one but the server's own word. A wait mends a 429,
             // whoever sent it.
-            if (response.StatusCode == HttpStatusCode.TooManyRequests)
-                return Failed(BackendCodes.TooManyTries, TooManyTries);
-
-            return (int)response.StatusCode is >= 400 and < 500 and not 408 && Parse<Refusal>(body) is { } refusal
-                ? Failed(refusal.Code, refusal.Message)
-                : Failed(BackendCodes.ServiceUnavailable, $"The server is not available ({(int)response.StatusCode}).");
+            return (int)response.StatusCode switch
+            {
+                (int)HttpStatusCode.TooManyRequests => Failed(BackendCodes.TooManyTries, TooManyTries),
+                >= 400 and < 500 and not 408 when Parse<Refusal>(body) is { } refusal => Failed(refusal.Code, refusal.Message),
+                (int)HttpStatusCode.InsufficientStorage => Failed(BackendCodes.StorageFull, "The server could not save: its disk is full."),
+                var status => Failed(BackendCodes.ServiceUnavailable, $"The server is not available ({status})."),
+            };
         }
         catch (Exception)
         {

@@ -9,6 +9,11 @@ public static class BackendCodes
     /// <summary>The server is busy or broken, or something else answered in its place.</summary>
     public const int ServiceUnavailable = 1123;
 
+    /// <summary>
+    /// The server is up but has no room on its disk, so nothing was kept. Like an outage, it says nothing against the request.
+    /// </summary>
+    public const int StorageFull = 1124;
+
     public const int InvalidRequest = 4000;
 
     /// <summary>The ticket is missing, unknown or expired.</summary>

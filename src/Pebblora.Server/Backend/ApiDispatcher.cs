@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
 using Pebblora.Protocol;
 using static Microsoft.AspNetCore.Http.StatusCodes;
@@ -11,6 +12,9 @@ namespace Pebblora.Server;
 internal sealed class ApiDispatcher(PassBook tickets, ServerSettings settings, ILogger log) : IDisposable
 {
     private const string TicketScheme = "Bearer ";
+
+    /// <summary>The database's code for a write that found no room on the disk.</summary>
+    private const int FullDisk = 13;
 
     private readonly Dictionary<string, Func<HttpContext, Task>> routes = [];
     private readonly PartitionedRateLimiter<string> requests = PerMinute<string>(settings.RequestsPerMinute);
@@ -47,6 +51,13 @@ internal sealed class ApiDispatcher(PassBook tickets, ServerSettings settings, I
         {
             context.Response.StatusCode = refused.Status;
             await context.Response.WriteAsJsonAsync(refused.Refusal, BackendApi.Json);
+        }
+        catch (SqliteException full) when (full.SqliteErrorCode == FullDisk && !context.Response.HasStarted)
+        {
+            log.LogError("{Path} failed: the disk is full.", context.Request.Path);
+            context.Response.StatusCode = Status507InsufficientStorage;
+            var refusal = new Refusal(BackendCodes.StorageFull, "The server could not save: its disk is full.");
+            await context.Response.WriteAsJsonAsync(refusal, BackendApi.Json);
         }
         catch (Exception exception) when (exception is not OperationCanceledException && !context.Response.HasStarted)
         {

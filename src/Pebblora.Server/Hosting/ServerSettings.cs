@@ -18,6 +18,15 @@ public sealed record ServerSettings
 
     public int MaxBodyBytes { get; init; } = 128 * 1024;
 
+    /// <summary>Web connections open at once; well below the open files that a process is commonly allowed.</summary>
+    public int MaxConnections { get; init; } = 2000;
+
+    /// <summary>Web connections from one IPv4 address or one IPv6 /64. A game holds one or two.</summary>
+    public int ConnectionsPerAddress { get; init; } = 64;
+
+    /// <summary>How long a request may take to send its headers, which a game sends in one piece.</summary>
+    public double HeadersSeconds { get; init; } = 5;
+
     /// <summary>For each client address.</summary>
     public int RequestsPerMinute { get; init; } = 1200;
 

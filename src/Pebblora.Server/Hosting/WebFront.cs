@@ -1,8 +1,10 @@
 using System.Net.Sockets;
 using System.Security.Cryptography;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
@@ -26,10 +28,19 @@ internal static class WebFront
         // A failure to start is reported once, by the exception below.
         builder.Logging.AddProvider(options.Log).SetMinimumLevel(LogLevel.Warning).AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
         builder.Services.AddSingleton<IHostLifetime, OwnedLifetime>().Configure<HostOptions>(host => host.ShutdownTimeout = StopTime);
+        var settings = options.Settings;
+        var (maxConnections, sockets) = SocketBounds(settings.MaxConnections, options.Log);
+        var connections = new ConnectionGate(maxConnections, settings.ConnectionsPerAddress, TimeProvider.System);
+        builder.Services.AddSingleton<IConnectionListenerFactory>(services =>
+            new BoundedListenerFactory(ActivatorUtilities.CreateInstance<SocketTransportFactory>(services), sockets, options.Log));
         builder.WebHost.UseKestrelCore().UseKestrelHttpsConfiguration().ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
-            kestrel.Limits.MaxRequestBodySize = options.Settings.MaxBodyBytes;
+            kestrel.Limits.MaxRequestBodySize = settings.MaxBodyBytes;
+            kestrel.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(settings.HeadersSeconds);
+
+            // Before any endpoint is added, since each takes the defaults as they are then.
+            kestrel.ConfigureEndpointDefaults(endpoint => endpoint.Use(next => connection => connections.HandleAsync(connection, next)));
             if (options.Listen is null)
                 kestrel.Configure(builder.Configuration.GetSection("Kestrel"));
             else
@@ -37,7 +48,11 @@ internal static class WebFront
         });
 
         var web = builder.Build();
-        web.Run(handle);
+        web.Run(async context =>
+        {
+            using (connections.Serve(context.Connection.Id))
+                await handle(context);
+        });
         try
         {
             await web.StartAsync();
@@ -49,6 +64,37 @@ internal static class WebFront
             await web.DisposeAsync();
             throw new ServerStartException($"The server cannot listen. {exception.Message.ReplaceLineEndings(" ")}");
         }
+    }
+
+    /// <summary>
+    /// The connections to take, and the sockets to keep open at most, which leave room for those that have been turned away or
+    /// displaced and are still closing. Both are lowered to fit within the open files that the system allows the process, with
+    /// room for its other files, since a process that runs out of them may abort.
+    /// </summary>
+    private static (int Connections, int Sockets) SocketBounds(int maxConnections, ILogger log)
+    {
+        const int OtherFiles = 256, FewestSockets = 16;
+        var sockets = maxConnections + Math.Max(FewestSockets, maxConnections / 8);
+        if (OpenFileLimit() is not { } limit || sockets <= limit - OtherFiles)
+            return (maxConnections, sockets);
+
+        sockets = (int)Math.Max(FewestSockets, limit - OtherFiles);
+        var connections = Math.Max(1, sockets * 8 / 9);
+        log.LogWarning(
+            "The system lets the server open only {Limit} files, so it takes {Connections} web connections at once, not {Asked}.",
+            limit, connections, maxConnections);
+        return (connections, sockets);
+    }
+
+    /// <summary>The open files that the system allows this process, where it tells; null where it does not, or sets none.</summary>
+    private static long? OpenFileLimit()
+    {
+        const string Limits = "/proc/self/limits";
+        if (!File.Exists(Limits))
+            return null;
+
+        var line = File.ReadLines(Limits).FirstOrDefault(line => line.StartsWith("Max open files", StringComparison.Ordinal));
+        return long.TryParse(line?.Split(' ', StringSplitOptions.RemoveEmptyEntries)[3], out var limit) ? limit : null;
     }
 
     /// <summary>

@@ -47,8 +47,16 @@ internal sealed class Database : IDisposable
         "ALTER TABLE accounts ADD COLUMN signed_in_run TEXT NOT NULL DEFAULT '';",
     ];
 
+    /// <summary>
+    /// How soon after a write the journal is folded into the database file, so that the file alone, as a backup copies it,
+    /// holds every write older than that. A crash leaves the journal beside it, which the next start reads.
+    /// </summary>
+    private static readonly TimeSpan FoldDelay = TimeSpan.FromSeconds(1);
+
     private readonly Lock gate = new();
     private readonly SqliteConnection connection;
+    private readonly Timer fold;
+    private bool isFoldDue, isDisposed;
 
     /// <summary>The file holds password hashes, so it and the journal files beside it are the owner's alone.</summary>
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
@@ -58,15 +66,20 @@ internal sealed class Database : IDisposable
     {
         KeepPrivate(path);
         connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        fold = new Timer(_ => Fold());
         try
         {
             connection.Open();
+            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+                throw new ServerStartException($"{path} cannot be written by this user. Give it to the user that runs the server.");
+
             Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON");
             CheckIntegrity(path);
             Migrate(path);
         }
         catch (Exception exception)
         {
+            fold.Dispose();
             connection.Dispose();
             if (exception is SqliteException)
                 throw new ServerStartException($"{path} cannot be opened. {exception.Message}");
@@ -81,7 +94,11 @@ internal sealed class Database : IDisposable
         lock (gate)
         {
             using var command = Command(sql, arguments);
-            return command.ExecuteNonQuery();
+            var changed = command.ExecuteNonQuery();
+            if (changed > 0)
+                FoldSoon();
+
+            return changed;
         }
     }
 
@@ -111,28 +128,63 @@ internal sealed class Database : IDisposable
             using var transaction = connection.BeginTransaction();
             var result = work();
             transaction.Commit();
+            FoldSoon();
             return result;
         }
     }
 
     public void Dispose()
     {
+        fold.Dispose();
         lock (gate)
+        {
+            isDisposed = true;
             connection.Dispose();
+        }
     }
 
-    /// <summary>A new file is made readable by its owner only; one made by an earlier version is narrowed to that.</summary>
-    private static void KeepPrivate(string path)
+    /// <summary>Called under the lock.</summary>
+    private void FoldSoon()
     {
-        if (OperatingSystem.IsWindows())
+        if (isFoldDue || isDisposed)
             return;
 
-        if (!File.Exists(path))
+        isFoldDue = true;
+        fold.Change(FoldDelay, Timeout.InfiniteTimeSpan);
+    }
+
+    /// <summary>
+    /// Copies the journal's pages into the database file and empties the journal. A failure, such as a full disk, leaves the
+    /// journal as it is, which is as safe; the next write tries again.
+    /// </summary>
+    private void Fold()
+    {
+        lock (gate)
+        {
+            if (isDisposed)
+                return;
+
+            isFoldDue = false;
+            try
+            {
+                using var command = Command("PRAGMA wal_checkpoint(TRUNCATE)", []);
+                command.ExecuteNonQuery();
+            }
+            catch (SqliteException)
+            {
+            }
+        }
+    }
+
+    /// <summary>
+    /// A new file is made readable by its owner only, and the journal files that the database makes beside it take its rights.
+    /// A file that is there already keeps its own.
+    /// </summary>
+    private static void KeepPrivate(string path)
+    {
+        if (!OperatingSystem.IsWindows() && !File.Exists(path))
             new FileStream(path, new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, UnixCreateMode = OwnerOnly })
                 .Dispose();
-
-        foreach (var file in new[] { path, path + "-wal", path + "-shm" }.Where(File.Exists))
-            File.SetUnixFileMode(file, OwnerOnly);
     }
 
     /// <summary>Damage beyond the first page shows only when that page is read, so every page is read now, before anyone signs in.</summary>

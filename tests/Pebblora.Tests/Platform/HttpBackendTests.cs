@@ -17,6 +17,7 @@ public sealed class HttpBackendTests
     [InlineData(429, Refusal, BackendCodes.TooManyTries)]
     [InlineData(408, Refusal, BackendCodes.ServiceUnavailable)]
     [InlineData(500, Refusal, BackendCodes.ServiceUnavailable)]
+    [InlineData(507, "", BackendCodes.StorageFull)]
     [InlineData(403, "<html>Blocked</html>", BackendCodes.ServiceUnavailable)]
     [InlineData(200, "<html>Welcome to the hotel</html>", BackendCodes.ServiceUnavailable)]
     [InlineData(0, "silence", BackendCodes.ConnectionError)]

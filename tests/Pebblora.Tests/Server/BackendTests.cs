@@ -407,6 +407,49 @@ public sealed class BackendTests : IDisposable
             (File.GetUnixFileMode(path), File.GetUnixFileMode(server.DataDirectory)));
     }
 
+    [Fact]
+    public void AGivenFolderKeepsItsRightsAndOthersWhoCanReadTheAccountsAreWarnedOf()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+
+        const UnixFileMode Private = UnixFileMode.UserRead | UnixFileMode.UserWrite, PrivateFolder = Private | UnixFileMode.UserExecute;
+        const UnixFileMode Shared = PrivateFolder | UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute
+            | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
+        const UnixFileMode Readable = Private | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+        (string Name, UnixFileMode? Folder, UnixFileMode? Database, UnixFileMode FolderAfter, UnixFileMode DatabaseAfter, bool Warned)[]
+            cases =
+        [
+            ("made", null, null, PrivateFolder, Private, false),
+            ("shared", Shared, null, Shared, Private, false),
+            ("shared with a readable database", Shared, Readable, Shared, Readable, true),
+            ("private with a readable database", PrivateFolder, Readable, PrivateFolder, Readable, false),
+        ];
+        Assert.All(cases, row =>
+        {
+            if (OperatingSystem.IsWindows())
+                return;
+
+            var (data, file) = (folder[row.Name], Path.Combine(folder[row.Name], "pebblora.db"));
+            if (row.Folder is { } given)
+            {
+                // Set apart from the making, which the process's mask may narrow.
+                Directory.CreateDirectory(data);
+                File.SetUnixFileMode(data, given);
+            }
+
+            if (row.Database is { } mode)
+            {
+                File.Create(file).Dispose();
+                File.SetUnixFileMode(file, mode);
+            }
+
+            using var guest = new TestServer(data);
+            Assert.Equal((row.FolderAfter, row.DatabaseAfter), (File.GetUnixFileMode(data), File.GetUnixFileMode(file)));
+            Assert.Equal(row.Warned, guest.Log.Lines.Any(line => line.Contains($"Other users can read {file}", StringComparison.Ordinal)));
+        });
+    }
+
     /// <summary>A record that the game can read.</summary>
     private static string Named(string name) => $$"""{"name":"{{name}}"}""";
 }

@@ -7,7 +7,7 @@ internal sealed class ServerProcess : IDisposable
 {
     private const string Listening = "Listening on ";
 
-    private static readonly Dictionary<string, string?> FastSettings = new()
+    public static readonly IReadOnlyDictionary<string, string?> FastSettings = new Dictionary<string, string?>
     {
         ["PEBBLORA_Server__PasswordHashIterations"] = "1",
         ["PEBBLORA_Server__RequestsPerMinute"] = "1000000",

@@ -1,3 +1,4 @@
+using System.Net;
 using System.Net.Sockets;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
@@ -103,6 +104,146 @@ public sealed class ServerProcessTests : IDisposable
         client.WaitForMenu();
         Assert.Equal((type, 1f), (UserDataController.GetLoginType(), Time.Scale));
     }
+
+    [Fact]
+    public void ACopyOfTheDatabaseFileAloneHoldsWhatWasSavedAMomentBefore()
+    {
+        const string Kept = """{"name":"kept"}""";
+        string password;
+        using (var server = new ServerProcess(folder["server"]))
+        {
+            using var ann = BackendUser.Register(server.Address, "Ann");
+            Assert.True(ann.Save(Kept, 1));
+            password = ann.Password;
+            Thread.Sleep(TimeSpan.FromSeconds(4));
+
+            // As a backup copies the file, without the journal files beside it, from a server that then dies.
+            Directory.CreateDirectory(folder["copy"]);
+            File.Copy(Path.Combine(folder["server"], "pebblora.db"), Path.Combine(folder["copy"], "pebblora.db"));
+            server.Process.Kill();
+        }
+
+        using var restored = new ServerProcess(folder["copy"]);
+        using var again = new BackendUser(restored.Address);
+        Assert.Equal(Kept, again.Load("Ann", password));
+    }
+
+    [SmallDiskFact]
+    public async Task AFullDiskIsToldAsSuchAndTheServerGoesOn()
+    {
+        var data = Directory.CreateDirectory(folder["small"]).FullName;
+        using var server =
+            SmallDisk.Run(data, "Pebblora.Server", ["--listen", "127.0.0.1:0", "--data-dir", data], ServerProcess.FastSettings);
+        var address = ServerProcess.AddressOf(server);
+        using var ann = BackendUser.Register(address, "Ann");
+        using var stranger = new BackendUser(address);
+
+        var refusal = Enumerable.Range(0, 20_000)
+            .Select(index => stranger.Try(BackendApi.Register, new PasswordRequest($"Filler {index}", Secrets.New())).Error)
+            .First(error => error is not null);
+        Assert.Equal((BackendCodes.StorageFull, "The server could not save: its disk is full."), (refusal?.Code, refusal?.Message));
+
+        using var http = new HttpClient();
+        var request = JsonSerializer.Serialize(new PasswordRequest("Late Comer", Secrets.New()), BackendApi.Json);
+        using var answer =
+            await http.PostAsync(new Uri(address, BackendApi.Register.Path), new StringContent(request, Encoding.UTF8, "application/json"));
+        Assert.Equal(507, (int)answer.StatusCode);
+        Assert.Contains("disk is full", await answer.Content.ReadAsStringAsync(), StringComparison.Ordinal);
+
+        var saves = Enumerable.Range(1, 100).Select(save => ann.SaveError(new UserData { gold = save }.ToJson(), save));
+        Assert.Equal(BackendCodes.StorageFull, saves.First(code => code is not null));
+        Assert.NotNull(stranger.Try(BackendApi.GetConfiguration, new Nothing()).Answer);
+    }
+
+    [Fact]
+    public void HalfSentRequestsAreBoundedInAllAndByAddressAndGiveWayToAPlayer()
+    {
+        using var server = new TestServer(folder["server"], TestServer.FastSettings with
+        {
+            MaxConnections = 6,
+            ConnectionsPerAddress = 2,
+            HeadersSeconds = 4,
+        });
+        var endpoint = new IPEndPoint(IPAddress.Loopback, server.Address.Port);
+        var (first, second) = (HalfSent(endpoint, 2), HalfSent(endpoint, 2));
+        using var third = HalfSent(endpoint, 2);
+        Assert.True(IsClosed(third, seconds: 1));
+
+        var others = Enumerable.Range(0, 4).Select(index => HalfSent(endpoint, 3 + (index / 2))).ToList();
+        List<Socket> held = [first, second, .. others];
+        Assert.DoesNotContain(held, socket => IsClosed(socket, seconds: 0.2));
+        using (var player = HalfSent(endpoint, 9, "Content-Length: 2\r\n\r\n{}"))
+        {
+            var answer = new byte[12];
+            Assert.Equal("HTTP/1.1 200", Encoding.ASCII.GetString(answer, 0, player.Receive(answer)));
+        }
+
+        // The one that has waited longest gave way; the server may have begun the first two in either order.
+        Thread.Sleep(500);
+        var displaced = Assert.Single(held, socket => IsClosed(socket, seconds: 0));
+        Assert.Contains(displaced, new[] { first, second });
+        Assert.All(held, socket => Assert.True(IsClosed(socket, seconds: 6)));
+        held.ForEach(socket => socket.Dispose());
+
+        static Socket HalfSent(IPEndPoint server, int address, string rest = "X-Slow: ")
+        {
+            var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { ReceiveTimeout = 10_000 };
+            socket.Bind(new IPEndPoint(new IPAddress([127, 0, 0, (byte)address]), 0));
+            socket.Connect(server);
+            socket.Send(Encoding.ASCII.GetBytes(
+                $"POST /{BackendApi.GetConfiguration.Path} HTTP/1.1\r\nHost: x\r\nContent-Type: application/json\r\n{rest}"));
+            return socket;
+        }
+
+        // Closed, or else still held by the server: nothing is answered to a request that is not whole.
+        static bool IsClosed(Socket socket, double seconds) =>
+            socket.Poll(TimeSpan.FromSeconds(seconds), SelectMode.SelectRead) && (socket.Available == 0 || IsAnswerWithoutRequest(socket));
+
+        static bool IsAnswerWithoutRequest(Socket socket) => socket.Receive(new byte[4096]) > 0 && socket.Receive(new byte[4096]) == 0;
+    }
+
+    [Fact]
+    public void ConnectionsStayWithinTheOpenFilesThatTheSystemAllows()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+
+        var program = Path.Combine(AppContext.BaseDirectory, "Pebblora.Server.dll");
+        using var server = new ChildProcess(
+            "bash",
+            ["-c", "ulimit -n 384 && exec dotnet \"$@\"", "-", program, "--listen", "127.0.0.1:0", "--data-dir", folder["server"]],
+            ServerProcess.FastSettings);
+        var address = ServerProcess.AddressOf(server);
+        Assert.Contains(server.Lines, line => line.Contains("open only 384 files", StringComparison.Ordinal));
+
+        var endpoint = new IPEndPoint(IPAddress.Loopback, address.Port);
+        var held = Enumerable.Range(0, 500).Select(index =>
+        {
+            var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
+            socket.Bind(new IPEndPoint(new IPAddress([127, 0, 1, (byte)(1 + (index / 20))]), 0));
+            socket.Connect(endpoint);
+            socket.Send("POST /"u8.ToArray());
+            return socket;
+        }).ToList();
+
+        using var player = new BackendUser(address);
+        Assert.NotNull(player.Try(BackendApi.GetConfiguration, new Nothing()).Answer);
+        held.ForEach(socket => socket.Dispose());
+        Assert.NotNull(player.Try(BackendApi.GetConfiguration, new Nothing()).Answer);
+        Assert.DoesNotContain(server.Lines, line => line.Contains("[Error]", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("127.0.0.1", "127.0.0.1", true)]
+    [InlineData("127.0.0.1", "127.0.0.2", false)]
+    [InlineData("::ffff:127.0.0.1", "127.0.0.1", true)]
+    [InlineData("2001:db8:1:2::1", "2001:db8:1:2:ffff:ffff:ffff:ffff", true)]
+    [InlineData("2001:db8:1:2::1", "2001:db8:1:3::1", false)]
+    [InlineData("::1", "::2", true)]
+    public void AnIPv6HostCountsWithItsWhole64(string one, string other, bool isSame) =>
+        Assert.Equal(isSame, KeyOf(one) == KeyOf(other));
+
+    private static string KeyOf(string address) => ConnectionGate.KeyOf(new IPEndPoint(IPAddress.Parse(address), 1));
 
     [Fact]
     public void ThousandsOfMutatedRequestsLeaveItAnswering()
@@ -241,4 +382,43 @@ public sealed class ServerProcessTests : IDisposable
     }
 
     private static int GoldIn(string? record) => record is null ? 0 : JsonDocument.Parse(record).RootElement.GetProperty("gold").GetInt32();
+
+    /// <summary>A program with a small disk of its own at a folder, mounted where nothing else sees it.</summary>
+    private static class SmallDisk
+    {
+        private const string Mount = "mount -t tmpfs -o size=256k tmpfs \"$1\" && shift && exec \"$@\"";
+
+        public static readonly bool CanMount = CanRun(["true"]);
+
+        public static ChildProcess Run(
+            string folder, string assembly, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null) =>
+            new("unshare", Command(folder, ["dotnet", Path.Combine(AppContext.BaseDirectory, assembly + ".dll"), .. arguments]),
+                environment);
+
+        private static string[] Command(string folder, IEnumerable<string> program) =>
+            ["--user", "--map-root-user", "--mount", "sh", "-c", Mount, "-", folder, .. program];
+
+        private static bool CanRun(string[] program)
+        {
+            if (!OperatingSystem.IsLinux())
+                return false;
+
+            using var folder = new TempFolder();
+            try
+            {
+                using var probe = new ChildProcess("unshare", Command(folder.Path, program));
+                return probe.WaitForExit() == 0;
+            }
+            catch (System.ComponentModel.Win32Exception)
+            {
+                return false;
+            }
+        }
+    }
+
+    private sealed class SmallDiskFactAttribute : FactAttribute
+    {
+        public SmallDiskFactAttribute() =>
+            Skip = SmallDisk.CanMount ? null : "It needs a disk of its own, which this system does not let a user mount.";
+    }
 }

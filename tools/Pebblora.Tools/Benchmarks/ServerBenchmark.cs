@@ -129,7 +129,7 @@ internal static class ServerBenchmark
     private static IPAddress LocalAddress(int client) => new([127, 1, (byte)(client / 250), (byte)(1 + (client % 250))]);
 
     /// <summary>The one-minute load average, where the system tells it; the figures mean little on a busy machine.</summary>
-    private static double LoadAverage() =>
+    internal static double LoadAverage() =>
         File.Exists("/proc/loadavg")
             ? double.Parse(File.ReadAllText("/proc/loadavg").Split(' ')[0], CultureInfo.InvariantCulture)
             : double.NaN;

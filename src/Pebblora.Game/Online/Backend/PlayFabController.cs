@@ -38,6 +38,9 @@ public sealed class PlayFabController : Component
         public double RetryDelay, RetryAt = double.MaxValue;
         public bool HasFailed;
 
+        /// <summary>The latest upload failed because the server had no room to keep it.</summary>
+        public bool IsServerFull;
+
         /// <summary>The account that the record in memory belongs to, and the one that the backend is signed in to.</summary>
         public string RecordOwner = "", SignedIn = "";
 
@@ -80,6 +83,9 @@ public sealed class PlayFabController : Component
         }
     }
 
+    /// <summary>Whether the record is unsaved because the server said that it had no room for it.</summary>
+    public static bool IsServerFull => IsRecordUnsaved && State.IsServerFull;
+
     /// <summary>
     /// Uploads the record, then the avatar text. Until the server acknowledges it, the record is also kept on the device, and a
     /// failed upload is sent again, ever less often; a sign-in on the way or the next start makes up for it too.
@@ -110,7 +116,7 @@ public sealed class PlayFabController : Component
                 state.ServerCopy = digest;
                 if (state.LastAcknowledged == state.LastSave)
                 {
-                    (state.HasFailed, state.RetryDelay) = (false, 0);
+                    (state.HasFailed, state.IsServerFull, state.RetryDelay) = (false, false, 0);
                     state.Sent.Clear();
                     UnsavedRecord.Forget();
                 }
@@ -129,7 +135,7 @@ public sealed class PlayFabController : Component
                 if (save != state.LastSave)
                     return;
 
-                state.HasFailed = true;
+                (state.HasFailed, state.IsServerFull) = (true, error.Code == BackendCodes.StorageFull);
                 state.RetryDelay = Math.Clamp(state.RetryDelay * 2, FirstRetryDelay, LongestRetryDelay);
                 state.RetryAt = Time.RealNow + state.RetryDelay;
             });

@@ -27,7 +27,7 @@ public sealed class TopBarView
             Children = { Gold, Gems, Unsaved },
         };
         (Unsaved.Anchor, Unsaved.Origin, Unsaved.Offset, Unsaved.Size, Unsaved.Active) =
-            (Anchors.BottomRight, new Vector2(1, 1), new Vector2(0, 6), new Vector2(190, 26), false);
+            (Anchors.BottomRight, new Vector2(1, 1), new Vector2(0, 6), new Vector2(220, 26), false);
         Inventory.AddComponent(new SaveStateMarker(Unsaved));
         frame.TopBar.Children.Add([Back, Title, Inventory, Home, Settings]);
     }
@@ -47,5 +47,5 @@ public sealed class TopBarView
     public Counter Gems { get; } = new("GemCounter", Art.Get("currency/gem"));
 
     /// <summary>Shown under the counters while what they show is not yet kept on the server.</summary>
-    public Pill Unsaved { get; } = new(Palette.Alert, "NOT SAVED YET", 16, "Unsaved");
+    public Pill Unsaved { get; } = new(Palette.Alert, SaveStateMarker.Waiting, 16, "Unsaved");
 }

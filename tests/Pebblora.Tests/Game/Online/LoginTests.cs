@@ -4,6 +4,7 @@ using Pebblora.Game.Online.Login;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Record;
 using Pebblora.Game.Shell.Loading;
+using Pebblora.Game.Shell.Menu;
 using Pebblora.Game.Store.RewardedVideos;
 using Pebblora.Harness;
 using Pebblora.Platform;
@@ -275,6 +276,20 @@ public sealed class LoginTests : IDisposable
         client.WaitUntil(() => !client.Sees(Unsaved), seconds: 31);
         using var elsewhere = SignInElsewhere();
         Assert.Equal(50, UserData.FromJson(elsewhere.Load("Rocky", UserDataController.GetPassword()) ?? "")?.gold);
+    }
+
+    [Fact]
+    public void ASaveForWhichTheServerHasNoRoomIsShownAsSuchUntilKept()
+    {
+        var client = world.SignedIn(options: faults.Options);
+        faults.Fail(BackendApi.UpdatePlayerData, BackendCodes.StorageFull);
+        UserDataController.SetGold(50);
+        UserDataController.SaveUserData();
+        client.WaitUntil(() => client.Sees(SaveStateMarker.ServerFull));
+        Assert.False(client.Sees(SaveStateMarker.Waiting));
+
+        faults.Mend();
+        client.WaitUntil(() => !client.Sees(SaveStateMarker.ServerFull) && !client.Sees(SaveStateMarker.Waiting), seconds: 31);
     }
 
     [Fact]
