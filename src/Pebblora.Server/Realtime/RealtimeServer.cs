@@ -66,6 +66,9 @@ public sealed class RealtimeServer : IDisposable
             DisconnectTimeout = (int)(settings.TimeoutSeconds * 1000),
             PingInterval = (int)(settings.TimeoutSeconds * 1000 / 8),
             ReuseAddress = settings.Sockets > 1,
+
+            // Sends and receives straight through the system, without a copy or an object for each datagram.
+            UseNativeSockets = true,
         })];
     }
 
