@@ -34,6 +34,9 @@ internal sealed class Connection(NetPeer peer, SignIn signIn, string name, IPAdd
 
     public bool IsDropped => isDropped;
 
+    /// <summary>Where the room service deals with this peer's messages.</summary>
+    public SeatRoute Route { get; } = new();
+
     /// <summary>Counts one more message from the peer, and says whether it is still within its rate.</summary>
     public bool TakeAllowance()
     {
@@ -60,6 +63,20 @@ internal sealed class Connection(NetPeer peer, SignIn signIn, string name, IPAdd
 
         log.LogWarning(
             "Dropped a message from {UserId} that is invalid or of another version ({Count} from this connection so far).", UserId, count);
+    }
+
+    /// <summary>
+    /// Answers a ping at once, and passes over what comes after the connection was dropped. True when the message is for the
+    /// service.
+    /// </summary>
+    public bool Takes(ClientMessage message)
+    {
+        if (message is not ClientMessage.Ping)
+            return !isDropped;
+
+        Send(new ServerMessage.Pong());
+        Flush();
+        return false;
     }
 
     public void Send(ServerMessage message) => Send(Wire.Encode(message));

@@ -31,7 +31,8 @@ public sealed class RealtimeServer : IDisposable
     private readonly NetManager[] transports;
     private readonly RoomService rooms;
     private readonly ChatService chat;
-    private readonly WorkQueue roomQueue;
+    private readonly WorkQueue lobbyQueue;
+    private readonly RoomThread[] roomThreads;
     private readonly WorkQueue directoryQueue;
 
     // Only the sign-in thread touches these.
@@ -45,9 +46,10 @@ public sealed class RealtimeServer : IDisposable
     private RealtimeServer(RealtimeSettings settings, IPlayerDirectory directory, ILogger log)
     {
         (this.settings, this.directory, this.log) = (settings, directory, log);
-        rooms = new RoomService(settings);
+        lobbyQueue = new WorkQueue("Lobby", log);
+        roomThreads = [.. Enumerable.Range(0, settings.RoomThreads).Select(_ => new RoomThread("Rooms", log))];
+        rooms = new RoomService(settings, lobbyQueue, roomThreads);
         chat = new ChatService(directory, settings);
-        roomQueue = new WorkQueue("Rooms", log, rooms.OnCaughtUp);
         directoryQueue = new WorkQueue("Sign-in and chat", log);
 
         var events = new EventBasedNetListener();
@@ -64,6 +66,9 @@ public sealed class RealtimeServer : IDisposable
             DisconnectTimeout = (int)(settings.TimeoutSeconds * 1000),
             PingInterval = (int)(settings.TimeoutSeconds * 1000 / 8),
             ReuseAddress = settings.Sockets > 1,
+
+            // Sends and receives straight through the system, without a copy or an object for each datagram.
+            UseNativeSockets = true,
         })];
     }
 
@@ -92,7 +97,8 @@ public sealed class RealtimeServer : IDisposable
     public void Dispose()
     {
         directoryQueue.Dispose();
-        roomQueue.Dispose();
+        lobbyQueue.Dispose();
+        Array.ForEach(roomThreads, thread => thread.Dispose());
         Array.ForEach(transports, transport => transport.Stop());
     }
 
@@ -211,10 +217,12 @@ public sealed class RealtimeServer : IDisposable
             connection.Drop("a message was too long");
         else if (!connection.TakeAllowance())
             connection.Drop("it sent too many messages");
-        else if (Wire.Decode<ClientMessage>(reader.GetRemainingBytesSegment()) is { } message && message.IsValid())
-            Post(connection, service => Deliver(service, connection, message));
-        else
+        else if (Wire.Decode<ClientMessage>(reader.GetRemainingBytesSegment()) is not { } message || !message.IsValid())
             CountInvalid(connection);
+        else if (connection.Channel == RealtimeChannel.Rooms)
+            rooms.Post(connection, message);
+        else
+            directoryQueue.Post(() => Deliver(chat, connection, message));
     }
 
     private void CountInvalid(Connection connection)
@@ -223,17 +231,10 @@ public sealed class RealtimeServer : IDisposable
         connection.CountInvalid();
     }
 
-    private void Deliver(IPeerService service, Connection connection, ClientMessage message)
+    private static void Deliver(IPeerService service, Connection connection, ClientMessage message)
     {
-        if (message is ClientMessage.Ping)
-        {
-            connection.Send(new ServerMessage.Pong());
-            connection.Flush();
-        }
-        else if (!connection.IsDropped)
-        {
+        if (connection.Takes(message))
             service.OnMessage(connection, message);
-        }
     }
 
     /// <summary>Runs on the sign-in thread, so never in the middle of the peer's admission.</summary>
@@ -250,7 +251,7 @@ public sealed class RealtimeServer : IDisposable
     private void Post(Connection connection, Action<IPeerService> work)
     {
         if (connection.Channel == RealtimeChannel.Rooms)
-            roomQueue.Post(() => work(rooms));
+            lobbyQueue.Post(() => work(rooms));
         else
             directoryQueue.Post(() => work(chat));
     }

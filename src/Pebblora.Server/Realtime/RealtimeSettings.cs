@@ -37,4 +37,10 @@ public sealed record RealtimeSettings
     /// cores, since a socket's sending thread is what runs out first.
     /// </summary>
     public int Sockets { get; init; } = Math.Clamp(Environment.ProcessorCount / 4, 1, 8);
+
+    /// <summary>
+    /// Threads among which the rooms are divided by name. One for every four cores: a thread relays about a thousand rooms' racing
+    /// before it runs out.
+    /// </summary>
+    public int RoomThreads { get; init; } = Math.Clamp(Environment.ProcessorCount / 4, 1, 8);
 }

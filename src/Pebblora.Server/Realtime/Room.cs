@@ -52,6 +52,7 @@ internal sealed class Room(string name, int maxPlayers, RoomProperties propertie
     public void Remove(Seat seat)
     {
         seats.Remove(seat);
+        seat.Room = null;
         if (!IsEmpty)
             Tell(new ServerMessage.MemberLeft(seat.Actor, Master.Actor));
     }

@@ -4,15 +4,17 @@ using Pebblora.Protocol;
 
 namespace Pebblora.Server;
 
-/// <summary>Makes rooms, lets players into them, and forgets a room when its last player has left.</summary>
-internal sealed class RoomService(RealtimeSettings settings) : IPeerService
+/// <summary>
+/// Makes rooms, lets players into them, and forgets a room when its last player has left. It works on the lobby's thread, and hands
+/// each room by its name to one of the room threads, which relays what the room's players say there.
+/// </summary>
+internal sealed class RoomService(RealtimeSettings settings, WorkQueue lobby, IReadOnlyList<RoomThread> threads) : IPeerService
 {
     /// <summary>A room's name is its invitation, so it must not be guessed.</summary>
     private const int NameLength = 24;
 
     private readonly Dictionary<Connection, Seat> seats = [];
     private readonly Dictionary<string, Room> rooms = [];
-    private readonly HashSet<Room> streaming = [];
 
     /// <summary>
     /// The rooms that each account and each address is in, so that none can hold more than its share. An account is never twice in
@@ -24,6 +26,17 @@ internal sealed class RoomService(RealtimeSettings settings) : IPeerService
     /// <summary>Safe to read from any thread.</summary>
     public int RoomCount => rooms.Count;
 
+    /// <summary>
+    /// Hands a peer's message on to where its seat is dealt with. Safe from any thread; what one thread posts for one peer is dealt
+    /// with in that order.
+    /// </summary>
+    public void Post(Connection connection, ClientMessage message) =>
+        connection.Route.Post(lobby, message, inLobby =>
+        {
+            if (connection.Takes(inLobby))
+                OnMessage(connection, inLobby);
+        });
+
     public void OnConnected(Connection connection) => seats[connection] = new Seat(connection);
 
     public void OnMessage(Connection connection, ClientMessage message)
@@ -31,12 +44,11 @@ internal sealed class RoomService(RealtimeSettings settings) : IPeerService
         if (!seats.TryGetValue(connection, out var seat))
             return;
 
+        // It came here before the seat's messages went to its room's thread.
         if (seat.Room is { } room)
         {
-            room.Handle(seat, message);
-            if (room.HasUpdates)
-                streaming.Add(room);
-
+            var thread = ThreadOf(room);
+            thread.Post(() => thread.Handle(seat, message));
             return;
         }
 
@@ -54,20 +66,14 @@ internal sealed class RoomService(RealtimeSettings settings) : IPeerService
         }
     }
 
-    public void OnCaughtUp()
-    {
-        foreach (var room in streaming)
-            room.SendUpdates();
-
-        streaming.Clear();
-    }
-
     public void OnDisconnected(Connection connection)
     {
         if (!seats.Remove(connection, out var seat) || seat.Room is not { } room)
             return;
 
-        room.Remove(seat);
+        lock (room)
+            room.Remove(seat);
+
         roomsByAccount.Change(connection.UserId, -1);
         byAddress.Remove(connection.Address, room);
         if (room.IsEmpty)
@@ -87,23 +93,40 @@ internal sealed class RoomService(RealtimeSettings settings) : IPeerService
 
         var room = new Room(RandomNumberGenerator.GetHexString(NameLength), create.MaxPlayers, create.Properties);
         rooms.Add(room.Name, room);
-        Enter(seat, room);
-    }
+        lock (room)
+            room.Add(seat);
 
-    private void Enter(Seat seat, Room room)
-    {
-        room.Add(seat);
-        roomsByAccount.Change(seat.Connection.UserId, +1);
-        byAddress.Add(seat.Connection.Address, room);
+        Entered(seat, room);
     }
 
     private void Join(Seat seat, string name)
     {
         if (!rooms.TryGetValue(name, out var room))
+        {
             seat.Connection.Send(new ServerMessage.Refused(RoomRefusal.NotFound));
-        else if (room.RefusalOf(seat) is { } refusal)
-            seat.Connection.Send(new ServerMessage.Refused(refusal));
+            return;
+        }
+
+        RoomRefusal? refusal;
+        lock (room)
+        {
+            if ((refusal = room.RefusalOf(seat)) is null)
+                room.Add(seat);
+        }
+
+        if (refusal is { } reason)
+            seat.Connection.Send(new ServerMessage.Refused(reason));
         else
-            Enter(seat, room);
+            Entered(seat, room);
     }
+
+    private void Entered(Seat seat, Room room)
+    {
+        var thread = ThreadOf(room);
+        seat.Connection.Route.MoveTo(thread, message => thread.Handle(seat, message));
+        roomsByAccount.Change(seat.Connection.UserId, +1);
+        byAddress.Add(seat.Connection.Address, room);
+    }
+
+    private RoomThread ThreadOf(Room room) => threads[(int)((uint)StringComparer.Ordinal.GetHashCode(room.Name) % (uint)threads.Count)];
 }

@@ -27,6 +27,12 @@ internal sealed class RacerThread(IPEndPoint server, IReadOnlyList<(SignIn SignI
     /// <summary>Bytes, datagrams and wire bytes that each racer had received when the measurement ended.</summary>
     public List<(long Payload, long Datagrams, long Wire)> Received { get; } = [];
 
+    /// <summary>
+    /// For each racer when the measurement ended: the updates that the others of its room sent, and of those, how many it heard and
+    /// how many came merged with others into one message.
+    /// </summary>
+    public List<(int Sent, int Heard, int Merged)> Updates { get; } = [];
+
     /// <summary>Makes each room and fills it, with each racer's object and the lava in place.</summary>
     public void Gather()
     {
@@ -65,6 +71,8 @@ internal sealed class RacerThread(IPEndPoint server, IReadOnlyList<(SignIn SignI
         Racers.ForEach(racer => racer.BeginMeasuring());
         Pump(ended, isRacing: true, isMeasuring: true);
         Received.AddRange(Racers.Select(racer => (racer.BytesReceived, racer.DatagramsReceived, racer.WireBytesReceived)));
+        Updates.AddRange(Rooms.SelectMany(room => room.Select(racer =>
+            (room.Sum(other => other == racer ? 0 : other.StreamsSent), racer.UpdatesHeard, racer.UpdatesMerged))));
         Pump(ended + drain.TotalMilliseconds, isRacing: false, isMeasuring: false, isDone: () => HasHeardAll);
     }
 

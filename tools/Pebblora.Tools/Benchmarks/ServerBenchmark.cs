@@ -106,6 +106,16 @@ internal static class ServerBenchmark
         Figures.Print("client_collections", collections);
         Figures.Print("client_paused_ms", paused.TotalMilliseconds);
         Figures.Print("lost_reliable", racers.Sum(racer => (racer.CallsSent * (RealtimeLimits.RoomSize - 1)) - racer.CallsHeard));
+
+        // When the bytes a client gets fall, these say why: updates that never came (dropped, or replaced on the server by a newer
+        // one of the same object before they went out), updates that came together in one message, and updates later than the
+        // interval at which they are sent.
+        var updates = threads.SelectMany(thread => thread.Updates).ToList();
+        var (sent, heard) = (updates.Sum(each => (double)each.Sent), updates.Sum(each => (double)each.Heard));
+        Figures.Print("updates_missed_share", sent == 0 ? 0 : Math.Max(0, sent - heard) / sent);
+        Figures.Print("updates_merged_share", heard == 0 ? 0 : updates.Sum(each => each.Merged) / heard);
+        var delays = racers.SelectMany(racer => racer.Delays).ToList();
+        Figures.Print("updates_late_share", delays.Count == 0 ? 0 : delays.Count(delay => delay > SyntheticRacer.StreamInterval) / (double)delays.Count);
         Figures.Print("down_bytes_per_client_s", received.Average(each => each.Payload) / Measured.TotalSeconds);
         Figures.Print("down_datagrams_per_client_s", received.Average(each => each.Datagrams) / Measured.TotalSeconds);
         Figures.Print("down_wire_bytes_per_client_s", received.Average(each => each.Wire) / Measured.TotalSeconds);

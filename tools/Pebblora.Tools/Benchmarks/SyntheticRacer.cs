@@ -85,6 +85,15 @@ internal sealed class SyntheticRacer : IDisposable
 
     public int CallsSent { get; private set; }
 
+    /// <summary>Updates of its racer, and of the lava when it is the master, sent since the measurement began.</summary>
+    public int StreamsSent { get; private set; }
+
+    /// <summary>Others' updates heard since the measurement began.</summary>
+    public int UpdatesHeard { get; private set; }
+
+    /// <summary>Of those, how many came together with others in one message.</summary>
+    public int UpdatesMerged { get; private set; }
+
     public int CallsHeard { get; private set; }
 
     public static double Now => Stopwatch.GetElapsedTime(0).TotalMilliseconds;
@@ -108,6 +117,7 @@ internal sealed class SyntheticRacer : IDisposable
     {
         Delays.Clear();
         Lateness.Clear();
+        (StreamsSent, UpdatesHeard, UpdatesMerged) = (0, 0, 0);
         transport.Statistics.Reset();
     }
 
@@ -155,8 +165,13 @@ internal sealed class SyntheticRacer : IDisposable
     private void Stream(int actor, ushort stamp)
     {
         Send(new ClientMessage.SendStream(actor, stamp, PlayerFloats));
+        StreamsSent++;
         if (IsMaster)
+        {
             Send(new ClientMessage.SendStream(NetworkIds.LavaView, stamp, LavaFloats));
+            StreamsSent++;
+        }
+
         if (++streams % StreamsPerCall != 0)
             return;
 
@@ -190,9 +205,11 @@ internal sealed class SyntheticRacer : IDisposable
         {
             case ServerMessage.Streamed stream:
                 Delays.Add((ushort)((long)Now - stream.SentAt));
+                UpdatesHeard++;
                 break;
             case ServerMessage.StreamedMany many:
                 Array.ForEach(many.Updates, Hear);
+                UpdatesMerged += many.Updates.Length;
                 break;
             case ServerMessage.Called:
                 CallsHeard++;

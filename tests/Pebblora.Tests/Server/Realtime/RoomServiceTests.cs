@@ -138,6 +138,28 @@ public sealed class RoomServiceTests
     }
 
     [Fact]
+    public void RoomsSpreadOverThreadsKeepWhatEachPlayerSaysInOrderFromItsFirstMessage()
+    {
+        using var rig = new RealtimeRig(new RealtimeSettings { RoomThreads = 4 });
+        static ClientMessage[] States(int actor) => [.. Enumerable.Range(0, 5).Select(state => new SendCall(actor, new SendRPCToSetPlayerState((byte)state)))];
+
+        // Each says all at once, before it hears that it has a seat, so the first messages come while the seat is still being given.
+        var hosts = Enumerable.Range(0, 12).Select(i => rig.Connect($"host{i}")
+            .Say([new CreateRoom(RealtimeLimits.RoomSize, new RoomProperties(0, 1)), new ClientMessage.Spawn(Photon_Player, 1, 2), .. States(1)])).ToList();
+        var guests = hosts.Select((host, i) => rig.Connect($"guest{i}")
+            .Say([new JoinRoom(host.Room.Name), new ClientMessage.Spawn(Photon_Player, 3, 4), .. States(2)])).ToList();
+
+        ServerMessage[] Expected(int actor, int x) =>
+            [new Spawned(actor, Photon_Player, x, x + 1), .. Enumerable.Range(0, 5).Select(state => new Called(actor, new SendRPCToSetPlayerState((byte)state)))];
+        Assert.All(hosts, host => RealtimeRig.WaitUntil(() => host.Say().Room.Members.Count == 2));
+        Assert.All(hosts, host => Assert.Equal(Expected(2, 3), host.Hear().Where(message => message is Spawned or Called)));
+
+        // A newcomer is given the host's player and its newest state, which the room keeps for those who come later.
+        Assert.All(guests, guest => Assert.Equal(
+            [Expected(1, 1)[0], Expected(1, 1)[^1]], guest.Hear().Where(message => message is Spawned or Called)));
+    }
+
+    [Fact]
     public void ALateComerGetsPropertiesObjectsAndBufferedCallsInOrderAlsoOfThoseWhoLeft()
     {
         using var rig = new RealtimeRig();

@@ -1,0 +1,49 @@
+using Microsoft.Extensions.Logging;
+using Pebblora.Protocol;
+
+namespace Pebblora.Server;
+
+/// <summary>
+/// One of the threads among which the rooms are divided. It relays what the players of its rooms say, and sends each room's
+/// streams once it has dealt with all that came in. Rooms share nothing, so each room's lock is only ever contended by the lobby,
+/// when somebody enters or leaves.
+/// </summary>
+internal sealed class RoomThread : IDisposable
+{
+    private readonly WorkQueue queue;
+    private readonly HashSet<Room> streaming = [];
+
+    public RoomThread(string name, ILogger log) => queue = new WorkQueue(name, log, SendUpdates);
+
+    public void Post(Action work) => queue.Post(work);
+
+    public void Handle(Seat seat, ClientMessage message)
+    {
+        if (seat.Room is not { } room || !seat.Connection.Takes(message))
+            return;
+
+        lock (room)
+        {
+            // The seat may have left since the message was posted.
+            if (seat.Room != room)
+                return;
+
+            room.Handle(seat, message);
+            if (room.HasUpdates)
+                streaming.Add(room);
+        }
+    }
+
+    public void Dispose() => queue.Dispose();
+
+    private void SendUpdates()
+    {
+        foreach (var room in streaming)
+        {
+            lock (room)
+                room.SendUpdates();
+        }
+
+        streaming.Clear();
+    }
+}

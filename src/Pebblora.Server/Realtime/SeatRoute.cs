@@ -1,0 +1,49 @@
+using Pebblora.Protocol;
+
+namespace Pebblora.Server;
+
+/// <summary>
+/// Where a room peer's messages are dealt with: on the lobby's thread until the peer has a seat in a room, and on that room's
+/// thread from then on. A message goes straight to the room's thread only once the lobby has dealt with, and handed on, every
+/// message that went to it before, so that the peer's messages keep their order.
+/// </summary>
+internal sealed class SeatRoute
+{
+    private readonly object gate = new();
+    private int sentToLobby;
+    private int doneInLobby;
+    private (RoomThread Thread, Action<ClientMessage> Handle)? room;
+
+    /// <summary>Safe from any thread.</summary>
+    public void Post(WorkQueue lobby, ClientMessage message, Action<ClientMessage> inLobby)
+    {
+        lock (gate)
+        {
+            if (Volatile.Read(ref doneInLobby) == sentToLobby && room is var (thread, handle))
+            {
+                thread.Post(() => handle(message));
+                return;
+            }
+
+            sentToLobby++;
+            lobby.Post(() =>
+            {
+                try
+                {
+                    inLobby(message);
+                }
+                finally
+                {
+                    Interlocked.Increment(ref doneInLobby);
+                }
+            });
+        }
+    }
+
+    /// <summary>On the lobby's thread, once the peer has entered a room that the given thread looks after.</summary>
+    public void MoveTo(RoomThread thread, Action<ClientMessage> handle)
+    {
+        lock (gate)
+            room = (thread, handle);
+    }
+}
