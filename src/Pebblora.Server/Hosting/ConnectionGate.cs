@@ -6,8 +6,9 @@ namespace Pebblora.Server;
 
 /// <summary>
 /// Bounds the web server's connections in all and for each address, an IPv6 address counting with its whole /64, which one
-/// host is commonly given. When all are taken, a newcomer takes the place of the connection that has waited longest without a
-/// request under way, so that senders who hold requests half-sent cannot keep everyone else out. Safe to use from any thread.
+/// host is commonly given. When all are taken, in all or those of the newcomer's address, the newcomer takes the place of the
+/// connection among them that has waited longest without a request under way, so that senders who hold requests half-sent cannot
+/// keep everyone else out. Safe to use from any thread.
 /// </summary>
 internal sealed class ConnectionGate(int maxConnections, int connectionsPerAddress, TimeProvider clock)
 {
@@ -78,12 +79,14 @@ internal sealed class ConnectionGate(int maxConnections, int connectionsPerAddre
         displaced = null;
         lock (gate)
         {
-            if (perAddress.GetValueOrDefault(entry.Address) >= connectionsPerAddress)
-                return false;
-
-            if (open.Count >= maxConnections)
+            // An address that holds its whole share gives up its own connection that has waited longest, as a client that keeps
+            // many alive would close one itself: so one address's idle connections keep none of its newcomers out.
+            var isAddressFull = perAddress.GetValueOrDefault(entry.Address) >= connectionsPerAddress;
+            if (isAddressFull || open.Count >= maxConnections)
             {
-                displaced = open.Values.Where(other => other.RequestsUnderWay == 0).MinBy(other => other.IdleSince);
+                displaced = open.Values
+                    .Where(other => other.RequestsUnderWay == 0 && (!isAddressFull || other.Address == entry.Address))
+                    .MinBy(other => other.IdleSince);
                 if (displaced is null)
                     return false;
 

@@ -166,11 +166,16 @@ public sealed class ServerProcessTests : IDisposable
         });
         var endpoint = new IPEndPoint(IPAddress.Loopback, server.Address.Port);
         var (first, second) = (HalfSent(endpoint, 2), HalfSent(endpoint, 2));
-        using var third = HalfSent(endpoint, 2);
-        Assert.True(IsClosed(third, seconds: 1));
+        var third = HalfSent(endpoint, 2);
+
+        // The address held its whole share, so its newcomer took the place of one of its own.
+        var gone = Assert.Single([first, second, third], socket => IsClosed(socket, seconds: 1));
+        Assert.NotEqual(third, gone);
+        var kept = gone == first ? second : first;
+        gone.Dispose();
 
         var others = Enumerable.Range(0, 4).Select(index => HalfSent(endpoint, 3 + (index / 2))).ToList();
-        List<Socket> held = [first, second, .. others];
+        List<Socket> held = [kept, third, .. others];
         Assert.DoesNotContain(held, socket => IsClosed(socket, seconds: 0.2));
         using (var player = HalfSent(endpoint, 9, "Content-Length: 2\r\n\r\n{}"))
         {
@@ -178,10 +183,9 @@ public sealed class ServerProcessTests : IDisposable
             Assert.Equal("HTTP/1.1 200", Encoding.ASCII.GetString(answer, 0, player.Receive(answer)));
         }
 
-        // The one that has waited longest gave way; the server may have begun the first two in either order.
+        // The one that has waited longest gave way.
         Thread.Sleep(500);
-        var displaced = Assert.Single(held, socket => IsClosed(socket, seconds: 0));
-        Assert.Contains(displaced, new[] { first, second });
+        Assert.Equal(kept, Assert.Single(held, socket => IsClosed(socket, seconds: 0)));
         Assert.All(held, socket => Assert.True(IsClosed(socket, seconds: 6)));
         held.ForEach(socket => socket.Dispose());
 
