@@ -1,5 +1,6 @@
 using Pebblora.Game.Match.Flow;
 using Pebblora.Game.Match.Hud;
+using Pebblora.Game.Match.LavaFlow;
 using Pebblora.Game.Match.Maps;
 using Pebblora.Game.Match.Matching;
 using Pebblora.Game.Match.Tutorial;
@@ -212,6 +213,25 @@ public sealed class HudTests : IDisposable
         client.Advance(0.5f);
         Assert.Equal((false, 600), (client.CanTap("Leave"), UserDataController.GetTrophy()));
         Assert.True(client.CanTap("Race/Back"));
+    }
+
+    [Fact]
+    public void TheLeaveWarningStopsASoloRaceUntilThePlayerChooses()
+    {
+        var client = Start(record => record.gameCount = 5);
+        client.Advance(LavaController.lavaWaitTime + 2);
+        client.Tap("Race/Back");
+        var (before, lava, player) = (Time.Now, LavaController.Instance.lava?.Position, Match.player);
+        client.Advance(40);
+        Assert.Equal((before, lava, false), (Time.Now, LavaController.Instance.lava?.Position, player?.IsOut ?? true));
+
+        client.Tap("Continue");
+        client.Advance(1);
+        Assert.True(Time.Now > before + 0.5, "The race goes on once the warning is closed.");
+
+        client.Tap("Race/Back");
+        client.Tap("Leave");
+        Assert.Equal((1, true), (Time.Scale, player?.IsOut));
     }
 
     [Fact]
