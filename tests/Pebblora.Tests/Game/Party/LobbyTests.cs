@@ -77,6 +77,27 @@ public sealed class LobbyTests
         Assert.Equal(1, starts);
     }
 
+    /// <summary>The master, the one who was not ready, is gone; those who are left had all said they were ready.</summary>
+    [Fact]
+    public void AMasterWhoDiesUnreadyLeavesTheReadyOnesToStartWithoutAnotherWord()
+    {
+        using var party = new PartyRig(3, timeoutSeconds: 4);
+        var (ann, bob, cat) = (party.Players[0], party.Players[1], party.Players[2]);
+        party.Gather();
+        bob.Ready();
+        cat.Ready();
+        ann.WaitUntil(() => ann.Members().Count(member => member.Properties.IsReady == true) == 2);
+
+        party.LineOf(ann).Quality = LineQuality.Cut;
+        RealtimeRig.WaitUntil(() =>
+        {
+            cat.StepAlone();
+            return cat.Members().Count == 2;
+        });
+
+        new[] { bob, cat }.ToList().ForEach(Parties.WaitForStart);
+    }
+
     [Fact]
     public void AnInvitationBearsItsSendersOwnName()
     {
