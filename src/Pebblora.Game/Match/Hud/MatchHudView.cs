@@ -47,6 +47,7 @@ public sealed class MatchHudView
             gameOverPanel_pre = over.Watching,
             commonHeaderBar = over.Header,
             playAgainButton = over.PlayAgain,
+            sharedTo = over.SharedTo,
             Result = over.Result,
             Result_pre = over.WatchingResult,
             ambientConfetti = over.Confetti,

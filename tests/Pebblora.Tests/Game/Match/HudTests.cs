@@ -48,7 +48,9 @@ public sealed class HudTests : IDisposable
         Match.gameUIController.OnNextTargetPlayer();
 
         client.Tap("Share");
-        Assert.Matches(@"[/\\]Screenshots[/\\][\d -]+\.png$", Assert.Single(Screen.PendingCaptures));
+        var picture = Assert.Single(Screen.PendingCaptures);
+        Assert.Matches(@"[/\\]Screenshots[/\\][\d -]+\.png$", picture);
+        Assert.True(client.Sees($"Picture saved to {picture}"));
 
         var first = Match;
         client.Tap("PlayAgain");
