@@ -218,6 +218,30 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void TheTutorialHintGivesWayToThePlayersAimAndComesBackWhenItIsCancelled()
+    {
+        var client = world.NewPlayer();
+        client.WaitUntil(() => GameManager.Existing?.currentGameState == GameStates.GameStarted);
+        var hint = client.Read(() => Scenes.Active.Subtree().OfType<Widget>().Single(widget => widget.Name == "Swipe"));
+        client.WaitUntil(() => hint.Alpha == 1);
+
+        var press = client.Read(() => Screen.Size / 2);
+        client.Send(new InputEvent(InputEventKind.PointerDown, press));
+        client.Send(new InputEvent(InputEventKind.PointerMove, press + new Vector2(-150, 100)));
+        client.Advance(0.6f);
+        Assert.True(Match.inputController.isTrajectoryActive);
+        Assert.Equal(0, client.Read(() => hint.Alpha));
+
+        client.Send(new InputEvent(InputEventKind.PointerMove, press));
+        client.Send(new InputEvent(InputEventKind.PointerMove, press + new Vector2(-150, 100)));
+        client.Send(new InputEvent(InputEventKind.PointerMove, press));
+        client.Send(new InputEvent(InputEventKind.PointerUp, press));
+        client.Advance(0.6f);
+        Assert.False(Match.inputController.isTrajectoryActive);
+        Assert.Equal(1, client.Read(() => hint.Alpha));
+    }
+
+    [Fact]
     public void TheLeaveWarningStopsASoloRaceUntilThePlayerChooses()
     {
         var client = Start(record => record.gameCount = 5);
