@@ -117,6 +117,7 @@ public sealed class CollectionPagesTests : IDisposable
         var client = world.SignedIn(edit: record => record.xp = 10);
         Assert.True(client.Sees("LEVEL 3"));
         Tap(client, "XpBar");
+        Assert.True(client.Sees("×3"), "The sticky balls of the second level are counted as their reveal counts them.");
         string Heading(string reward) =>
             client.Find<Widget>(reward).Subtree().OfType<Label>().Select(label => label.Text).Single(text => text.StartsWith("LEVEL")
                 || text == "BONUS");
@@ -146,7 +147,7 @@ public sealed class CollectionPagesTests : IDisposable
         client.Advance(3);
         Tap(client, "CurrentPower", "Foggy", "Foggy/Watch", "CollectReward", "Foggy/Watch", "CollectReward");
         client.Advance(5);
-        Assert.Equal((true, false), (client.Sees("X8"), client.CanTap("Watch")));
+        Assert.Equal((true, false), (client.Sees("×8"), client.CanTap("Watch")));
         Tap(client, "Home");
         Assert.True(client.Sees("FOGGY") && client.Sees("x8"));
     }

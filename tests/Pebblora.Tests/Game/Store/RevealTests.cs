@@ -49,6 +49,7 @@ public sealed class RevealTests : IDisposable
         client.Tap("NextGift");
         client.Advance(1);
         Assert.Equal(["Sticky Ball"], CardsOnShow(client));
+        Assert.True(client.Sees("×3"), "The power's count reads as the level chart and the powers page write it.");
         client.Tap("NextGift");
         client.Advance(1);
         client.Press(Key.Escape);
