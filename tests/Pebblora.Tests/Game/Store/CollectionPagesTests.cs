@@ -1,4 +1,3 @@
-using Pebblora.Game.Looks;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Catalogue;
 using Pebblora.Game.Profile.Record;
@@ -45,7 +44,7 @@ public sealed class CollectionPagesTests : IDisposable
         Tap(client, "Customize", "Flags");
         var card = client.Find<Button>("Moon_Banner");
         var price = $"{GameAssetsManager.Instance.GetFlag("Moon_Banner")?.cost}";
-        Assert.Contains(card.Subtree().OfType<Label>(), label => label.Text == price && label.Color == PriceRefusal.Short);
+        Assert.Contains(card.Subtree().OfType<Label>(), label => label.Text == price && label.StrikeThrough);
 
         client.Tap(card);
         client.Advance(0.1f);
