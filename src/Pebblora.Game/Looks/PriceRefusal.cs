@@ -1,8 +1,8 @@
 namespace Pebblora.Game.Looks;
 
 /// <summary>
-/// The game's one answer to a price that the player cannot pay. Before any click the price shows struck through, and a button
-/// that carries it turns slate; a click makes what was clicked shake its head and the price and the amount that falls short flash.
+/// The game's one answer to a price that the player cannot pay. Before any click a button that carries the price turns slate,
+/// and a price on no button shows struck through (on a button it would read as an old price beside a new one); a click makes what was clicked shake its head and the price and the amount that falls short flash.
 /// </summary>
 public static class PriceRefusal
 {
@@ -69,8 +69,10 @@ public static class PriceRefusal
                 return;
 
             isPayable = payable;
-            price.StrikeThrough = !payable;
-            button?.Tone = payable ? payableTone : Refused;
+            if (button is null)
+                price.StrikeThrough = !payable;
+            else
+                button.Tone = payable ? payableTone : Refused;
         }
     }
 }

@@ -63,11 +63,11 @@ public sealed class ShopTests : IDisposable
         Label[] prices = [Shop.dailyOfferCostText, Shop.shopPacks[0].priceText];
         var tones = prices.Select(ToneBehind).ToList();
         Assert.All(prices, price => Assert.True(
-            price.StrikeThrough && Contrast(price.Color, ToneBehind(price)) >= 4.5, $"{price.Text} on {ToneBehind(price)}"));
+            Contrast(price.Color, ToneBehind(price)) >= 4.5, $"{price.Text} on {ToneBehind(price)}"));
 
         client.Do(() => UserDataController.SetGem(1000));
         client.Advance(0.1f);
-        Assert.All(prices, price => Assert.Equal((Color.White, false), (price.Color, price.StrikeThrough)));
+        Assert.All(prices, price => Assert.Equal(Color.White, price.Color));
         Assert.NotEqual(tones, prices.Select(ToneBehind).ToList());
         client.Do(() => UserDataController.SetGem(14));
         client.Advance(0.1f);
