@@ -12,8 +12,11 @@ internal sealed class TextLayout
     private const float SmallestLegibleSize = 14;
     private const float Narrowest = 0.66f;
 
+    /// <summary>In pixels: no letter is drawn smaller, however small the window, so that a line may rather narrow or overflow.</summary>
+    public const float SmallestPixels = 12;
+
     private readonly List<(int Start, int End, float Width, float Size)> lines = [];
-    private (string Text, SizedSpan[] Spans, TextStyle Style, Rect Box, Vector2 Align, bool Wrap) source;
+    private (string Text, SizedSpan[] Spans, TextStyle Style, Rect Box, Vector2 Align, bool Wrap, float Smallest) source;
 
     public List<PlacedLetter> Letters { get; } = [];
 
@@ -23,10 +26,12 @@ internal sealed class TextLayout
     /// <summary>The middle of each line, as a thin rectangle to strike it through with.</summary>
     public List<Rect> Strikes { get; } = [];
 
-    public static TextLayout Of(Label label, Typeface typeface)
+    /// <param name="canvasScale">Pixels to a unit of the label's canvas, by which its smallest size is set.</param>
+    public static TextLayout Of(Label label, Typeface typeface, float canvasScale)
     {
         var layout = (TextLayout)(label.LayoutCache ??= new TextLayout());
-        var source = (label.Text, label.SizedSpans, label.Style, label.Box, label.Align, label.Wrap);
+        var smallest = MathF.Ceiling(SmallestPixels / MathF.Max(canvasScale, 0.01f));
+        var source = (label.Text, label.SizedSpans, label.Style, label.Box, label.Align, label.Wrap, smallest);
         if (!layout.source.Equals(source))
         {
             layout.source = source;
@@ -40,9 +45,11 @@ internal sealed class TextLayout
     {
         var (style, box) = (source.Style, source.Box);
 
-        // Whole font sizes keep the number of different letters in the atlas down.
-        var size = style.Size;
-        while (!TryBreakLines(typeface, size / style.Size) && size - 1 >= style.Size * SmallestShare)
+        // Whole font sizes keep the number of different letters in the atlas down. Text that a small window would make too small
+        // to read grows to the smallest size, and shrinks to fit no further.
+        var smallest = MathF.Max(style.Size * SmallestShare, source.Smallest);
+        var size = MathF.Max(style.Size, source.Smallest);
+        while (!TryBreakLines(typeface, size / style.Size) && size - 1 >= smallest)
             size--;
 
         Letters.Clear();

@@ -13,7 +13,7 @@ internal sealed class TextPainter(GlyphCache glyphs, Batcher batcher, DetailLeve
     public void Draw(Label label, in DrawItem item, Region? white)
     {
         var style = label.Style;
-        var layout = TextLayout.Of(label, glyphs.TypefaceOf(style.Weight));
+        var layout = TextLayout.Of(label, glyphs.TypefaceOf(style.Weight), Screen.CanvasScale);
         if (style.Outline > 0)
         {
             // The passes overlap, so the dark ones fade sooner or they would show through the letters.

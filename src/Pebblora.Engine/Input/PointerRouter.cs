@@ -100,7 +100,7 @@ internal sealed class PointerRouter
         var candidates = new List<Control>();
         foreach (var placed in order.Collect(forPointer: true))
         {
-            if (placed.Visual is Control { Interactable: true } control && control.Shortcut == key)
+            if (placed.Visual is Control { Interactable: true } control && (control.Shortcut == key || control.OtherShortcut == key))
                 candidates.Add(control);
         }
 

@@ -15,6 +15,9 @@ public abstract class Control : Widget
     /// </summary>
     public Key Shortcut { get; set; }
 
+    /// <summary>A second key that clicks it, as where Enter and Escape alike close what only acknowledges.</summary>
+    public Key OtherShortcut { get; set; }
+
     public bool IsHovered => Interactable && Input.Hovered == this;
 
     public bool IsPressed => IsHovered && Input.PointerHeld;

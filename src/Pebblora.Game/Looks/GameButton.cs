@@ -18,6 +18,7 @@ public class GameButton : Button
     private readonly Sprite disabled = Art.Get("ui/button-disabled");
     private Sprite? raised;
     private Sprite? sunken;
+    private Color tone;
 
     /// <summary>With both an icon and a caption, the icon is on the left.</summary>
     public GameButton(string name, Color color, string caption = "", Sprite? icon = null)
@@ -45,7 +46,8 @@ public class GameButton : Button
 
     public Color Tone
     {
-        set => (raised, sunken) = (Art.Get("ui/button").WithColor(value), Art.Get("ui/button-pressed").WithColor(value));
+        get => tone;
+        set => (tone, raised, sunken) = (value, Art.Get("ui/button").WithColor(value), Art.Get("ui/button-pressed").WithColor(value));
     }
 
     /// <summary>

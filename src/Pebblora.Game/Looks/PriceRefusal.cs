@@ -1,13 +1,13 @@
 namespace Pebblora.Game.Looks;
 
 /// <summary>
-/// The game's one answer to a price that the player cannot pay. Before any click the price shows in red; a click makes what was
-/// clicked shake its head and the price and the amount that falls short flash.
+/// The game's one answer to a price that the player cannot pay. Before any click a button that carries the price turns slate,
+/// and a price on no button shows struck through (on a button it would read as an old price beside a new one); a click makes what was clicked shake its head and the price and the amount that falls short flash.
 /// </summary>
 public static class PriceRefusal
 {
-    /// <summary>A price that cannot be paid: light enough to read on every button colour, under the usual outline.</summary>
-    public static readonly Color Short = Color.Hex(0xFF9A9A);
+    /// <summary>The tone of a button whose price cannot be paid, dark enough that its white, struck price reads at 8:1.</summary>
+    public static readonly Color Refused = Palette.Stone;
 
     private const float ShakeTime = 0.4f;
     private const float ShakeDegrees = 6;
@@ -26,7 +26,7 @@ public static class PriceRefusal
         clicked.ShakeRotation(ShakeTime, ShakeDegrees, ShakeVibrato, randomness: 0, fadeOut: true);
     }
 
-    /// <summary>Flashes an amount in the alert colour; it goes back to white, or to <see cref="Short"/> under a price tag.</summary>
+    /// <summary>Flashes an amount in the alert colour, and back to white.</summary>
     public static void Flash(Label? amount)
     {
         if (amount is null)
@@ -37,7 +37,7 @@ public static class PriceRefusal
         amount.TweenColor(Color.White, FlashFade).After(FlashHold);
     }
 
-    /// <summary>Keeps a price red while it cannot be paid, checked at every frame so that no change of the purse is missed.</summary>
+    /// <summary>Keeps a price refused while it cannot be paid, checked at every frame so that no change of the purse is missed.</summary>
     public static T Tag<T>(T price, Func<bool> canPay)
         where T : Label
     {
@@ -47,10 +47,32 @@ public static class PriceRefusal
 
     private sealed class PriceTag(Label price, Func<bool> canPay) : Component
     {
+        private GameButton? button;
+        private Color payableTone;
+        private bool? isPayable;
+
+        protected override void OnStart()
+        {
+            for (var node = price.Parent; node is not null && button is null; node = node.Parent)
+                button = node as GameButton;
+
+            payableTone = button?.Tone ?? default;
+        }
+
         protected override void OnLateFrame()
         {
             if (!price.IsTweening(TweenChannel.Tint))
-                price.Color = canPay() ? Color.White : Short;
+                price.Color = Color.White;
+
+            var payable = canPay();
+            if (payable == isPayable)
+                return;
+
+            isPayable = payable;
+            if (button is null)
+                price.StrikeThrough = !payable;
+            else
+                button.Tone = payable ? payableTone : Refused;
         }
     }
 }

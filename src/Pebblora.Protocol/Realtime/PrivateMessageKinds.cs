@@ -6,6 +6,9 @@ public static class PrivateMessageKinds
     /// <summary>The second text is the room's name.</summary>
     public const string GameInvitation = "?*GameInvitation";
 
+    /// <summary>The answer of the invited friend's game, that it has heard the invitation; the second text is the room's name.</summary>
+    public const string InvitationReceived = "?*InvitationReceived";
+
     public const string FriendshipRequest = "?*FriendshipRequest";
     public const string FriendshipAccept = "?*FriendshipAccept";
     public const string FriendshipRemove = "?*FriendshipRemove";

@@ -58,6 +58,8 @@ public static class GameScene
         hub.AddComponent(new RemoteConfigController());
         if (!GameManager.IsParty)
             hub.AddComponent(new ReconnectHold());
+        else
+            hub.AddComponent(new PartyWaitNotice { line = screen.WaitingText });
         root.Add(new Node("Powers") { Components = { screen.Powers, screen.Powers.button } });
 
         var lavaStart = new Node("Start") { LocalPosition = LavaStart };

@@ -53,6 +53,7 @@ internal sealed class GameOverView
             Result,
             ways,
             buttons,
+            SharedTo,
             .. Confetti,
         ]);
     }
@@ -95,6 +96,18 @@ internal sealed class GameOverView
         new("PlayAgain", Palette.Gold, "PLAY AGAIN", Art.Get("icons/play")) { Size = new Vector2(310, 72), CaptionSize = 28 };
 
     public GameButton Share { get; } = GameButton.Square("Share", Palette.Epic, Art.Get("icons/share"));
+
+    /// <summary>Where the last picture of the results went, under the button that took it.</summary>
+    public Label SharedTo { get; } = new("", TextStyles.Body(18), "SharedTo")
+    {
+        Anchor = Anchors.TopRight,
+        Offset = new Vector2(-24, -100),
+        Size = new Vector2(460, 70),
+        Align = Anchors.TopRight,
+        Wrap = true,
+        Color = Palette.Cream,
+        Active = false,
+    };
 
     public IReadOnlyList<GameOverPlayerSlotUI> Places { get; }
 

@@ -36,6 +36,9 @@ public sealed partial class GameUIController
 
     public required Node playAgainButton { get; init; }
 
+    /// <summary>Says where the share button put its picture.</summary>
+    public required Label sharedTo { get; init; }
+
     public required ResultStrip Result { get; init; }
 
     public required ResultStrip Result_pre { get; init; }
@@ -165,6 +168,7 @@ public sealed partial class GameUIController
         var path = Services.Files.PathOf($"Screenshots/{time}.png");
         Screen.Capture(path);
         Log.Info($"Screenshot: {path}");
+        (sharedTo.Text, sharedTo.Active) = ($"Picture saved to {path}", true);
     }
 
     private void EndGameOverAnimation()

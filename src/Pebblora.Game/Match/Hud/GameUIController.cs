@@ -21,6 +21,9 @@ public sealed partial class GameUIController : Component
     /// </summary>
     private static readonly Vector2 ReminderBesideJoystick = new(7.5f, 2);
 
+    /// <summary>The race's time scale from before the warning stopped a solo race; while it holds, the race stands still.</summary>
+    private float? scaleBeforeWarning;
+
     public required SlidingPart rankingBar { get; init; }
 
     public required SlidingPart rankingList { get; init; }
@@ -120,7 +123,23 @@ public sealed partial class GameUIController : Component
         else if (input.inputEnable)
             SetActiveSwipePanel(true);
 
+        HoldSoloRace(isActive);
         leaveGameWarningText.Text = $"If you leave game, you will lose {Math.Abs(Hub.trophyController.PenaltyTrophyAmount())} trophy!";
+    }
+
+    /// <summary>
+    /// A solo race waits while the player reads the warning, as it does under the reconnect overlay, so that reading costs no
+    /// place. A party's race runs on the master's clock and goes on.
+    /// </summary>
+    private void HoldSoloRace(bool hold)
+    {
+        if (GameManager.IsParty || hold == scaleBeforeWarning.HasValue)
+            return;
+
+        if (hold)
+            (scaleBeforeWarning, Time.Scale) = (Time.Scale, 0);
+        else
+            (Time.Scale, scaleBeforeWarning) = (scaleBeforeWarning ?? 1, null);
     }
 
     public void LeaveGame()
@@ -146,6 +165,8 @@ public sealed partial class GameUIController : Component
         Hub.tutorialGame = true;
         EventLogger.Instance.SetUserProperty("Gamer", $"{GameManager.gameMode}");
     }
+
+    protected override void OnDestroy() => HoldSoloRace(false);
 
     protected override void OnLateFrame()
     {

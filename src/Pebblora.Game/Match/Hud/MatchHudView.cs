@@ -47,6 +47,7 @@ public sealed class MatchHudView
             gameOverPanel_pre = over.Watching,
             commonHeaderBar = over.Header,
             playAgainButton = over.PlayAgain,
+            sharedTo = over.SharedTo,
             Result = over.Result,
             Result_pre = over.WatchingResult,
             ambientConfetti = over.Confetti,
@@ -79,7 +80,7 @@ public sealed class MatchHudView
             Children =
             {
                 powers.Veil, rankingLayer, news.Layer, raceLayer,
-                over.Watching, over.Final, over.Header, leavePop, over.Banner, over.Flash,
+                over.Watching, over.Final, over.Header, WaitingText, leavePop, over.Banner, over.Flash,
             },
         };
         Canvas.ButtonClicked += hud.OnButtonClick;
@@ -101,6 +102,15 @@ public sealed class MatchHudView
         Offset = new Vector2(0, 70),
         Scale = 0,
         Color = Palette.Gold,
+    };
+
+    /// <summary>Names whom a party waits for, over the race and the watching alike.</summary>
+    public Label WaitingText { get; } = new("", TextStyles.Display(32), "PartyWait")
+    {
+        Size = new Vector2(900, 50),
+        Offset = new Vector2(0, 240),
+        Color = Palette.Gold,
+        Active = false,
     };
 
     internal static GameButton BackButton()

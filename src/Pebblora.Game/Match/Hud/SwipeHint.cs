@@ -30,12 +30,12 @@ public sealed class SwipeHint(Widget swipeImage, Label swipeText, Widget swipeDe
     /// <summary>Puts the small hint's place on the screen layer, where it follows the resting joystick through a resize.</summary>
     public void PlaceReminder(Vector2 place) => swipeDefaultParent.Position = place;
 
-    /// <summary>Answers the fade of the text.</summary>
+    /// <summary>Answers the fade of the text. It fades in real time, since the leave warning may have stopped the race.</summary>
     public Tween Hide()
     {
         Stop();
-        swipeImage.TweenAlpha(0, FadeTime);
-        return swipeText.TweenAlpha(0, FadeTime);
+        swipeImage.TweenAlpha(0, FadeTime).InRealTime();
+        return swipeText.TweenAlpha(0, FadeTime).InRealTime();
     }
 
     private void Stop()

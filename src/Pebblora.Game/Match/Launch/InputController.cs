@@ -175,6 +175,9 @@ public sealed class InputController : Component
         racer.SetPlayerState(PlayerState.StandardBall, false);
         isTrajectoryActive = true;
 
+        // The hint's hand and dots would lie over the player's own; a cancelled aim brings them back.
+        GameManager.Instance.gameUIController.Swipe.Hide();
+
         var isClear = Vector2.Distance(Camera.Main.ScreenToWorld(Input.PointerPosition), playerPivot.Position) > JoystickClearance;
         joystickController.SetJoystickState(isClear, pressPoint);
     }

@@ -73,6 +73,10 @@ public sealed class PhotonChatController : Singleton<PhotonChatController>, ICha
                 if (MainSceneController.Existing?.lobbyController is { isInRoom: false } lobby)
                     lobby.OnGameInvitationRecieved(new PartyInvitation(subject, social.friends[senderId].username));
 
+                user?.SendPrivateMessage(senderId, PrivateMessageKinds.InvitationReceived, subject, "");
+                break;
+            case PrivateMessageKinds.InvitationReceived:
+                MainSceneController.Existing?.lobbyController.panel.OnInvitationReached(senderId, subject);
                 break;
             case PrivateMessageKinds.FriendshipRequest:
                 Log.Info("New Friendship Request");

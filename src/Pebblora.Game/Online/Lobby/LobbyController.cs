@@ -114,7 +114,7 @@ public sealed partial class LobbyController : Component
         Network.Refused.Subscribe(this, reason => Fail(MessageOf(reason)));
         Network.Disconnected.Subscribe(this, OnDisconnected);
         Network.PlayerEntered.Subscribe(this, OnPlayerEntered);
-        Network.PlayerLeft.Subscribe(this, player => ReleaseSlot(player.UserId));
+        Network.PlayerLeft.Subscribe(this, OnPlayerLeft);
         Network.PlayerChanged.Subscribe(this, OnPlayerChanged);
         Network.RoomChanged.Subscribe(this, OnRoomChanged);
         Network.MasterSwitched.Subscribe(this, OnMasterSwitched);
@@ -230,6 +230,21 @@ public sealed partial class LobbyController : Component
     private void OnPlayerChanged(RoomMember player, MemberProperties changes)
     {
         UpdateProps(player, changes);
+        StartWhenAllAreReady();
+    }
+
+    /// <summary>
+    /// Those who are left have each said that they are ready, and the panel promises them the race, so it starts: one who
+    /// leaves unready, the master among them, takes only their own wait away, as a racer who leaves a match does.
+    /// </summary>
+    private void OnPlayerLeft(RoomMember player)
+    {
+        ReleaseSlot(player.UserId);
+        StartWhenAllAreReady();
+    }
+
+    private void StartWhenAllAreReady()
+    {
         if (isStarting || Network.Room is not { IsMaster: true, Members.Count: >= FewestRacers } room || !IsAllPlayersReady(room))
             return;
 
@@ -254,6 +269,8 @@ public sealed partial class LobbyController : Component
             GiveColor(uncolored);
         if (isStarting)
             Network.Send(new ClientMessage.LoadScene(RoomScene.Game));
+        else
+            StartWhenAllAreReady();
     }
 
     private void OnCall(RemoteCall call)

@@ -9,8 +9,17 @@ namespace Pebblora.Game.Online.Lobby;
 
 public sealed partial class LobbyPanelUIController
 {
+    /// <summary>A friend's game answers an invitation at its next pump of the chat, a second apart, and the answer comes back alike.</summary>
+    private const float InvitationAnswerTime = 5;
+
     private readonly Dictionary<string, LobbyInvitablePlayerSlotUI> inUseInvitablePlayerSlots = [];
     private readonly Queue<LobbyInvitablePlayerSlotUI> availableInvitablePlayerSlots = new();
+
+    /// <summary>
+    /// The friends invited to this room whose games have not yet said that they heard it, with the real time by which they must.
+    /// A friend who has just dropped still looks online until the server notices, and the invitation goes nowhere.
+    /// </summary>
+    private readonly Dictionary<string, double> unanswered = [];
 
     public required Node invitableFriendsPop { get; init; }
 
@@ -50,10 +59,43 @@ public sealed partial class LobbyPanelUIController
             Log.Info($"invite send to: {friendID}");
             PhotonChatController.Instance.user?.SendPrivateMessage(
                 friendID, PrivateMessageKinds.GameInvitation, room.Name, UserDataController.GetUsername());
+            unanswered[friendID] = Time.RealNow + InvitationAnswerTime;
         }
 
         SetActiveInvitableFriendsPop(false);
     }
+
+    /// <summary>The invited friend's game has heard the invitation to this room.</summary>
+    public void OnInvitationReached(string friendId, string roomName)
+    {
+        if (RoomNetwork.Instance.Room?.Name == roomName)
+            unanswered.Remove(friendId);
+    }
+
+    /// <summary>Tells the host of those whose games never answered; a friend who is gone is no longer waited for.</summary>
+    private void TellOfUnreachedFriends()
+    {
+        if (unanswered.Count == 0)
+            return;
+
+        if (!MainSceneController.Instance.lobbyController.isInRoom)
+        {
+            unanswered.Clear();
+            return;
+        }
+
+        var unreached = unanswered.Where(invited => invited.Value <= Time.RealNow).Select(invited => invited.Key).ToList();
+        if (unreached.Count == 0)
+            return;
+
+        unreached.ForEach(friendId => unanswered.Remove(friendId));
+        var friends = SocialManager.Instance.friends;
+        var names = unreached.Select(friendId => friends.GetValueOrDefault(friendId)?.username ?? "A friend");
+        MainSceneController.Instance.mainSceneUIController.SetActiveLobbyErrorPop(
+            true, $"{string.Join(", ", names)} could not be reached. Please try again later!");
+    }
+
+    protected override void OnFrame() => TellOfUnreachedFriends();
 
     /// <summary>A friend who stays online keeps their row and their tick.</summary>
     public void UpdateOnlineFriendsSlots()

@@ -1,3 +1,4 @@
+using Pebblora.Game.Looks;
 using Pebblora.Game.Online.Network;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Catalogue;
@@ -33,7 +34,7 @@ public sealed class LobbyPowerUI : Component
     public void SetPower(GamePower? power)
     {
         var count = power is null ? 0 : UserDataController.GetPowerCount(power.type);
-        (currentPower, iconImage.Sprite, countText.Text) = (power, power?.icon ?? noPowerSprite, $"{count}");
+        (currentPower, iconImage.Sprite, countText.Text) = (power, power?.icon ?? noPowerSprite, Counts.Times(count));
         SetState(isAvailable: count > 0);
     }
 

@@ -22,6 +22,9 @@ namespace Pebblora.Game.Online.Party;
 /// </summary>
 public sealed class PhotonGameController : Component
 {
+    /// <summary>The master writes the lava twenty times a second, so a copy that has heard nothing for this long is missing several.</summary>
+    private const float QuietLava = 0.3f;
+
     /// <summary>Those whose end this client has called and may not have heard back yet.</summary>
     private readonly HashSet<PlayerRoot> reported = [];
 
@@ -71,6 +74,28 @@ public sealed class PhotonGameController : Component
 
     public void SendRPCToSetPowerActive(GamePowerType type, PlayerRoot racer, Vector2 position) =>
         Network.Call(new SetPowerActive(true, (byte)type, racer.Name, position.X, position.Y));
+
+    /// <summary>
+    /// The one whom everybody waits for now, if any: before the count, the first whose word the set-up lacks, or the master once
+    /// nobody's is lacking; from the count on, the master, once its lava has gone quiet. Null on the master's own client.
+    /// </summary>
+    public RoomMember? Awaited()
+    {
+        if (Network.Room is not { Members: var members, Master: var master, LocalActor: var local, IsMaster: var isMaster })
+            return null;
+
+        if (heard >= SetUp.Countdown)
+        {
+            var lava = LavaController.Instance.lava?.Get<PhotonLavaTransformView>();
+            var isQuiet = lava is not null && Time.RealNow - lava.LastHeard > QuietLava;
+            return !isMaster && Hub.activePlayers.Count > 0 && isQuiet ? master : null;
+        }
+
+        var lacking = members.FirstOrDefault(member => heard < SetUp.Players
+            ? member.Properties.IsReadyForCreation != true
+            : member.Properties.IsReadyToStartGame != true || Racer(member.Nickname) is null);
+        return lacking is not null ? lacking.Actor == local ? null : lacking : isMaster ? null : master;
+    }
 
     /// <summary>Between two digits, the master calls the next one or the start.</summary>
     public void ContinueCountdown()
@@ -157,9 +182,19 @@ public sealed class PhotonGameController : Component
         }
     }
 
+    /// <summary>A racer whose player has left the room stands where its last update left it; once it is out, it goes.</summary>
+    private static void HideIfGone(PlayerRoot racer)
+    {
+        if (racer.IsOut && !racer.IsLocalPlayer && Network.Room?.Members.All(member => member.Nickname != racer.Name) == true)
+            racer.Node.Active = false;
+    }
+
     /// <summary>Reports all who are gone, not only the latest: a master that leaves may not have got round to the one before.</summary>
     private void OnPlayerLeft()
     {
+        foreach (var racer in Hub.players.Values)
+            HideIfGone(racer);
+
         if (Network.Room is not { IsMaster: true } room)
             return;
 
@@ -208,9 +243,11 @@ public sealed class PhotonGameController : Component
                 break;
             case Eliminate elimination when Racer(elimination.Racer) is { } racer:
                 Hub.rankingController.Eliminate(racer);
+                HideIfGone(racer);
                 break;
             case LeftGameElimination leave when Racer(leave.Racer) is { } racer:
                 Hub.rankingController.LeftGameElimination(racer);
+                HideIfGone(racer);
                 break;
             case SetPowerActive use when heard == SetUp.Race && Racer(use.Creator) is { IsOut: false } creator
                 && GamePowersManager.Instance.GetPower((GamePowerType)use.PowerType) is { } power:

@@ -16,6 +16,9 @@ public sealed class PhotonLavaTransformView(NetworkView view) : MovementStream(v
 
     public float localSimulationTimer { get; set; }
 
+    /// <summary>When the master's last update came, on the real clock; the master writes one twenty times a second.</summary>
+    public double LastHeard { get; private set; } = Time.RealNow;
+
     /// <summary>Whether it is for the lava's own rules to move this copy now.</summary>
     public bool IsSimulating => localSimulationActive && localSimulationTimer <= LongestSimulation;
 
@@ -31,7 +34,7 @@ public sealed class PhotonLavaTransformView(NetworkView view) : MovementStream(v
     {
         ReadMovement(ref stream, delay);
         LavaController.Instance.currentSpeed = stream.Float();
-        (localSimulationActive, localSimulationTimer) = (false, 0);
+        (localSimulationActive, localSimulationTimer, LastHeard) = (false, 0, Time.RealNow);
     }
 
     protected override void OnFrame()

@@ -17,7 +17,7 @@ public static class LoadingView
     private static readonly string[] Tips =
     [
         "Drag anywhere on the screen, then let go to fling your hero.",
-        "The further you pull, the further you fly.",
+        "How far you drag does not matter: the drag only aims.",
         "The lava takes whoever is last. Keep moving!",
         "Collect a hero's cards to raise force, bounce and grip.",
         "Choose a power before the race, and save it for the right moment.",

@@ -1,3 +1,4 @@
+using Pebblora.Game.Looks;
 using Pebblora.Game.Profile.Record;
 
 namespace Pebblora.Game.Store.Gifts;
@@ -10,6 +11,9 @@ public sealed class GamePackGiftUI : Component
     public required Label headerText { get; init; }
 
     public Label? countText { get; init; }
+
+    /// <summary>The count is written as everywhere else, with its times sign; a card with a unit's picture shows the bare number.</summary>
+    public bool countsWithTimesSign { get; init; }
 
     public required Image backgroundImage { get; init; }
 
@@ -30,6 +34,7 @@ public sealed class GamePackGiftUI : Component
         icon.Sprite = looks.GetGiftIcon(gift);
         (backgroundImage.Sprite, frontImage.Sprite) = looks.GetGiftCardSprites(gift);
         headerText.Text = looks.GetGiftHeader(gift);
-        countText?.Text = $"{looks.GetGiftCount(gift)}";
+        var count = looks.GetGiftCount(gift);
+        countText?.Text = countsWithTimesSign ? Counts.Times(count) : $"{count}";
     }
 }

@@ -28,7 +28,7 @@ public sealed class GamePacksUIController : Singleton<GamePacksUIController>
         GameGiftType.Flag => GiftCardView.Unlock("FlagCard", inset: 12),
         GameGiftType.Trail => GiftCardView.Unlock("TrailCard", inset: 10),
         GameGiftType.Gold or GameGiftType.Gem => GiftCardView.Plain("CurrencyCard"),
-        GameGiftType.Power_Increment => GiftCardView.Counted("PowerCard", inset: 20),
+        GameGiftType.Power_Increment or GameGiftType.Power_Unlock => GiftCardView.Counted("PowerCard", inset: 20),
 
         // A ball's picture leaves room all around it for a crest that only rises above it.
         GameGiftType.Ball => GiftCardView.Unlock("DefaultCard", inset: new Edges(-16, 0, -16, -30)),

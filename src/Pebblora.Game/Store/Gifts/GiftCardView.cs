@@ -35,14 +35,16 @@ public static class GiftCardView
             Offset = new Vector2(8, FooterHeight),
             Size = new Vector2(68, 34),
         };
-        tag.Caption.Margin = new Edges(Left: 24, Right: 8);
-        tag.Add<Widget>(unit is null
-            ? new Label("×", TextStyles.Display(20)) { Anchor = Anchors.Left, Offset = new Vector2(9, 0), Size = new Vector2(20, 30) }
-            : new Image(unit) { Anchor = Anchors.Left, Offset = new Vector2(-12, 2), Size = new Vector2(38) });
-        return Build(name, inset, tag, tag.Caption);
+        if (unit is not null)
+        {
+            tag.Caption.Margin = new Edges(Left: 24, Right: 8);
+            tag.Add(new Image(unit) { Anchor = Anchors.Left, Offset = new Vector2(-12, 2), Size = new Vector2(38) });
+        }
+
+        return Build(name, inset, tag, tag.Caption, timesSign: unit is null);
     }
 
-    private static GamePackGiftUI Build(string name, Edges inset, Widget? tag, Label? count)
+    private static GamePackGiftUI Build(string name, Edges inset, Widget? tag, Label? count, bool timesSign = false)
     {
         var card = new Card(Palette.Common, FooterHeight, name) { Size = Size };
         if (tag is not null)
@@ -52,6 +54,7 @@ public static class GiftCardView
             icon = card.Picture.Add(new Image { Fill = Axes.Both, Margin = inset }),
             headerText = card.Footer.Add(new Label("", TextStyles.Display(21)) { Margin = new Edges(Left: 4, Right: 4) }),
             countText = count,
+            countsWithTimesSign = timesSign,
             backgroundImage = card.Frame,
             frontImage = card.Sunburst,
         });

@@ -102,9 +102,9 @@ public static class LevelChartGiftView
             new(Art.Get("currency/gem-pile"), "Gems", Palette.Epic, $"{gift.GetGiftCount()}") { Icon = Art.Get("currency/gem") },
         [{ type: GameGiftType.Trail or GameGiftType.Flag, specificAsset: { } asset }] => new(asset.sprite, asset.assetName, Palette.Frame),
         [{ type: GameGiftType.Power_Unlock, powers: [var type, ..] } gift] when GamePowersManager.Instance.GetPower(type) is { } power =>
-            new(power.icon, power.name, Palette.Frame, $"X{gift.GetGiftCount()}"),
+            new(power.icon, power.name, Palette.Frame, Counts.Times(gift.GetGiftCount())),
         [{ type: GameGiftType.Power_Increment, pack: { gifts: [var first, ..] } powers }] =>
-            new(powers.packIcon, pack.name, Palette.Frame, $"X{first.GetGiftCount()}"),
+            new(powers.packIcon, pack.name, Palette.Frame, Counts.Times(first.GetGiftCount())),
         [{ type: GameGiftType.AssetSet, specificAssetSet: { } set }] =>
             new(set.ball.sprite, set.setName, Palette.Of(set.rarity)) { Hero = set.character },
         [{ pack: { } inner }, ..] => new(inner.packIcon, pack.name, Palette.Of((GameAssetRarity)inner.type)),

@@ -35,7 +35,7 @@ public sealed class GamePowerUI(GamePower power) : Component
     /// <summary>Shows the power as the profile has it now.</summary>
     public void SetPower()
     {
-        countText.Text = isUnlocked ? $"X{UserDataController.GetPowerCount(power.type)}" : "";
+        countText.Text = isUnlocked ? Counts.Times(UserDataController.GetPowerCount(power.type)) : "";
         (selectButon.Interactable, lockImage.Active) = (isUnlocked, !isUnlocked);
         SetWatchButtonState();
         SetSelectedMark();

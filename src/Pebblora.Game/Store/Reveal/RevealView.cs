@@ -42,6 +42,8 @@ public static class RevealView
             CaptionSize = 30,
             Active = false,
             IgnoresDoubleClick = true,
+            Shortcut = Key.Enter,
+            OtherShortcut = Key.Escape,
         };
         frame.PackReveal.Panel.Children.Add([background, glow, rays, next, current, all, close]);
 

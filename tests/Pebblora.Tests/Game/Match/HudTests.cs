@@ -1,5 +1,6 @@
 using Pebblora.Game.Match.Flow;
 using Pebblora.Game.Match.Hud;
+using Pebblora.Game.Match.LavaFlow;
 using Pebblora.Game.Match.Maps;
 using Pebblora.Game.Match.Matching;
 using Pebblora.Game.Match.Tutorial;
@@ -47,7 +48,9 @@ public sealed class HudTests : IDisposable
         Match.gameUIController.OnNextTargetPlayer();
 
         client.Tap("Share");
-        Assert.Matches(@"[/\\]Screenshots[/\\][\d -]+\.png$", Assert.Single(Screen.PendingCaptures));
+        var picture = Assert.Single(Screen.PendingCaptures);
+        Assert.Matches(@"[/\\]Screenshots[/\\][\d -]+\.png$", picture);
+        Assert.True(client.Sees($"Picture saved to {picture}"));
 
         var first = Match;
         client.Tap("PlayAgain");
@@ -212,6 +215,49 @@ public sealed class HudTests : IDisposable
         client.Advance(0.5f);
         Assert.Equal((false, 600), (client.CanTap("Leave"), UserDataController.GetTrophy()));
         Assert.True(client.CanTap("Race/Back"));
+    }
+
+    [Fact]
+    public void TheTutorialHintGivesWayToThePlayersAimAndComesBackWhenItIsCancelled()
+    {
+        var client = world.NewPlayer();
+        client.WaitUntil(() => GameManager.Existing?.currentGameState == GameStates.GameStarted);
+        var hint = client.Read(() => Scenes.Active.Subtree().OfType<Widget>().Single(widget => widget.Name == "Swipe"));
+        client.WaitUntil(() => hint.Alpha == 1);
+
+        var press = client.Read(() => Screen.Size / 2);
+        client.Send(new InputEvent(InputEventKind.PointerDown, press));
+        client.Send(new InputEvent(InputEventKind.PointerMove, press + new Vector2(-150, 100)));
+        client.Advance(0.6f);
+        Assert.True(Match.inputController.isTrajectoryActive);
+        Assert.Equal(0, client.Read(() => hint.Alpha));
+
+        client.Send(new InputEvent(InputEventKind.PointerMove, press));
+        client.Send(new InputEvent(InputEventKind.PointerMove, press + new Vector2(-150, 100)));
+        client.Send(new InputEvent(InputEventKind.PointerMove, press));
+        client.Send(new InputEvent(InputEventKind.PointerUp, press));
+        client.Advance(0.6f);
+        Assert.False(Match.inputController.isTrajectoryActive);
+        Assert.Equal(1, client.Read(() => hint.Alpha));
+    }
+
+    [Fact]
+    public void TheLeaveWarningStopsASoloRaceUntilThePlayerChooses()
+    {
+        var client = Start(record => record.gameCount = 5);
+        client.Advance(LavaController.lavaWaitTime + 2);
+        client.Tap("Race/Back");
+        var (before, lava, player) = (Time.Now, LavaController.Instance.lava?.Position, Match.player);
+        client.Advance(40);
+        Assert.Equal((before, lava, false), (Time.Now, LavaController.Instance.lava?.Position, player?.IsOut ?? true));
+
+        client.Tap("Continue");
+        client.Advance(1);
+        Assert.True(Time.Now > before + 0.5, "The race goes on once the warning is closed.");
+
+        client.Tap("Race/Back");
+        client.Tap("Leave");
+        Assert.Equal((1, true), (Time.Scale, player?.IsOut));
     }
 
     [Fact]

@@ -77,6 +77,57 @@ public sealed class LobbyTests
         Assert.Equal(1, starts);
     }
 
+    /// <summary>The master, the one who was not ready, is gone; those who are left had all said they were ready.</summary>
+    [Fact]
+    public void AMasterWhoDiesUnreadyLeavesTheReadyOnesToStartWithoutAnotherWord()
+    {
+        using var party = new PartyRig(3, timeoutSeconds: 4);
+        var (ann, bob, cat) = (party.Players[0], party.Players[1], party.Players[2]);
+        party.Gather();
+        bob.Ready();
+        cat.Ready();
+        ann.WaitUntil(() => ann.Members().Count(member => member.Properties.IsReady == true) == 2);
+
+        party.LineOf(ann).Quality = LineQuality.Cut;
+        RealtimeRig.WaitUntil(() =>
+        {
+            cat.StepAlone();
+            return cat.Members().Count == 2;
+        });
+
+        new[] { bob, cat }.ToList().ForEach(Parties.WaitForStart);
+    }
+
+    /// <summary>The server has not yet noticed that the friend is gone, so the friend still shows as online.</summary>
+    [Fact]
+    public void AnInvitationThatCannotReachAFriendWhoHasJustDroppedSaysSo()
+    {
+        using var party = new PartyRig(3);
+        var (ann, bob, cat) = (party.Players[0], party.Players[1], party.Players[2]);
+        const string Told = "Bob could not be reached. Please try again later!";
+        ann.OpenLobby();
+        ann.Tick(bob, cat);
+        party.LineOf(bob).Quality = LineQuality.Cut;
+        ann.Tap("Invitable Friends/Send");
+
+        // Bob's game is not stepped while it hears nothing, as one that has gone would not be.
+        var (told, seconds) = (false, 0f);
+        for (; seconds < 8 && !told; seconds += ann.FrameTime)
+        {
+            ann.StepAlone();
+            cat.StepAlone();
+            told = ann.Sees(Told);
+        }
+
+        Assert.True(told && seconds > 2, $"Told after {seconds} s.");
+        party.LineOf(bob).Quality = LineQuality.Perfect;
+        ann.Tap("LobbyErrorPop/OK");
+        cat.AcceptInvitation();
+        ann.WaitUntil(() => ann.Members().Count == 2);
+        ann.Advance(6);
+        Assert.False(ann.Sees("Cat could not be reached. Please try again later!"));
+    }
+
     [Fact]
     public void AnInvitationBearsItsSendersOwnName()
     {

@@ -1,3 +1,4 @@
+using Pebblora.Game.Match.Flow;
 using Pebblora.Game.Online.Network;
 using Pebblora.Game.Shell.Loading;
 using Pebblora.Game.Shell.Menu;
@@ -16,6 +17,32 @@ public sealed class PartyCutOffTests
     [Theory]
     [MemberData(nameof(Phases))]
     public void AGuestWhoIsCutOffGetsBackToTheMenuAndTheOthersFinish(PartyPhase phase) => CutOff(phase, 1);
+
+    [Theory]
+    [InlineData(PartyPhase.Countdown)]
+    [InlineData(PartyPhase.Race)]
+    public void WhileASilentMasterHoldsThePartyTheOthersAreToldAndItsRacerGoesOnceOut(PartyPhase phase)
+    {
+        using var party = new PartyRig(3, timeoutSeconds: 4);
+        var (master, witness) = (party.Players[0], party.Players[1]);
+        var name = master.Name();
+        party.Reach(phase, master);
+        Assert.False(witness.Sees($"Waiting for {name}…"));
+
+        party.LineOf(master).Quality = LineQuality.Cut;
+        var told = false;
+        RealtimeRig.WaitUntil(() =>
+        {
+            witness.StepAlone();
+            told |= witness.Sees($"Waiting for {name}…");
+            return witness.Members().Count == 2;
+        });
+        Assert.True(told, "The others are told whom they wait for.");
+
+        var racer = witness.Read(() => GameManager.Instance.players[name]);
+        witness.WaitUntil(() => racer.IsOut && !witness.Sees($"Waiting for {name}…"), PartyRig.Patience);
+        Assert.False(witness.Read(() => racer.Node.IsShown));
+    }
 
     private static void CutOff(PartyPhase phase, int index)
     {

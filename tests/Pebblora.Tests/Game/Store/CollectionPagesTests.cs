@@ -1,4 +1,3 @@
-using Pebblora.Game.Looks;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Catalogue;
 using Pebblora.Game.Profile.Record;
@@ -45,7 +44,7 @@ public sealed class CollectionPagesTests : IDisposable
         Tap(client, "Customize", "Flags");
         var card = client.Find<Button>("Moon_Banner");
         var price = $"{GameAssetsManager.Instance.GetFlag("Moon_Banner")?.cost}";
-        Assert.Contains(card.Subtree().OfType<Label>(), label => label.Text == price && label.Color == PriceRefusal.Short);
+        Assert.Contains(card.Subtree().OfType<Label>(), label => label.Text == price && label.StrikeThrough);
 
         client.Tap(card);
         client.Advance(0.1f);
@@ -117,6 +116,7 @@ public sealed class CollectionPagesTests : IDisposable
         var client = world.SignedIn(edit: record => record.xp = 10);
         Assert.True(client.Sees("LEVEL 3"));
         Tap(client, "XpBar");
+        Assert.True(client.Sees("×3"), "The sticky balls of the second level are counted as their reveal counts them.");
         string Heading(string reward) =>
             client.Find<Widget>(reward).Subtree().OfType<Label>().Select(label => label.Text).Single(text => text.StartsWith("LEVEL")
                 || text == "BONUS");
@@ -146,7 +146,7 @@ public sealed class CollectionPagesTests : IDisposable
         client.Advance(3);
         Tap(client, "CurrentPower", "Foggy", "Foggy/Watch", "CollectReward", "Foggy/Watch", "CollectReward");
         client.Advance(5);
-        Assert.Equal((true, false), (client.Sees("X8"), client.CanTap("Watch")));
+        Assert.Equal((true, false), (client.Sees("×8"), client.CanTap("Watch")));
         Tap(client, "Home");
         Assert.True(client.Sees("FOGGY") && client.Sees("x8"));
     }

@@ -38,7 +38,8 @@ public sealed class RevealTests : IDisposable
         client.Advance(1);
         client.Tap("NextGift");
         Assert.Equal(gifts.Select(gift => gift.Card), CardsOnShow(client));
-        client.Tap("CloseReveal");
+        client.Advance(1);
+        client.Press(Key.Enter);
         client.WaitUntil(() => client.CanTap("Play"));
 
         Packs.CollectGifts(Packs.GetPack("Power_x3_Pack"));
@@ -48,6 +49,11 @@ public sealed class RevealTests : IDisposable
         client.Tap("NextGift");
         client.Advance(1);
         Assert.Equal(["Sticky Ball"], CardsOnShow(client));
+        Assert.True(client.Sees("×3"), "The power's count reads as the level chart and the powers page write it.");
+        client.Tap("NextGift");
+        client.Advance(1);
+        client.Press(Key.Escape);
+        client.WaitUntil(() => client.CanTap("Play"));
     }
 
     [Fact]

@@ -61,11 +61,14 @@ public sealed class ShopTests : IDisposable
         var client = InShop(gems: 14);
         var menu = MainSceneController.Instance.mainSceneUIController;
         Label[] prices = [Shop.dailyOfferCostText, Shop.shopPacks[0].priceText];
-        Assert.All(prices, price => Assert.Equal(PriceRefusal.Short, price.Color));
+        var tones = prices.Select(ToneBehind).ToList();
+        Assert.All(prices, price => Assert.True(
+            Contrast(price.Color, ToneBehind(price)) >= 4.5, $"{price.Text} on {ToneBehind(price)}"));
 
         client.Do(() => UserDataController.SetGem(1000));
         client.Advance(0.1f);
         Assert.All(prices, price => Assert.Equal(Color.White, price.Color));
+        Assert.NotEqual(tones, prices.Select(ToneBehind).ToList());
         client.Do(() => UserDataController.SetGem(14));
         client.Advance(0.1f);
 
@@ -233,5 +236,26 @@ public sealed class ShopTests : IDisposable
         }
 
         public void Dispose() => real.Dispose();
+    }
+
+    /// <summary>The colour of the button that carries a price.</summary>
+    private static Color ToneBehind(Label price)
+    {
+        for (var node = price.Parent; node is not null; node = node.Parent)
+        {
+            if (node is GameButton button)
+                return button.Tone;
+        }
+
+        throw new InvalidOperationException($"{price.Text} is on no button.");
+    }
+
+    /// <summary>The ratio of two colours' relative luminances, as the accessibility guidelines measure it.</summary>
+    private static double Contrast(Color a, Color b)
+    {
+        static double Channel(float c) => c <= 0.04045 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
+        static double Luminance(Color c) => (0.2126 * Channel(c.R)) + (0.7152 * Channel(c.G)) + (0.0722 * Channel(c.B));
+        var (light, dark) = (Math.Max(Luminance(a), Luminance(b)), Math.Min(Luminance(a), Luminance(b)));
+        return (light + 0.05) / (dark + 0.05);
     }
 }
