@@ -1,5 +1,5 @@
-using Pebblora.Game.Boot;
 using Pebblora.Desktop;
+using Pebblora.Game.Boot;
 
 // The catalogues take longest to read of all that the start needs, and need nothing from the command line.
 var catalogues = Task.Run(GameBoot.ReadCatalogues);

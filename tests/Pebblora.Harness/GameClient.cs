@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
+using Pebblora.Game.Base;
 using Pebblora.Game.Boot;
 using Pebblora.Platform;
 

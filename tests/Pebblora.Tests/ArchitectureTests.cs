@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using Pebblora.Game.Boot;
 using Pebblora.Platform;
+using Pebblora.Tools;
 
 namespace Pebblora.Tests;
 
@@ -22,44 +23,36 @@ public sealed class ArchitectureTests
     }
 
     /// <summary>
-    /// The areas that each area of the game may use. The profile is at the bottom and sees none; a match is played without the
-    /// store. The composition, at the root of the game, may use them all.
+    /// The areas of the game from the bottom up, each of which may reach only those below it: the services and the reading of content,
+    /// the record and the catalogues, the services that the client shares, the widgets, the match with its party play, the store,
+    /// the connection, the menu, and the composition at the top.
     /// </summary>
-    private static readonly Dictionary<string, string[]> AllowedAreas = new()
-    {
-        ["Profile"] = [],
-        ["Looks"] = ["Profile", "Match"],
-        ["Match"] = ["Profile", "Looks", "Shell", "Online"],
-        ["Shell"] = ["Profile", "Looks", "Match", "Online", "Store"],
-        ["Online"] = ["Profile", "Looks", "Match", "Shell", "Store"],
-        ["Store"] = ["Profile", "Looks", "Match", "Shell", "Online"],
-    };
-
-    [Fact]
-    public void EachAreaOfTheGameReachesOnlyTheAreasItMay()
-    {
-        var game = typeof(GameBoot).Assembly;
-        Assert.Equal(AllowedAreas.Keys.Order(), game.GetTypes().Select(AreaOf).OfType<string>().Distinct().Order());
-
-        var reaches = game.GetTypes()
-            .Where(type => AreaOf(type) is not null)
-            .SelectMany(type => TypeReach.Of(type).Where(target => target.Assembly == game).Select(target => (type, target)))
-            .Where(pair => AreaOf(pair.target) is { } to && to != AreaOf(pair.type) && !AllowedAreas[AreaOf(pair.type)!].Contains(to))
-            .Select(pair => $"{Outermost(pair.type).FullName} -> {Outermost(pair.target).FullName}")
-            .Distinct()
-            .Order();
-
-        Assert.True(!reaches.Any(), string.Join(Environment.NewLine, reaches));
-    }
+    private static readonly string[] Order = ["Base", "Profile", "Shared", "Looks", "Match", "Store", "Online", "Shell", "Boot"];
 
     /// <summary>
-    /// The folder under the game's project, which is also the part of its namespace after the game's; null for the composition in
-    /// <c>Boot/</c>, whose namespace may be the game's own.
+    /// What the areas below still reach above them: the menu's hub, and the parts of the menu through which its pages move between
+    /// one another and show what is new. Each leaves this list once it is cut.
     /// </summary>
-    private static string? AreaOf(Type type) =>
-        Outermost(type).Namespace?.Split('.') is ["Pebblora", "Game", var area and not "Boot", ..] ? area : null;
+    private static readonly string[] StillReachedFromBelow =
+    [
+        "BadgesView", "GameOrientationManager", "MainSceneController", "MainSceneUIController", "MenuNavigation",
+        "MenuNavigationNotificationController", "MenuPage", "MenuSection", "NotificationElement",
+    ];
 
-    private static Type Outermost(Type type) => type.DeclaringType is { } outer ? Outermost(outer) : type;
+    [Fact]
+    public void EachAreaOfTheGameReachesOnlyTheAreasBelowIt()
+    {
+        var game = typeof(GameBoot).Assembly;
+        Assert.Equal(Order.Order(), game.GetTypes().Select(type => AreaReach.AreaOf(game, type)).OfType<string>().Distinct().Order());
+
+        var upward = AreaReach.Of(game)
+            .Where(edge => Array.IndexOf(Order, edge.To) > Array.IndexOf(Order, edge.From))
+            .SelectMany(edge => edge.Pairs.SelectMany(pair => pair.To.Select(to => (pair.From, To: to))))
+            .ToList();
+        var reaches = upward.Where(pair => !StillReachedFromBelow.Contains(pair.To.Name)).Select(pair => $"{pair.From.FullName} -> {pair.To.FullName}");
+        Assert.True(!reaches.Any(), string.Join(Environment.NewLine, reaches));
+        Assert.Equal(StillReachedFromBelow.Order(), upward.Select(pair => pair.To.Name).Distinct().Order());
+    }
 
     private static bool IsGenerated(Type? type) => type is not null
         && (type.IsDefined(typeof(CompilerGeneratedAttribute))

@@ -8,6 +8,7 @@ tools.Add(PlayCommands.Merge());
 tools.Add(NamesCommand.Create());
 tools.Add(MonkeyCommand.Create());
 tools.Add(PicturesCommand.Create());
+tools.Add(ReachCommand.Create());
 
 var bench = new Command("bench", "Benchmarks. Each prints one \"key value\" pair a line.");
 bench.Add(StartBenchmark.Create());

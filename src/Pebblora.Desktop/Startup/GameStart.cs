@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Configuration;
+using Pebblora.Game.Base;
 using Pebblora.Game.Boot;
 using Pebblora.Platform;
 

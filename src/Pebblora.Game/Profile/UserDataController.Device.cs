@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
-using Pebblora.Game.Boot;
+using Pebblora.Game.Base;
 using Pebblora.Game.Profile.Record;
 using Pebblora.Platform;
 using Pebblora.Protocol;

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using System.Xml.Linq;
+using Pebblora.Game.Base;
 using Pebblora.Game.Boot;
 using Pebblora.Game.Profile.Catalogue;
 using Pebblora.Game.Profile.Record;
@@ -60,10 +61,10 @@ public sealed partial class ContentTests : IDisposable
                 XDocument.Parse(Art.Get(id).ReadSource()).Descendants(), element => element.Name.LocalName is "text" or "image");
         });
 
-        Scenes.Persistent.Add(Game.Shell.Audio.AudioManager.Create());
-        var sources = typeof(Game.Shell.Audio.AudioManager).GetProperties().Where(property => property.PropertyType == typeof(AudioSource));
+        Scenes.Persistent.Add(Game.Shared.Audio.AudioManager.Create());
+        var sources = typeof(Game.Shared.Audio.AudioManager).GetProperties().Where(property => property.PropertyType == typeof(AudioSource));
         Assert.All(sources, source =>
-            Assert.True(source.GetValue(Game.Shell.Audio.AudioManager.Instance) is AudioSource { Clip.Duration: > 0 }, source.Name));
+            Assert.True(source.GetValue(Game.Shared.Audio.AudioManager.Instance) is AudioSource { Clip.Duration: > 0 }, source.Name));
     }
 
     [Fact]

@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using Pebblora.Game.Shell.Audio;
+using Pebblora.Game.Shared.Audio;
 using Pebblora.Harness;
 using Pebblora.Tools;
 

@@ -4,7 +4,7 @@ using System.Net.Sockets;
 using System.Reflection;
 using LiteNetLib;
 using LiteNetLib.Utils;
-using Pebblora.Game.Online.Network;
+using Pebblora.Game.Match.Network;
 using Pebblora.Harness;
 using Pebblora.Protocol;
 

@@ -1,4 +1,4 @@
-using Pebblora.Game.Boot;
+using Pebblora.Game.Base;
 
 namespace Pebblora.Tools;
 

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Pebblora.Game.Boot;
+using Pebblora.Game.Base;
 using Pebblora.Protocol;
 
 namespace Pebblora.Game.Match.Difficulty;

@@ -1,4 +1,4 @@
-using Pebblora.Game.Shell.Audio;
+using Pebblora.Game.Shared.Audio;
 
 namespace Pebblora.Game.Match.Flow;
 

@@ -1,9 +1,9 @@
 using System.Globalization;
+using Pebblora.Game.Match.Analytics;
 using Pebblora.Game.Match.Developer;
 using Pebblora.Game.Match.Difficulty;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell.Analytics;
-using Pebblora.Game.Shell.Audio;
+using Pebblora.Game.Shared.Audio;
 
 namespace Pebblora.Game.Match.Flow;
 

@@ -1,3 +1,4 @@
+using Pebblora.Game.Match.Analytics;
 using Pebblora.Game.Match.Bots;
 using Pebblora.Game.Match.Developer;
 using Pebblora.Game.Match.Hud;
@@ -6,17 +7,16 @@ using Pebblora.Game.Match.LavaFlow;
 using Pebblora.Game.Match.Maps;
 using Pebblora.Game.Match.Matching;
 using Pebblora.Game.Match.News;
+using Pebblora.Game.Match.Party;
 using Pebblora.Game.Match.Plays;
 using Pebblora.Game.Match.Racers;
 using Pebblora.Game.Match.Ranking;
 using Pebblora.Game.Match.Tutorial;
 using Pebblora.Game.Match.View;
-using Pebblora.Game.Online.Party;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Catalogue;
 using Pebblora.Game.Profile.Leagues;
 using Pebblora.Game.Profile.Record;
-using Pebblora.Game.Shell.Analytics;
 using Pebblora.Protocol;
 
 namespace Pebblora.Game.Match.Flow;

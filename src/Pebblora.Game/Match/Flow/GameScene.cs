@@ -1,4 +1,4 @@
-using Pebblora.Game.Boot;
+using Pebblora.Game.Base;
 using Pebblora.Game.Looks;
 using Pebblora.Game.Match.Bots;
 using Pebblora.Game.Match.Developer;
@@ -7,10 +7,10 @@ using Pebblora.Game.Match.Effects;
 using Pebblora.Game.Match.Hud;
 using Pebblora.Game.Match.Launch;
 using Pebblora.Game.Match.LavaFlow;
+using Pebblora.Game.Match.Party;
 using Pebblora.Game.Match.Plays;
 using Pebblora.Game.Match.Tutorial;
 using Pebblora.Game.Match.View;
-using Pebblora.Game.Online.Party;
 using Pebblora.Game.Profile.Leagues;
 
 namespace Pebblora.Game.Match.Flow;

@@ -1,5 +1,5 @@
-using Pebblora.Game.Online.Login;
-using Pebblora.Game.Shell.Loading;
+using Pebblora.Game.Shared.Connection;
+using Pebblora.Game.Shared.Loading;
 
 namespace Pebblora.Game.Match.Flow;
 
@@ -21,7 +21,7 @@ public sealed class ReconnectHold : Singleton<ReconnectHold>
 
     protected override void OnFrame()
     {
-        var covered = LoginManager.Existing is { IsReconnecting: true } && LoadingManager.Instance.isActive;
+        var covered = Connection.Current.IsReconnecting && LoadingManager.Instance.isActive;
         if (covered == IsHolding)
             return;
 

@@ -1,5 +1,5 @@
 using Pebblora.Game.Looks;
-using Pebblora.Game.Shell.Audio;
+using Pebblora.Game.Shared.Audio;
 
 namespace Pebblora.Game.Match.Grounds;
 

@@ -1,11 +1,11 @@
 using System.Globalization;
-using Pebblora.Game.Boot;
+using Pebblora.Game.Base;
 using Pebblora.Game.Match.Flow;
 using Pebblora.Game.Match.Matching;
 using Pebblora.Game.Match.Racers;
 using Pebblora.Game.Match.View;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell.Audio;
+using Pebblora.Game.Shared.Audio;
 
 namespace Pebblora.Game.Match.Hud;
 

@@ -1,11 +1,11 @@
+using Pebblora.Game.Match.Analytics;
 using Pebblora.Game.Match.Developer;
 using Pebblora.Game.Match.Flow;
 using Pebblora.Game.Match.Tutorial;
-using Pebblora.Game.Online.Chat;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell.Analytics;
-using Pebblora.Game.Shell.Audio;
-using Pebblora.Game.Shell.Loading;
+using Pebblora.Game.Shared.Audio;
+using Pebblora.Game.Shared.Connection;
+using Pebblora.Game.Shared.Loading;
 using Pebblora.Protocol;
 
 namespace Pebblora.Game.Match.Hud;
@@ -144,7 +144,7 @@ public sealed partial class GameUIController : Component
 
     public void LeaveGame()
     {
-        PhotonChatController.SetPresence(Presence.Online);
+        Connection.Current.PresenceSet.Raise(Presence.Online);
         if (GameManager.IsParty)
         {
             Hub.photonGameController.Disconnect();

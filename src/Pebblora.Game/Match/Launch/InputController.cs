@@ -1,10 +1,10 @@
 using Pebblora.Game.Match.Aim;
 using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.Party;
 using Pebblora.Game.Match.Powers;
 using Pebblora.Game.Match.Racers;
 using Pebblora.Game.Match.Tutorial;
 using Pebblora.Game.Match.View;
-using Pebblora.Game.Online.Party;
 using Pebblora.Game.Profile.Record;
 
 namespace Pebblora.Game.Match.Launch;

@@ -1,10 +1,10 @@
 using Pebblora.Game.Match.Difficulty;
 using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.Network;
+using Pebblora.Game.Match.Party;
 using Pebblora.Game.Match.Ranking;
 using Pebblora.Game.Match.Tutorial;
-using Pebblora.Game.Online.Network;
-using Pebblora.Game.Online.Party;
-using Pebblora.Game.Shell.Audio;
+using Pebblora.Game.Shared.Audio;
 using Pebblora.Protocol;
 
 namespace Pebblora.Game.Match.LavaFlow;

@@ -1,4 +1,4 @@
-using Pebblora.Game.Looks;
+using Pebblora.Game.Match.Rig;
 using Pebblora.Game.Match.Tutorial;
 using Pebblora.Game.Profile.Catalogue;
 using Pebblora.Game.Profile.Leagues;

@@ -2,7 +2,7 @@ using Pebblora.Game.Looks;
 using Pebblora.Game.Match.Tutorial;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Catalogue;
-using Pebblora.Game.Shell.Loading;
+using Pebblora.Game.Shared.Loading;
 
 namespace Pebblora.Game.Match.Matching;
 

@@ -1,5 +1,6 @@
 using Pebblora.Game.Looks;
 using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.Rig;
 
 namespace Pebblora.Game.Match.Matching;
 

@@ -1,6 +1,6 @@
 using Pebblora.Game.Match.Racers;
 using Pebblora.Game.Profile.Catalogue;
-using Pebblora.Game.Shell.Audio;
+using Pebblora.Game.Shared.Audio;
 
 namespace Pebblora.Game.Match.Powers;
 

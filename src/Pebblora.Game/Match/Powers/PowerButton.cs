@@ -1,8 +1,8 @@
+using Pebblora.Game.Match.Analytics;
 using Pebblora.Game.Match.Flow;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Catalogue;
 using Pebblora.Game.Profile.Record;
-using Pebblora.Game.Shell.Analytics;
 
 namespace Pebblora.Game.Match.Powers;
 

@@ -1,7 +1,7 @@
 using Pebblora.Game.Match.Grounds;
 using Pebblora.Game.Match.Powers;
 using Pebblora.Game.Profile.Record;
-using Pebblora.Game.Shell.Audio;
+using Pebblora.Game.Shared.Audio;
 
 namespace Pebblora.Game.Match.Racers;
 

@@ -1,12 +1,12 @@
-using Pebblora.Game.Boot;
+using Pebblora.Game.Base;
+using Pebblora.Game.Match.Analytics;
 using Pebblora.Game.Match.Flow;
 using Pebblora.Game.Match.LavaFlow;
+using Pebblora.Game.Match.Party;
 using Pebblora.Game.Match.Plays;
 using Pebblora.Game.Match.Powers;
 using Pebblora.Game.Match.View;
-using Pebblora.Game.Online.Party;
 using Pebblora.Game.Profile.Record;
-using Pebblora.Game.Shell.Analytics;
 
 namespace Pebblora.Game.Match.Racers;
 

@@ -1,8 +1,8 @@
-using Pebblora.Game.Boot;
+using Pebblora.Game.Base;
+using Pebblora.Game.Match.Analytics;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Record;
-using Pebblora.Game.Shell.Analytics;
-using Pebblora.Game.Shell.Loading;
+using Pebblora.Game.Shared.Loading;
 using Pebblora.Protocol;
 
 namespace Pebblora.Game.Online.Accounts;

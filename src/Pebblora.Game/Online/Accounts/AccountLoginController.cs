@@ -1,10 +1,10 @@
-using Pebblora.Game.Boot;
+using Pebblora.Game.Base;
+using Pebblora.Game.Match.Analytics;
 using Pebblora.Game.Match.Tutorial;
 using Pebblora.Game.Online.Backend;
 using Pebblora.Game.Online.Login;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Record;
-using Pebblora.Game.Shell.Analytics;
 using Pebblora.Platform;
 using Pebblora.Protocol;
 

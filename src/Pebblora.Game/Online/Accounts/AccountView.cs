@@ -1,6 +1,5 @@
 using Pebblora.Game.Looks;
 using Pebblora.Game.Profile.Record;
-using Pebblora.Game.Shell.Menu;
 
 namespace Pebblora.Game.Online.Accounts;
 

@@ -1,10 +1,11 @@
 using System.Globalization;
-using Pebblora.Game.Boot;
+using Pebblora.Game.Base;
 using Pebblora.Game.Online.Login;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Catalogue;
 using Pebblora.Game.Profile.Record;
-using Pebblora.Game.Shell.Loading;
+using Pebblora.Game.Shared.Clock;
+using Pebblora.Game.Shared.Loading;
 using Pebblora.Platform;
 using Pebblora.Protocol;
 
@@ -241,7 +242,7 @@ public sealed class PlayFabController : Component
         answer =>
         {
             serverTime = answer.Time.UtcDateTime;
-            ServerTimeProcessor.Instance.StartProcessor();
+            ServerTimeProcessor.Instance.StartProcessor(serverTime);
             Log.Info($"Server time: {serverTime.ToString(CultureInfo.InvariantCulture)}");
             Login.Advance(LoginManager.EnterStep);
         },

@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
-using Pebblora.Game.Boot;
+using Pebblora.Game.Base;
 
 namespace Pebblora.Game.Online.Backend;
 

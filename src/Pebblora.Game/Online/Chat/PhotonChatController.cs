@@ -1,9 +1,10 @@
-using Pebblora.Game.Boot;
+using Pebblora.Game.Base;
 using Pebblora.Game.Match.Flow;
 using Pebblora.Game.Online.Friends;
 using Pebblora.Game.Online.Lobby;
 using Pebblora.Game.Online.Login;
 using Pebblora.Game.Profile;
+using Pebblora.Game.Shared.Connection;
 using Pebblora.Game.Shell.Menu;
 using Pebblora.Platform;
 using Pebblora.Protocol;
@@ -102,6 +103,8 @@ public sealed class PhotonChatController : Singleton<PhotonChatController>, ICha
         serviceTimer = 0;
         user?.Service(this);
     }
+
+    protected override void OnCreate() => Connection.Current.PresenceSet.Subscribe(this, SetPresence);
 
     protected override void OnDestroy() => user?.Dispose();
 }

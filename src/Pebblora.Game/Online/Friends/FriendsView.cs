@@ -1,6 +1,5 @@
 using Pebblora.Game.Looks;
 using Pebblora.Game.Online.Login;
-using Pebblora.Game.Shell.Menu;
 using Pebblora.Protocol;
 
 namespace Pebblora.Game.Online.Friends;

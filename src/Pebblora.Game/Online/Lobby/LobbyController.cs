@@ -1,13 +1,13 @@
 using Pebblora.Game.Looks;
 using Pebblora.Game.Match;
 using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.Network;
 using Pebblora.Game.Online.Chat;
 using Pebblora.Game.Online.Login;
-using Pebblora.Game.Online.Network;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Catalogue;
 using Pebblora.Game.Profile.Record;
-using Pebblora.Game.Shell.Loading;
+using Pebblora.Game.Shared.Loading;
 using Pebblora.Game.Shell.Menu;
 using Pebblora.Platform;
 using Pebblora.Protocol;

@@ -1,6 +1,6 @@
+using Pebblora.Game.Match.Network;
 using Pebblora.Game.Online.Chat;
 using Pebblora.Game.Online.Friends;
-using Pebblora.Game.Online.Network;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Shell.Menu;
 using Pebblora.Protocol;

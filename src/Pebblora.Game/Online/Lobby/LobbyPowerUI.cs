@@ -1,5 +1,5 @@
 using Pebblora.Game.Looks;
-using Pebblora.Game.Online.Network;
+using Pebblora.Game.Match.Network;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Catalogue;
 using Pebblora.Game.Shell.Menu;

@@ -1,4 +1,5 @@
 using Pebblora.Game.Looks;
+using Pebblora.Game.Match.Rig;
 
 namespace Pebblora.Game.Online.Lobby;
 

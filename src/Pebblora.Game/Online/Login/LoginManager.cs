@@ -1,14 +1,15 @@
+using Pebblora.Game.Match.Analytics;
 using Pebblora.Game.Match.Flow;
 using Pebblora.Game.Match.Matching;
+using Pebblora.Game.Match.Network;
 using Pebblora.Game.Match.Tutorial;
 using Pebblora.Game.Online.Accounts;
 using Pebblora.Game.Online.Backend;
 using Pebblora.Game.Online.Chat;
-using Pebblora.Game.Online.Network;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Record;
-using Pebblora.Game.Shell.Analytics;
-using Pebblora.Game.Shell.Loading;
+using Pebblora.Game.Shared.Connection;
+using Pebblora.Game.Shared.Loading;
 using Pebblora.Game.Shell.Menu;
 using Pebblora.Game.Store.Packs;
 using Pebblora.Game.Store.RewardedVideos;
@@ -212,6 +213,14 @@ public sealed class LoginManager : Singleton<LoginManager>
     {
         Loading.SetActiveLoadingPanel(false);
         Loading.SetActiveInputDisablerPanel(false);
+    }
+
+    protected override void OnCreate()
+    {
+        var connection = Connection.Current;
+        connection.Reconnecting = () => IsReconnecting;
+        connection.ReconnectAsked.Subscribe(this, () => Advance(ReconnectStep));
+        WhenDestroyed(() => connection.Reconnecting = null);
     }
 
     protected override void OnStart()

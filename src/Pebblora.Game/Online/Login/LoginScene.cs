@@ -1,6 +1,6 @@
 using Pebblora.Game.Looks;
 using Pebblora.Game.Online.Accounts;
-using Pebblora.Game.Shell.Audio;
+using Pebblora.Game.Shared.Audio;
 using Pebblora.Protocol;
 
 namespace Pebblora.Game.Online.Login;

@@ -1,5 +1,6 @@
 using System.Globalization;
-using Pebblora.Game.Boot;
+using Pebblora.Game.Base;
+using Pebblora.Game.Match.Analytics;
 using Pebblora.Game.Match.Flow;
 
 namespace Pebblora.Game.Shell.Analytics;

@@ -2,6 +2,7 @@ using Pebblora.Game.Online.Friends;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Catalogue;
 using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Shared.Badges;
 
 namespace Pebblora.Game.Shell.Badges;
 

@@ -1,4 +1,5 @@
 using Pebblora.Game.Looks;
+using Pebblora.Game.Shared.Loading;
 using Pebblora.Protocol;
 
 namespace Pebblora.Game.Shell.Loading;

@@ -1,4 +1,5 @@
 using Pebblora.Game.Looks;
+using Pebblora.Game.Match.Rig;
 using Pebblora.Game.Store.RewardedVideos;
 using Pebblora.Game.Store.Slots;
 

@@ -1,3 +1,4 @@
+using Pebblora.Game.Looks;
 using Pebblora.Game.Online.Accounts;
 using Pebblora.Game.Online.Friends;
 using Pebblora.Game.Online.Lobby;

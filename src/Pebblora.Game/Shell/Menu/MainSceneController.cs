@@ -1,10 +1,10 @@
 using Pebblora.Game.Match;
+using Pebblora.Game.Match.Analytics;
 using Pebblora.Game.Match.Flow;
 using Pebblora.Game.Online.Accounts;
 using Pebblora.Game.Online.Friends;
 using Pebblora.Game.Online.Lobby;
 using Pebblora.Game.Profile.Record;
-using Pebblora.Game.Shell.Analytics;
 using Pebblora.Game.Shell.Badges;
 using Pebblora.Game.Shell.Settings;
 using Pebblora.Game.Shell.Tour;

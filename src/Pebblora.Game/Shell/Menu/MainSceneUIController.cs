@@ -2,15 +2,15 @@ using Pebblora.Game.Looks;
 using Pebblora.Game.Match;
 using Pebblora.Game.Match.Developer;
 using Pebblora.Game.Match.Matching;
+using Pebblora.Game.Match.Network;
 using Pebblora.Game.Match.Rig;
 using Pebblora.Game.Online.Backend;
 using Pebblora.Game.Online.Chat;
-using Pebblora.Game.Online.Network;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Catalogue;
 using Pebblora.Game.Profile.Leagues;
-using Pebblora.Game.Shell.Audio;
-using Pebblora.Game.Shell.Loading;
+using Pebblora.Game.Shared.Audio;
+using Pebblora.Game.Shared.Loading;
 using Pebblora.Game.Store.LevelChart;
 using Pebblora.Protocol;
 

@@ -1,4 +1,4 @@
-using Pebblora.Game.Boot;
+using Pebblora.Game.Base;
 using Pebblora.Game.Shell.Menu;
 
 namespace Pebblora.Game.Shell.Settings;

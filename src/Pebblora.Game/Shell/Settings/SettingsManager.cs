@@ -1,7 +1,7 @@
 using System.Net;
-using Pebblora.Game.Boot;
+using Pebblora.Game.Base;
 using Pebblora.Game.Looks;
-using Pebblora.Game.Shell.Audio;
+using Pebblora.Game.Shared.Audio;
 
 namespace Pebblora.Game.Shell.Settings;
 

@@ -1,8 +1,8 @@
-using Pebblora.Game.Boot;
+using Pebblora.Game.Base;
 using Pebblora.Game.Online.Login;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell.Audio;
-using Pebblora.Game.Shell.Notifications;
+using Pebblora.Game.Shared.Audio;
+using Pebblora.Game.Store.Notifications;
 
 namespace Pebblora.Game.Shell.Startup;
 

@@ -1,6 +1,6 @@
 using Pebblora.Game.Looks;
+using Pebblora.Game.Match.Analytics;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell.Analytics;
 using Pebblora.Game.Shell.Menu;
 
 namespace Pebblora.Game.Shell.Tour;

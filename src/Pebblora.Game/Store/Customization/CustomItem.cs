@@ -1,7 +1,7 @@
+using Pebblora.Game.Match.Analytics;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Catalogue;
 using Pebblora.Game.Profile.Record;
-using Pebblora.Game.Shell.Analytics;
 using Pebblora.Game.Shell.Menu;
 using Pebblora.Game.Shell.Tour;
 

@@ -1,4 +1,5 @@
 using Pebblora.Game.Looks;
+using Pebblora.Game.Match.Rig;
 using Pebblora.Game.Profile.Catalogue;
 using Pebblora.Game.Profile.Record;
 using Pebblora.Game.Store.Packs;

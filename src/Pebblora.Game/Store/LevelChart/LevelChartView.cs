@@ -1,5 +1,4 @@
 using Pebblora.Game.Looks;
-using Pebblora.Game.Shell.Menu;
 
 namespace Pebblora.Game.Store.LevelChart;
 

@@ -1,7 +1,7 @@
-using Pebblora.Game.Boot;
-using Pebblora.Game.Online.Backend;
+using Pebblora.Game.Base;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Shared.Clock;
 using Pebblora.Game.Store.Packs;
 
 namespace Pebblora.Game.Store.Offers;

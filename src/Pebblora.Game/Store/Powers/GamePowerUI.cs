@@ -1,7 +1,7 @@
 using Pebblora.Game.Looks;
-using Pebblora.Game.Online.Backend;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Catalogue;
+using Pebblora.Game.Shared.Clock;
 using Pebblora.Game.Shell.Menu;
 using Pebblora.Game.Shell.Tour;
 using Pebblora.Game.Store.RewardedVideos;

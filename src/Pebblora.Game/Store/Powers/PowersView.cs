@@ -1,7 +1,6 @@
 using Pebblora.Game.Looks;
 using Pebblora.Game.Profile.Catalogue;
 using Pebblora.Game.Shell.Badges;
-using Pebblora.Game.Shell.Menu;
 using Pebblora.Game.Store.RewardedVideos;
 
 namespace Pebblora.Game.Store.Powers;

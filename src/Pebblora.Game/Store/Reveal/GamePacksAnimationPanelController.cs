@@ -1,6 +1,6 @@
 using Pebblora.Game.Looks;
 using Pebblora.Game.Profile.Record;
-using Pebblora.Game.Shell.Audio;
+using Pebblora.Game.Shared.Audio;
 using Pebblora.Game.Shell.Menu;
 using Pebblora.Game.Shell.Tour;
 using Pebblora.Game.Store.Gifts;

@@ -1,8 +1,8 @@
-using Pebblora.Game.Boot;
-using Pebblora.Game.Online.Backend;
+using Pebblora.Game.Base;
+using Pebblora.Game.Match.Analytics;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Record;
-using Pebblora.Game.Shell.Analytics;
+using Pebblora.Game.Shared.Clock;
 using Pebblora.Game.Shell.Menu;
 using Pebblora.Platform;
 

@@ -1,7 +1,7 @@
 using Pebblora.Game.Looks;
-using Pebblora.Game.Online.Backend;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Shared.Clock;
 using Pebblora.Game.Store.Gifts;
 using Pebblora.Game.Store.Offers;
 using Pebblora.Game.Store.Packs;

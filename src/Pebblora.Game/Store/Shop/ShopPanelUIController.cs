@@ -1,6 +1,6 @@
 using Pebblora.Game.Looks;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell.Audio;
+using Pebblora.Game.Shared.Audio;
 using Pebblora.Game.Shell.Menu;
 
 namespace Pebblora.Game.Store.Shop;

@@ -1,7 +1,7 @@
 using Pebblora.Game.Looks;
+using Pebblora.Game.Match.Analytics;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Record;
-using Pebblora.Game.Shell.Analytics;
 using Pebblora.Game.Shell.Menu;
 using Pebblora.Game.Store.Gifts;
 using Pebblora.Game.Store.Offers;

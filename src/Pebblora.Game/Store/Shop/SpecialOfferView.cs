@@ -1,5 +1,4 @@
 using Pebblora.Game.Looks;
-using Pebblora.Game.Shell.Menu;
 using Pebblora.Game.Store.Gifts;
 
 namespace Pebblora.Game.Store.Shop;

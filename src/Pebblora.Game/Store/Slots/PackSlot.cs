@@ -1,9 +1,9 @@
 using Pebblora.Game.Looks;
-using Pebblora.Game.Online.Backend;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Shared.Clock;
 using Pebblora.Game.Shell.Menu;
-using Pebblora.Game.Shell.Notifications;
+using Pebblora.Game.Store.Notifications;
 using Pebblora.Game.Store.Packs;
 using Pebblora.Game.Store.RewardedVideos;
 

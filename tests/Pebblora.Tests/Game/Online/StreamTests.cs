@@ -1,4 +1,4 @@
-using Pebblora.Game.Online.Network;
+using Pebblora.Game.Match.Network;
 
 namespace Pebblora.Tests;
 

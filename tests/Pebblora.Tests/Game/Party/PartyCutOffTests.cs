@@ -1,6 +1,6 @@
 using Pebblora.Game.Match.Flow;
-using Pebblora.Game.Online.Network;
-using Pebblora.Game.Shell.Loading;
+using Pebblora.Game.Match.Network;
+using Pebblora.Game.Shared.Loading;
 using Pebblora.Game.Shell.Menu;
 using Pebblora.Harness;
 

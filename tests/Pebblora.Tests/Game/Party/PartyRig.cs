@@ -1,10 +1,10 @@
 using System.Text.Json;
 using Pebblora.Game.Match.Difficulty;
 using Pebblora.Game.Match.Flow;
+using Pebblora.Game.Match.Network;
 using Pebblora.Game.Online.Login;
-using Pebblora.Game.Online.Network;
 using Pebblora.Game.Profile.Record;
-using Pebblora.Game.Shell.Loading;
+using Pebblora.Game.Shared.Loading;
 using Pebblora.Game.Shell.Menu;
 using Pebblora.Harness;
 using Pebblora.Platform;

@@ -1,6 +1,6 @@
 using Pebblora.Game.Match.Flow;
 using Pebblora.Game.Match.LavaFlow;
-using Pebblora.Game.Online.Network;
+using Pebblora.Game.Match.Network;
 using Pebblora.Harness;
 
 namespace Pebblora.Tests;

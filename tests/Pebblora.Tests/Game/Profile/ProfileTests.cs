@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pebblora.Game.Base;
 using Pebblora.Game.Boot;
 using Pebblora.Game.Match.Developer;
 using Pebblora.Game.Match.Tutorial;

@@ -1,9 +1,9 @@
 using System.Text.Json.Nodes;
-using Pebblora.Game.Boot;
+using Pebblora.Game.Base;
+using Pebblora.Game.Match.Analytics;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Catalogue;
 using Pebblora.Game.Profile.Record;
-using Pebblora.Game.Shell.Analytics;
 using Pebblora.Harness;
 
 namespace Pebblora.Tests;

@@ -1,6 +1,6 @@
-using Pebblora.Game.Boot;
-using Pebblora.Game.Shell.Audio;
-using Pebblora.Game.Shell.Loading;
+using Pebblora.Game.Base;
+using Pebblora.Game.Shared.Audio;
+using Pebblora.Game.Shared.Loading;
 using Pebblora.Harness;
 
 namespace Pebblora.Tests;

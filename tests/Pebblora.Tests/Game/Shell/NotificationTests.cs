@@ -1,5 +1,5 @@
 using Pebblora.Game.Shell.Menu;
-using Pebblora.Game.Shell.Notifications;
+using Pebblora.Game.Store.Notifications;
 using Pebblora.Harness;
 using Pebblora.Platform;
 

@@ -1,6 +1,6 @@
 using Pebblora.Game.Profile;
+using Pebblora.Game.Shared.Loading;
 using Pebblora.Game.Shell.Components;
-using Pebblora.Game.Shell.Loading;
 using Pebblora.Game.Shell.Startup;
 using Pebblora.Harness;
 using Pebblora.Platform;

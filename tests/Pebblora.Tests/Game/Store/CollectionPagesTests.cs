@@ -1,7 +1,7 @@
 using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Catalogue;
 using Pebblora.Game.Profile.Record;
-using Pebblora.Game.Shell.Audio;
+using Pebblora.Game.Shared.Audio;
 using Pebblora.Game.Shell.Menu;
 using Pebblora.Harness;
 using Pebblora.Tools;

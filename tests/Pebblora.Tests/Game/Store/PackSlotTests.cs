@@ -1,7 +1,7 @@
 using System.Globalization;
-using Pebblora.Game.Online.Backend;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Record;
+using Pebblora.Game.Shared.Clock;
 using Pebblora.Game.Shell.Menu;
 using Pebblora.Game.Store.Packs;
 using Pebblora.Game.Store.RewardedVideos;

@@ -1,7 +1,7 @@
-using Pebblora.Game.Online.Backend;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Record;
-using Pebblora.Game.Shell.Loading;
+using Pebblora.Game.Shared.Clock;
+using Pebblora.Game.Shared.Loading;
 using Pebblora.Game.Store.RewardedVideos;
 using Pebblora.Harness;
 

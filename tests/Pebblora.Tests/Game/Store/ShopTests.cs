@@ -190,7 +190,7 @@ public sealed class ShopTests : IDisposable
 
     private static void RunOutIn(GameClient client, int seconds)
     {
-        var end = DateText.Write(Game.Online.Backend.ServerTimeProcessor.Instance.CurrentTime().AddSeconds(seconds));
+        var end = DateText.Write(Game.Shared.Clock.ServerTimeProcessor.Instance.CurrentTime().AddSeconds(seconds));
         Record.currentDailyOfferPack.expireDate = Record.currentSpecialOfferPack.expireDate = end;
         Shop.CheckOffers(forceChangeDailyOffer: false, forceChangeSpecialOffer: false);
         client.Advance(seconds + 2);

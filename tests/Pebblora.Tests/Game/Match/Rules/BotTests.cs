@@ -1,4 +1,4 @@
-using Pebblora.Game.Boot;
+using Pebblora.Game.Base;
 using Pebblora.Game.Match.Bots;
 using Pebblora.Game.Match.Flow;
 using Pebblora.Game.Match.Maps;
