@@ -29,16 +29,6 @@ public sealed class ArchitectureTests
     /// </summary>
     private static readonly string[] Order = ["Base", "Profile", "Shared", "Looks", "Match", "Store", "Online", "Shell", "Boot"];
 
-    /// <summary>
-    /// What the areas below still reach above them: the menu's hub, and the parts of the menu through which its pages move between
-    /// one another and show what is new. Each leaves this list once it is cut.
-    /// </summary>
-    private static readonly string[] StillReachedFromBelow =
-    [
-        "BadgesView", "GameOrientationManager", "MainSceneController", "MainSceneUIController", "MenuNavigation",
-        "MenuNavigationNotificationController", "MenuPage", "MenuSection", "NotificationElement",
-    ];
-
     [Fact]
     public void EachAreaOfTheGameReachesOnlyTheAreasBelowIt()
     {
@@ -47,11 +37,8 @@ public sealed class ArchitectureTests
 
         var upward = AreaReach.Of(game)
             .Where(edge => Array.IndexOf(Order, edge.To) > Array.IndexOf(Order, edge.From))
-            .SelectMany(edge => edge.Pairs.SelectMany(pair => pair.To.Select(to => (pair.From, To: to))))
-            .ToList();
-        var reaches = upward.Where(pair => !StillReachedFromBelow.Contains(pair.To.Name)).Select(pair => $"{pair.From.FullName} -> {pair.To.FullName}");
-        Assert.True(!reaches.Any(), string.Join(Environment.NewLine, reaches));
-        Assert.Equal(StillReachedFromBelow.Order(), upward.Select(pair => pair.To.Name).Distinct().Order());
+            .SelectMany(edge => edge.Pairs.SelectMany(pair => pair.To.Select(to => $"{pair.From.FullName} -> {to.FullName}")));
+        Assert.Empty(upward);
     }
 
     private static bool IsGenerated(Type? type) => type is not null

@@ -104,7 +104,7 @@ public static class GameBoot
             logger.SetUserProperty("GameMode", $"{mode}");
             GameManager.defaultGameMode = mode;
         });
-        Scenes.Persistent.Add(new Node("Online") { Components = { new ServerTimeProcessor(), new SocialManager() } });
+        Scenes.Persistent.Add(new Node("Online") { Components = { new ServerTimeProcessor { FrameTime = () => ReconnectHold.UnheldDelta }, new SocialManager() } });
         Scenes.Persistent.Add(new Node("Tour") { Components = { new GameOrientationManager() } });
         Scenes.Persistent.Add(LoadingView.Build());
         Scenes.Persistent.Add(AudioManager.Create());

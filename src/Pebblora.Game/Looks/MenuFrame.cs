@@ -1,5 +1,3 @@
-using Pebblora.Game.Shell.Menu;
-
 namespace Pebblora.Game.Looks;
 
 /// <summary>The empty menu: its pages, its layers, and the places on the home page that other features fill.</summary>

@@ -1,6 +1,6 @@
+using Pebblora.Game.Looks;
 using Pebblora.Game.Online.Login;
 using Pebblora.Game.Profile.Record;
-using Pebblora.Game.Shell.Menu;
 
 namespace Pebblora.Game.Online.Accounts;
 
@@ -26,7 +26,7 @@ public sealed class AccountPanelUIController : Singleton<AccountPanelUIControlle
     public void SetActiveAccountPop(bool isActive)
     {
         accountPop.Active = isActive;
-        MainSceneController.Instance.mainSceneUIController.SetActiveInputDisabler(isActive);
+        MenuLink.Instance.SetActiveInputDisabler(isActive);
     }
 
     public void SetConnectionResult(LoginType type, bool isSucceeded)

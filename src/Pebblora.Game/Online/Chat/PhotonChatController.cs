@@ -5,7 +5,6 @@ using Pebblora.Game.Online.Lobby;
 using Pebblora.Game.Online.Login;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Shared.Connection;
-using Pebblora.Game.Shell.Menu;
 using Pebblora.Platform;
 using Pebblora.Protocol;
 
@@ -71,13 +70,13 @@ public sealed class PhotonChatController : Singleton<PhotonChatController>, ICha
         {
             case PrivateMessageKinds.GameInvitation when friendship == FriendshipStatus.Accepted:
                 // The name in the message is whatever its sender wrote there.
-                if (MainSceneController.Existing?.lobbyController is { isInRoom: false } lobby)
+                if (LobbyController.Existing is { isInRoom: false } lobby)
                     lobby.OnGameInvitationRecieved(new PartyInvitation(subject, social.friends[senderId].username));
 
                 user?.SendPrivateMessage(senderId, PrivateMessageKinds.InvitationReceived, subject, "");
                 break;
             case PrivateMessageKinds.InvitationReceived:
-                MainSceneController.Existing?.lobbyController.panel.OnInvitationReached(senderId, subject);
+                LobbyPanelUIController.Existing?.OnInvitationReached(senderId, subject);
                 break;
             case PrivateMessageKinds.FriendshipRequest:
                 Log.Info("New Friendship Request");

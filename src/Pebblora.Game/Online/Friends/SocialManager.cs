@@ -1,8 +1,8 @@
 using Pebblora.Game.Base;
+using Pebblora.Game.Looks;
 using Pebblora.Game.Online.Backend;
 using Pebblora.Game.Online.Chat;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell.Menu;
 using Pebblora.Platform;
 using Pebblora.Protocol;
 
@@ -229,8 +229,8 @@ public sealed class SocialManager : Singleton<SocialManager>
 
         var listed = answer.Friends.Select(info => info.AccountId).ToHashSet();
         friends.Keys.Where(id => !listed.Contains(id)).ToList().ForEach(Forget);
-        if (MainSceneController.Existing is { } hub)
-            NotifySocialEvent.Raise(hub.menuNavigationNotificationController.notificationData.numberOfFriendRequests);
+        if (MenuLink.Badges is { } badges)
+            NotifySocialEvent.Raise(badges.notificationData.numberOfFriendRequests);
 
         // Presence is asked for again after a change, since the server tells it only to those whom the other has let see it. A new
         // connection knows nothing of the subscriptions of the one before.

@@ -1,4 +1,4 @@
-using Pebblora.Game.Shell.Menu;
+using Pebblora.Game.Looks;
 using Pebblora.Protocol;
 
 namespace Pebblora.Game.Online.Friends;
@@ -56,7 +56,7 @@ public sealed class SocialPanelUIController : Singleton<SocialPanelUIController>
 
     private static SocialManager Social => SocialManager.Instance;
 
-    private static MainSceneUIController Menu => MainSceneController.Instance.mainSceneUIController;
+    private static IMenu Menu => MenuLink.Instance;
 
     public void UpdateSocialPanel()
     {

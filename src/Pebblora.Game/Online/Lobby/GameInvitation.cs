@@ -1,7 +1,7 @@
+using Pebblora.Game.Looks;
 using Pebblora.Game.Match;
+using Pebblora.Game.Match.Flow;
 using Pebblora.Game.Online.Chat;
-using Pebblora.Game.Shell.Menu;
-using Pebblora.Game.Shell.Tour;
 using Pebblora.Protocol;
 
 namespace Pebblora.Game.Online.Lobby;
@@ -19,7 +19,6 @@ public sealed class GameInvitation : Component
     /// <summary>Brings the lobby's page into view.</summary>
     public required Action OpenLobbyPage { get; init; }
 
-    private static MainSceneController Hub => MainSceneController.Instance;
 
     public void SetInfo(PartyInvitation invitation) =>
         (roomName, messageText.Text) = (invitation.RoomName, $"{invitation.Sender} invites you to join this party!");
@@ -29,17 +28,17 @@ public sealed class GameInvitation : Component
     public void AcceptInvitation()
     {
         // The tour's blocker would follow into the lobby, where nothing that it points at can be seen.
-        GameOrientationManager.Instance.SetGameOrientationActive(false);
+        MenuLink.Tour.SetGameOrientationActive(false);
 
         // By way of home, so that this is where the lobby's back button leads.
-        Hub.mainSceneUIController.BackToHomeNavigation();
+        MenuLink.Instance.BackToHomeNavigation();
         OpenLobbyPage();
         PhotonChatController.SetPresence(Presence.Playing);
-        Hub.SetGameType(GameType.Multiplayer);
-        Hub.lobbyPanelUIController.SetActiveLobbyPanel(true);
-        Hub.lobbyController.Connect(roomName);
-        Hub.lobbyController.ClearGameInvitationsQueue();
+        GameManager.gameType = GameType.Multiplayer;
+        LobbyPanelUIController.Instance.SetActiveLobbyPanel(true);
+        LobbyController.Instance.Connect(roomName);
+        LobbyController.Instance.ClearGameInvitationsQueue();
     }
 
-    public void DeclineInvitation() => Hub.lobbyController.DeclineGameInvitaton();
+    public void DeclineInvitation() => LobbyController.Instance.DeclineGameInvitaton();
 }

@@ -8,14 +8,13 @@ using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Catalogue;
 using Pebblora.Game.Profile.Record;
 using Pebblora.Game.Shared.Loading;
-using Pebblora.Game.Shell.Menu;
 using Pebblora.Platform;
 using Pebblora.Protocol;
 
 namespace Pebblora.Game.Online.Lobby;
 
 /// <summary>The room before a party match: who is in it, in which colour, and whether all are ready, which starts the match.</summary>
-public sealed partial class LobbyController : Component
+public sealed partial class LobbyController : Singleton<LobbyController>
 {
     private const int LavaModeIndex = 1;
     private const int FewestRacers = 2;
@@ -48,7 +47,7 @@ public sealed partial class LobbyController : Component
 
     private static RoomNetwork Network => RoomNetwork.Instance;
 
-    private static MainSceneUIController Menu => MainSceneController.Instance.mainSceneUIController;
+    private static IMenu Menu => MenuLink.Instance;
 
     public static int GameModeIndex(GameMode gameMode) => gameMode == GameMode.Lava ? LavaModeIndex : 0;
 

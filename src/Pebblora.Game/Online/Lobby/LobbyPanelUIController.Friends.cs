@@ -1,8 +1,8 @@
+using Pebblora.Game.Looks;
 using Pebblora.Game.Match.Network;
 using Pebblora.Game.Online.Chat;
 using Pebblora.Game.Online.Friends;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell.Menu;
 using Pebblora.Protocol;
 
 namespace Pebblora.Game.Online.Lobby;
@@ -39,7 +39,7 @@ public sealed partial class LobbyPanelUIController
     public void SetActiveInvitableFriendsPop(bool isActive)
     {
         invitableFriendsPop.Active = isActive;
-        MainSceneController.Instance.mainSceneUIController.SetActiveInputDisabler(isActive);
+        MenuLink.Instance.SetActiveInputDisabler(isActive);
         foreach (var row in inUseInvitablePlayerSlots.Values)
             row.selectToggle.IsOn = false;
 
@@ -78,7 +78,7 @@ public sealed partial class LobbyPanelUIController
         if (unanswered.Count == 0)
             return;
 
-        if (!MainSceneController.Instance.lobbyController.isInRoom)
+        if (!LobbyController.Instance.isInRoom)
         {
             unanswered.Clear();
             return;
@@ -91,7 +91,7 @@ public sealed partial class LobbyPanelUIController
         unreached.ForEach(friendId => unanswered.Remove(friendId));
         var friends = SocialManager.Instance.friends;
         var names = unreached.Select(friendId => friends.GetValueOrDefault(friendId)?.username ?? "A friend");
-        MainSceneController.Instance.mainSceneUIController.SetActiveLobbyErrorPop(
+        MenuLink.Instance.SetActiveLobbyErrorPop(
             true, $"{string.Join(", ", names)} could not be reached. Please try again later!");
     }
 
@@ -100,7 +100,7 @@ public sealed partial class LobbyPanelUIController
     /// <summary>A friend who stays online keeps their row and their tick.</summary>
     public void UpdateOnlineFriendsSlots()
     {
-        if (!MainSceneController.Instance.lobbyController.isInRoom)
+        if (!LobbyController.Instance.isInRoom)
             return;
 
         var social = SocialManager.Instance;

@@ -6,7 +6,7 @@ using Pebblora.Game.Profile.Catalogue;
 namespace Pebblora.Game.Online.Lobby;
 
 /// <summary>The lobby's page around its slots: the ready button, and the choice of a power until the player is ready.</summary>
-public sealed partial class LobbyPanelUIController : Component
+public sealed partial class LobbyPanelUIController : Singleton<LobbyPanelUIController>
 {
     private bool lobbyPowerMenuInitialized;
 

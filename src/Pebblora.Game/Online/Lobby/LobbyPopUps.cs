@@ -1,6 +1,5 @@
 using Pebblora.Game.Looks;
 using Pebblora.Game.Profile.Catalogue;
-using Pebblora.Game.Shell.Menu;
 
 namespace Pebblora.Game.Online.Lobby;
 
@@ -9,7 +8,7 @@ internal static class LobbyPopUps
 {
     private const float CardSide = 120;
 
-    private static LobbyPanelUIController Panel => MainSceneController.Instance.lobbyPanelUIController;
+    private static LobbyPanelUIController Panel => LobbyPanelUIController.Instance;
 
     /// <summary>Fills a box with a framed power and its stock.</summary>
     public static LobbyPowerUI PowerPicture(Widget box, Button? button)

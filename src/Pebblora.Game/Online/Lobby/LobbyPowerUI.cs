@@ -2,7 +2,7 @@ using Pebblora.Game.Looks;
 using Pebblora.Game.Match.Network;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Catalogue;
-using Pebblora.Game.Shell.Menu;
+using Pebblora.Game.Store.Powers;
 
 namespace Pebblora.Game.Online.Lobby;
 
@@ -47,8 +47,8 @@ public sealed class LobbyPowerUI : Component
         UserDataController.SetCurrentPower(power.type);
         UserDataController.SaveUserData();
         RoomNetwork.Instance.Publish(LobbyController.CurrentPower());
-        MainSceneController.Instance.powerPanelUIController.SetCurrentPowerUI(power);
-        MainSceneController.Instance.lobbyPanelUIController.ShowPowers();
+        PowerPanelUIController.Instance.SetCurrentPowerUI(power);
+        LobbyPanelUIController.Instance.ShowPowers();
     }
 
     private void SetState(bool isAvailable)

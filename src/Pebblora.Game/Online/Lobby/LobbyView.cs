@@ -1,6 +1,5 @@
 using Pebblora.Game.Looks;
 using Pebblora.Game.Profile.Catalogue;
-using Pebblora.Game.Shell.Menu;
 using Pebblora.Protocol;
 
 namespace Pebblora.Game.Online.Lobby;
@@ -15,9 +14,9 @@ public static class LobbyView
     private static readonly int[] Places =
         [.. Enumerable.Range(0, RealtimeLimits.RoomSize).Select(slot => (slot + 1) / 2 * (slot % 2 == 1 ? 1 : -1))];
 
-    private static LobbyController Lobby => MainSceneController.Instance.lobbyController;
+    private static LobbyController Lobby => LobbyController.Instance;
 
-    private static LobbyPanelUIController Panel => MainSceneController.Instance.lobbyPanelUIController;
+    private static LobbyPanelUIController Panel => LobbyPanelUIController.Instance;
 
     public static LobbyController Build(MenuFrame frame)
     {
@@ -46,7 +45,7 @@ public static class LobbyView
         page.Panel.Add(Floor()).SiblingIndex = 0;
         page.Panel.Children.Add([.. slots.Select(slot => slot.Node), sparkles]);
         page.Content.Children.Add([power, Hint(), ready]);
-        page.Opened += () => MainSceneController.Instance.mainSceneUIController.SetNavigationHeader("PARTY");
+        page.Opened += () => MenuLink.Instance.SetNavigationHeader("PARTY");
 
         var (powerMenu, cards) = LobbyPopUps.PowerMenu(GamePowersManager.Instance.GetPowers());
         var friends = new InvitableFriendsPopUp(() => Panel.SetActiveInvitableFriendsPop(false)) { Active = false };

@@ -1,3 +1,4 @@
+using Pebblora.Game.Looks;
 using Pebblora.Game.Match.Analytics;
 using Pebblora.Game.Match.Flow;
 using Pebblora.Game.Match.Matching;
@@ -10,7 +11,6 @@ using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Record;
 using Pebblora.Game.Shared.Connection;
 using Pebblora.Game.Shared.Loading;
-using Pebblora.Game.Shell.Menu;
 using Pebblora.Game.Store.Packs;
 using Pebblora.Game.Store.RewardedVideos;
 using Pebblora.Platform;
@@ -296,7 +296,7 @@ public sealed class LoginManager : Singleton<LoginManager>
             // A lobby or a party match cannot go on without its room.
             if (!RoomNetwork.Instance.HasLostRoom)
             {
-                MainSceneController.Existing?.mainSceneUIController.ShowSaveNotice();
+                MenuLink.Existing?.ShowSaveNotice();
                 return;
             }
         }

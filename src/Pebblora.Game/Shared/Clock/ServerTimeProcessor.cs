@@ -1,5 +1,3 @@
-using Pebblora.Game.Match.Flow;
-
 namespace Pebblora.Game.Shared.Clock;
 
 /// <summary>
@@ -14,6 +12,9 @@ public sealed class ServerTimeProcessor : Singleton<ServerTimeProcessor>
 
     public float timeMultiplier { get; init; } = 1;
 
+    /// <summary>This frame's time for the clock, which a held race must not stop; the composition gives it.</summary>
+    public Func<float> FrameTime { get; init; } = () => Time.Delta;
+
     /// <summary>Sets the clock to the time that the server gave at login, and starts it.</summary>
     public void StartProcessor(DateTime atLogin) => (serverTime, processorStarted) = (atLogin, true);
 
@@ -22,7 +23,7 @@ public sealed class ServerTimeProcessor : Singleton<ServerTimeProcessor>
 
     protected override void OnFrame()
     {
-        if (!processorStarted || (timer += ReconnectHold.UnheldDelta * timeMultiplier) < 1)
+        if (!processorStarted || (timer += FrameTime() * timeMultiplier) < 1)
             return;
 
         timer = 0;

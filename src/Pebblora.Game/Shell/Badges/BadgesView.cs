@@ -1,18 +1,13 @@
 using Pebblora.Game.Looks;
+using Pebblora.Game.Profile.Catalogue;
 using Pebblora.Game.Shell.Menu;
 using Pebblora.Game.Store.Customization;
 
 namespace Pebblora.Game.Shell.Badges;
 
-/// <summary>A part of a page that can hold something new, and the button that leads to it.</summary>
-public sealed record MenuSection(Widget Panel, Button Button);
-
 /// <summary>Puts badges on the menu's buttons and tabs, and ties their markers together.</summary>
 public static class BadgesView
 {
-    /// <summary>A badge on a corner of a card or a button, unlit.</summary>
-    public static Badge AddBadge(this Widget widget) => widget.Add(new Badge { Active = false });
-
     /// <param name="customize">In the order of <see cref="CustomItemType"/>.</param>
     public static MenuNavigationNotificationController Build(
         MenuFrame frame, HomeView home, IReadOnlyList<MenuSection> customize, Widget powers, MenuSection packs, MenuSection requests)
@@ -37,7 +32,7 @@ public static class BadgesView
     }
 
     private static NotificationElement Mark(MenuSection section, NotificationElementType type, int kind = 0) =>
-        section.Panel.AddComponent(new NotificationElement(type, section.Button.AddBadge()) { itemType = (CustomItemType)kind });
+        section.Panel.AddComponent(new NotificationElement(type, section.Button.AddBadge()) { itemType = (AssetKind)kind });
 
     private static NotificationElement MarkAbove(Button button, params NotificationElement[] sections)
     {

@@ -1,3 +1,4 @@
+using Pebblora.Game.Looks;
 using Pebblora.Game.Online.Friends;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Catalogue;
@@ -7,7 +8,7 @@ using Pebblora.Game.Shared.Badges;
 namespace Pebblora.Game.Shell.Badges;
 
 /// <summary>Keeps the badge file and the menu's badges in step with what the player gains and looks at.</summary>
-public sealed class MenuNavigationNotificationController : Component
+public sealed class MenuNavigationNotificationController : Component, IBadges
 {
     public NotificationData notificationData { get; } = NotificationData.Load();
 
@@ -39,6 +40,8 @@ public sealed class MenuNavigationNotificationController : Component
         AssetKind.Trail => customize_TrailsNotificationElement,
         _ => null,
     };
+
+    public int NumberOfFriendRequests() => SocialManager.Instance.NumberOfFriendRequests();
 
     /// <summary>Counts all that is new in a section as seen.</summary>
     /// <param name="kind">Which of the customization sections.</param>

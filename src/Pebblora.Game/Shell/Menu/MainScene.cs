@@ -37,7 +37,7 @@ public static class MainScene
         var requests = new MenuSection(friends.requestsPanel, friends.requestsButton);
         var packs = new MenuSection(frame.Shop.Panel, shop.PacksTab);
         var opening = new TourTarget(frame.PackReveal.Panel, reveal.closeButton, reveal.animationObject);
-        frame.AddController(new MainSceneController
+        var hub = frame.AddController(new MainSceneController
         {
             mainSceneUIController = menu,
             shopPanelUIController = shop,
@@ -54,6 +54,9 @@ public static class MainScene
                 BadgesView.Build(frame, home, customize.Sections, powers.gamePowerUIParent, packs, requests),
             mainSceneGameOrientation = TourSteps.Build(frame, topBar, home, customize, chart.XpBar, opening),
         });
+
+        // Before the scene comes alive, so that every card finds the menu and its badges as it is created.
+        MenuLink.Register(hub, menu, hub.menuNavigationNotificationController);
         root.Add(frame.Canvas);
     }
 }

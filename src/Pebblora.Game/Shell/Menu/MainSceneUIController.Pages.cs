@@ -1,3 +1,5 @@
+using Pebblora.Game.Looks;
+
 namespace Pebblora.Game.Shell.Menu;
 
 public sealed partial class MainSceneUIController

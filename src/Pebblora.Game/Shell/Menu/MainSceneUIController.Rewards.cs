@@ -42,7 +42,7 @@ public sealed partial class MainSceneUIController
     public required Image openPackImage { get; init; }
 
     /// <summary>The slot that the open-now pop-up is about; null while it is closed.</summary>
-    public PackSlot? openPackSlot { get; private set; }
+    public PackSlot? openPackSlot { get => OpenNowOffer.Current.Slot; private set => OpenNowOffer.Current.Slot = value; }
 
     private static bool IsVideoReady => AdmostController.Instance.IsRewardedVideoReady();
 

@@ -12,12 +12,14 @@ using Pebblora.Game.Profile.Leagues;
 using Pebblora.Game.Shared.Audio;
 using Pebblora.Game.Shared.Loading;
 using Pebblora.Game.Store.LevelChart;
+using Pebblora.Game.Store.RewardedVideos;
+using Pebblora.Game.Store.Slots;
 using Pebblora.Protocol;
 
 namespace Pebblora.Game.Shell.Menu;
 
 /// <summary>The menu screen. This file has the player's header and the ways to play; the pages and the rewards lie beside it.</summary>
-public sealed partial class MainSceneUIController : Component
+public sealed partial class MainSceneUIController : Component, IMenu
 {
     /// <summary>Said once, on the first menu after a lobby or a party race lost its room. The error pop-up keeps no colon.</summary>
     public const string PartyEndedText = "The party has ended, because the connection to its room was lost.";
@@ -119,6 +121,9 @@ public sealed partial class MainSceneUIController : Component
 
     protected override void OnCreate()
     {
+        OpenNowOffer.Current.Asked.Subscribe(this, slot => SetActiveOpenPackNowPop(slot is not null, slot));
+        WhenDestroyed(() => OpenNowOffer.Current.Slot = null);
+        AdmostController.VideoChanged.Subscribe(this, SetActiveWatchRewardedForGemsButton);
         UserDataController.UpdateGemCount.Subscribe(this, SetPlayerGem);
         UserDataController.UpdateGoldCount.Subscribe(this, SetPlayerGold);
         UserDataController.UpdateFlag.Subscribe(this, SetPlayerFlag);

@@ -6,7 +6,7 @@ using Pebblora.Game.Shell.Menu;
 namespace Pebblora.Game.Shell.Tour;
 
 /// <summary>Leads a new player through the menu: one button at a time is raised above a blocker, with a hand pointing at it.</summary>
-public sealed class GameOrientationManager : Singleton<GameOrientationManager>
+public sealed class GameOrientationManager : Singleton<GameOrientationManager>, ITour
 {
     public const float HandScale = 125;
 
@@ -29,6 +29,8 @@ public sealed class GameOrientationManager : Singleton<GameOrientationManager>
     public TourTarget? Target { get; private set; }
 
     private static MainSceneUIController? Menu => MainSceneController.Existing?.mainSceneUIController;
+
+    protected override void OnCreate() => MenuLink.Register(this, this);
 
     /// <summary>Begins the stored main step, once in a visit to the menu.</summary>
     public void SetCurrentGameOrientation(GameOrientation tour)

@@ -1,8 +1,8 @@
+using Pebblora.Game.Looks;
 using Pebblora.Game.Match.Analytics;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Catalogue;
 using Pebblora.Game.Profile.Record;
-using Pebblora.Game.Shell.Menu;
 using Pebblora.Game.Shell.Tour;
 
 namespace Pebblora.Game.Store.Customization;
@@ -48,7 +48,7 @@ public sealed class CustomItem(GameAsset item) : Component
 
     public HeroLevelBar? characterLevelBar { get; init; }
 
-    private static CustomizeController Customize => MainSceneController.Instance.customizeController;
+    private static CustomizeController Customize => CustomizeController.Instance;
 
     public void Initialize()
     {
@@ -106,9 +106,9 @@ public sealed class CustomItem(GameAsset item) : Component
         UserDataController.UpgradeAsset(item.Kind, item.ID, catalogue.GetRequiredCardCountToUpgrade(next), goldLeft);
         UserDataController.SaveUserData();
 
-        if (GameOrientationManager.Instance.orientationActive)
+        if (MenuLink.Tour.orientationActive)
         {
-            GameOrientationManager.Instance.NextGameOrientationStep();
+            MenuLink.Tour.NextGameOrientationStep();
             EventLogger.Instance.LogGameOrientationStepCompleted($"{TourSteps.Upgrade}_2");
         }
 
@@ -123,7 +123,7 @@ public sealed class CustomItem(GameAsset item) : Component
         if (UserDataController.GetGold() < item.cost)
         {
             Log.Info("No enough gold to buy.");
-            MainSceneController.Instance.mainSceneUIController.RefusePayment(selectButton, inGold: true);
+            MenuLink.Instance.RefusePayment(selectButton, inGold: true);
             return;
         }
 

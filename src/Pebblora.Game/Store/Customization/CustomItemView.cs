@@ -1,7 +1,6 @@
 using Pebblora.Game.Looks;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Catalogue;
-using Pebblora.Game.Shell.Badges;
 
 namespace Pebblora.Game.Store.Customization;
 
@@ -51,7 +50,7 @@ public static class CustomItemView
             upgradableWrapper = hero is null ? null : card.Picture.Add(UpgradeArrow()),
             characterLevelBar = levelBar,
         });
-        button.AddComponent(new NotificationElement(NotificationElementType.CustomItemUI, card.AddBadge()) { itemUI = item });
+        button.AddComponent(new NotificationElement(NotificationElementType.CustomItemUI, card.AddBadge()) { item = item.item });
         button.Clicked += hero is null ? item.SelectItem : item.ShowSelectedPlayer;
         list.Add(button);
         return item;

@@ -1,7 +1,7 @@
+using Pebblora.Game.Looks;
 using Pebblora.Game.Match.Rig;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Catalogue;
-using Pebblora.Game.Shell.Menu;
 
 namespace Pebblora.Game.Store.Customization;
 
@@ -12,7 +12,7 @@ public sealed record CustomItemObject(Widget uncollectedParent, Widget collected
 }
 
 /// <summary>The cards of the customization page, and what its hero panel does.</summary>
-public sealed class CustomizeController : Component
+public sealed class CustomizeController : Singleton<CustomizeController>
 {
     private readonly Dictionary<CustomItemType, CustomItem> currentItems = [];
     private readonly OrderedDictionary<string, CustomItem> customItems = [];
@@ -28,7 +28,6 @@ public sealed class CustomizeController : Component
     /// <summary>When a flag was last bought, in real time.</summary>
     public double LastPurchase { get; set; } = double.NegativeInfinity;
 
-    private static MainSceneController Hub => MainSceneController.Instance;
 
     /// <summary>Makes the cards of a kind, the first time that it is asked for.</summary>
     public void InitializeCustomItems(AssetKind kind)
@@ -64,8 +63,8 @@ public sealed class CustomizeController : Component
 
         focusedCharacter = card;
         previewCharacter.ShowIdle(hero);
-        Hub.customizePanelUIController.SetCharacterPropertyValues(card, card.gameCharacterData.level);
-        Hub.customizePanelUIController.DisplayCharacterPreview(true);
+        CustomizePanelUIController.Instance.SetCharacterPropertyValues(card, card.gameCharacterData.level);
+        CustomizePanelUIController.Instance.DisplayCharacterPreview(true);
     }
 
     public void EquipCharacter()
@@ -75,8 +74,8 @@ public sealed class CustomizeController : Component
 
         Log.Info($"{card.item.ID} EQUIPPED!");
         card.Equip();
-        Hub.customizePanelUIController.SetCharacterPropertyValues(card, card.gameCharacterData.level);
-        Hub.mainSceneUIController.SetPlayerCurrentCharacter(card.item.ID);
+        CustomizePanelUIController.Instance.SetCharacterPropertyValues(card, card.gameCharacterData.level);
+        MenuLink.Instance.SetPlayerCurrentCharacter(card.item.ID);
     }
 
     public void UpgradeCharacter()
@@ -86,7 +85,7 @@ public sealed class CustomizeController : Component
 
         Log.Info($"{card.item.ID} UPGRADED!");
         card.Upgrade();
-        Hub.customizePanelUIController.SetCharacterPropertyValues(card, card.gameCharacterData.level);
+        CustomizePanelUIController.Instance.SetCharacterPropertyValues(card, card.gameCharacterData.level);
         foreach (var hero in CardsOf(AssetKind.Character))
             hero.SetItemStateUI();
     }

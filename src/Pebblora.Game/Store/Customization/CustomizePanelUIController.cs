@@ -1,12 +1,10 @@
 using Pebblora.Game.Looks;
 using Pebblora.Game.Profile.Catalogue;
-using Pebblora.Game.Shell.Badges;
-using Pebblora.Game.Shell.Menu;
 
 namespace Pebblora.Game.Store.Customization;
 
 /// <summary>The tabs of the customization page, and the panel that shows one hero in detail.</summary>
-public sealed class CustomizePanelUIController : Component
+public sealed class CustomizePanelUIController : Singleton<CustomizePanelUIController>
 {
     private const float SlideTime = 0.75f;
     private const float TabsReturnDelay = 0.25f;
@@ -27,7 +25,7 @@ public sealed class CustomizePanelUIController : Component
 
     public bool isCharacterDisplayPanelActive { get; private set; }
 
-    private static MainSceneUIController Menu => MainSceneController.Instance.mainSceneUIController;
+    private static IMenu Menu => MenuLink.Instance;
 
     public void SetActiveCustomizePanel(int customItemType)
     {
@@ -37,7 +35,7 @@ public sealed class CustomizePanelUIController : Component
         foreach (var (index, section) in Sections.Index())
             Menu.SetActivePanel(section.Panel, section.Button, Headers[index], index == customItemType);
 
-        MainSceneController.Instance.customizeController.InitializeCustomItems((AssetKind)customItemType);
+        CustomizeController.Instance.InitializeCustomItems((AssetKind)customItemType);
     }
 
     public void SetCharacterPropertyValues(CustomItem card, int level)

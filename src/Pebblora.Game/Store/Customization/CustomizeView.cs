@@ -1,6 +1,5 @@
 using Pebblora.Game.Looks;
 using Pebblora.Game.Profile.Catalogue;
-using Pebblora.Game.Shell.Badges;
 
 namespace Pebblora.Game.Store.Customization;
 

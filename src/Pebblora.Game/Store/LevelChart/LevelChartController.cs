@@ -1,10 +1,10 @@
+using Pebblora.Game.Looks;
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell.Menu;
 
 namespace Pebblora.Game.Store.LevelChart;
 
 /// <summary>The chart of level rewards, and the home page's bar towards the next of them.</summary>
-public sealed class LevelChartController : Component
+public sealed class LevelChartController : Singleton<LevelChartController>
 {
     private static readonly Vector2 PointerOffset = new(0, -75);
 
@@ -54,7 +54,7 @@ public sealed class LevelChartController : Component
 
     public void SetChart()
     {
-        MainSceneController.Instance.mainSceneUIController.SetNavigationHeader("LEVEL CHART");
+        MenuLink.Instance.SetNavigationHeader("LEVEL CHART");
         LevelChartGiftUIs();
         giftLayout.UpdateLayout();
         MoveToCurrentXPPosition();

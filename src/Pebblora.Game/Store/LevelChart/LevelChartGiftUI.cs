@@ -1,5 +1,4 @@
 using Pebblora.Game.Profile;
-using Pebblora.Game.Shell.Menu;
 using Pebblora.Game.Store.Packs;
 
 namespace Pebblora.Game.Store.LevelChart;
@@ -21,7 +20,7 @@ public sealed class LevelChartGiftUI(LevelChartGift levelChartGift, int levelInd
 
     public required Label xpText { get; init; }
 
-    private static LevelChartController Chart => MainSceneController.Instance.levelChartController;
+    private static LevelChartController Chart => LevelChartController.Instance;
 
     public void SetUI()
     {

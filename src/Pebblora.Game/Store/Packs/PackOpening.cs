@@ -1,7 +1,7 @@
 using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Catalogue;
 using Pebblora.Game.Profile.Record;
-using Pebblora.Game.Shell.Menu;
+using Pebblora.Game.Store.Powers;
 
 namespace Pebblora.Game.Store.Packs;
 
@@ -77,7 +77,7 @@ internal sealed class PackOpening(GamePack pack, GamePacksManager manager)
     {
         var count = gift.GetGiftCount();
         UserDataController.CollectPower(power.type, count);
-        MainSceneController.Existing?.powerPanelUIController.UpdatePowerState(power);
+        PowerPanelUIController.Existing?.UpdatePowerState(power);
         pack.SimulatePowerGift?.Invoke(power.type, count);
         manager.collectedGiftData.Add(new GiftData(gift.type, power.type, count));
     }

@@ -2,8 +2,6 @@ using Pebblora.Game.Looks;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Catalogue;
 using Pebblora.Game.Shared.Clock;
-using Pebblora.Game.Shell.Menu;
-using Pebblora.Game.Shell.Tour;
 using Pebblora.Game.Store.RewardedVideos;
 
 namespace Pebblora.Game.Store.Powers;
@@ -46,7 +44,7 @@ public sealed class GamePowerUI(GamePower power) : Component
     public void SelectPower()
     {
         if (!IsCurrent)
-            MainSceneController.Instance.powerPanelUIController.SetCurrentPower(power);
+            PowerPanelUIController.Instance.SetCurrentPower(power);
     }
 
     public void OnClickWatchRewardedVideo()
@@ -66,7 +64,7 @@ public sealed class GamePowerUI(GamePower power) : Component
         var isNewDay = now - UserDataController.GetRewardedDateForPowers(now) >= TimeSpan.FromDays(1);
         var isOffered = isUnlocked
             && AdmostController.Instance.IsRewardedVideoReady()
-            && !GameOrientationManager.Instance.orientationActive
+            && !MenuLink.Tour.orientationActive
             && (isNewDay || watched < watchRewardedLimit);
         watchRewardedButton.Active = isOffered;
         watchRewardedIcon.SetShaking(isOffered);

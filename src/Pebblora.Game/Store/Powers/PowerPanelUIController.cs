@@ -1,11 +1,11 @@
+using Pebblora.Game.Looks;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Catalogue;
-using Pebblora.Game.Shell.Menu;
 
 namespace Pebblora.Game.Store.Powers;
 
 /// <summary>The powers page, and the home page's card of the power that the player takes into matches.</summary>
-public sealed class PowerPanelUIController : Component
+public sealed class PowerPanelUIController : Singleton<PowerPanelUIController>
 {
     public required Widget gamePowerUIParent { get; init; }
 
@@ -30,7 +30,7 @@ public sealed class PowerPanelUIController : Component
 
     public void InitializePowerPanel()
     {
-        MainSceneController.Instance.mainSceneUIController.SetNavigationHeader("POWERS");
+        MenuLink.Instance.SetNavigationHeader("POWERS");
         InitializePowers();
         gamePowerUIParent.Active = true;
     }

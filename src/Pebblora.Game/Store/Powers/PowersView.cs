@@ -1,6 +1,5 @@
 using Pebblora.Game.Looks;
 using Pebblora.Game.Profile.Catalogue;
-using Pebblora.Game.Shell.Badges;
 using Pebblora.Game.Store.RewardedVideos;
 
 namespace Pebblora.Game.Store.Powers;
@@ -116,7 +115,7 @@ public static class PowersView
             watchRewardedButton = watch,
             watchRewardedIcon = watch.Icon,
         });
-        button.AddComponent(new NotificationElement(NotificationElementType.GamePowerUI, look.AddBadge()) { powerUI = card });
+        button.AddComponent(new NotificationElement(NotificationElementType.GamePowerUI, look.AddBadge()) { power = card.power });
         button.Clicked += card.SelectPower;
         watch.Clicked += card.OnClickWatchRewardedVideo;
         list.Add(button);

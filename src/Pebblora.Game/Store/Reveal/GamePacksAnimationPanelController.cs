@@ -1,8 +1,6 @@
 using Pebblora.Game.Looks;
 using Pebblora.Game.Profile.Record;
 using Pebblora.Game.Shared.Audio;
-using Pebblora.Game.Shell.Menu;
-using Pebblora.Game.Shell.Tour;
 using Pebblora.Game.Store.Gifts;
 using Pebblora.Game.Store.Packs;
 
@@ -80,7 +78,7 @@ public sealed class GamePacksAnimationPanelController : Component
 
     public required Pill GiftsLeft { get; init; }
 
-    private static MainSceneUIController Menu => MainSceneController.Instance.mainSceneUIController;
+    private static IMenu Menu => MenuLink.Instance;
 
     private static List<GiftData> Gifts => GamePacksManager.Instance.collectedGiftData;
 
@@ -141,8 +139,8 @@ public sealed class GamePacksAnimationPanelController : Component
     private void OpenPack()
     {
         (isAnimationStarted, nextGiftButton.Interactable) = (true, false);
-        if (GameOrientationManager.Instance.orientationActive)
-            GameOrientationManager.Instance.SetPointerHandState(false);
+        if (MenuLink.Tour.orientationActive)
+            MenuLink.Tour.SetPointerHandState(false);
 
         animationObject.TweenPosition(packDownPosition.Position, DropTime).OnComplete(() =>
         {

@@ -3,7 +3,9 @@ using Pebblora.Game.Match.Analytics;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Record;
 using Pebblora.Game.Shared.Clock;
-using Pebblora.Game.Shell.Menu;
+using Pebblora.Game.Store.Powers;
+using Pebblora.Game.Store.Shop;
+using Pebblora.Game.Store.Slots;
 using Pebblora.Platform;
 
 namespace Pebblora.Game.Store.RewardedVideos;
@@ -23,6 +25,14 @@ public sealed class AdmostController(IRewardedClip clip) : Singleton<AdmostContr
 
     private const float FirstCheck = 0.1f;
     private const float CheckInterval = 2;
+
+    private sealed class Signals
+    {
+        public Signal VideoChanged { get; } = new();
+    }
+
+    /// <summary>Raised when a video becomes ready or has paid out gems, for the menu's button that offers one.</summary>
+    public static Signal VideoChanged => Runtime.State<Signals>().VideoChanged;
 
     private bool rewardRequested;
     private int rewardID;
@@ -87,23 +97,23 @@ public sealed class AdmostController(IRewardedClip clip) : Singleton<AdmostContr
         UserDataController.SetRewardedCountForGems(UserDataController.GetRewardedCountForGems() + 1);
         UserDataController.SetRewardedDateForGems(ServerTimeProcessor.Instance.CurrentTime());
         UserDataController.SaveUserData();
-        MainSceneController.Existing?.mainSceneUIController.SetActiveWatchRewardedForGemsButton();
+        VideoChanged.Raise();
         return $"{GemsPerVideo} Gems";
     }
 
     private static string OpenSlot()
     {
-        if (MainSceneController.Existing?.mainSceneUIController is not { openPackSlot: { } slot } menu)
+        if (OpenNowOffer.Current.Slot is not { } slot)
             return "";
 
-        menu.SetActiveOpenPackNowPop(false);
+        OpenNowOffer.Current.Asked.Raise(null);
         slot.OpenPack(forceOpen: true);
         return $"{slot.slotType}";
     }
 
     private static string BuyDailyOffer()
     {
-        if (MainSceneController.Existing?.shopPanelUIController
+        if (ShopPanelUIController.Existing
             is not { currentDailyOfferPack: { cost: 0, giftsData.Count: > 0 } offer } shop)
             return "";
 
@@ -131,8 +141,8 @@ public sealed class AdmostController(IRewardedClip clip) : Singleton<AdmostContr
 
     private void OnVideoReady(string network, int ecpm)
     {
-        MainSceneController.Existing?.mainSceneUIController.SetActiveWatchRewardedForGemsButton();
-        MainSceneController.Existing?.powerPanelUIController.powerUIs.ForEach(card => card.SetWatchButtonState());
+        VideoChanged.Raise();
+        PowerPanelUIController.Existing?.powerUIs.ForEach(card => card.SetWatchButtonState());
         Log.Info($"Rewarded video ready: {network}, eCPM {ecpm}");
     }
 

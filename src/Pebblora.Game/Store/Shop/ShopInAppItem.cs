@@ -1,7 +1,6 @@
 using Pebblora.Game.Looks;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Record;
-using Pebblora.Game.Shell.Menu;
 using Pebblora.Game.Store.Packs;
 
 namespace Pebblora.Game.Store.Shop;
@@ -24,7 +23,7 @@ public class ShopInAppItem : Component
     /// <summary>Greets a purchase that has no reveal.</summary>
     public Particles? BoughtEffect { get; init; }
 
-    protected static ShopPanelUIController Shop => MainSceneController.Instance.shopPanelUIController;
+    protected static ShopPanelUIController Shop => ShopPanelUIController.Instance;
 
     /// <summary>What a click on the buy button would take now.</summary>
     protected virtual int Price => cost;

@@ -1,7 +1,6 @@
 using Pebblora.Game.Looks;
 using Pebblora.Game.Profile.Catalogue;
 using Pebblora.Game.Profile.Record;
-using Pebblora.Game.Shell.Badges;
 using Pebblora.Game.Store.Gifts;
 using Pebblora.Game.Store.Packs;
 

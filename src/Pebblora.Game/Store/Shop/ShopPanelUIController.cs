@@ -1,12 +1,11 @@
 using Pebblora.Game.Looks;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Shared.Audio;
-using Pebblora.Game.Shell.Menu;
 
 namespace Pebblora.Game.Store.Shop;
 
 /// <summary>The shop page. This file has its sections and their tabs; the offers lie beside it.</summary>
-public sealed partial class ShopPanelUIController : Component
+public sealed partial class ShopPanelUIController : Singleton<ShopPanelUIController>
 {
     private const float JumpTime = 0.15f;
 
@@ -25,7 +24,7 @@ public sealed partial class ShopPanelUIController : Component
 
     public required IReadOnlyList<ShopPack> shopPacks { get; init; }
 
-    private static MainSceneUIController Menu => MainSceneController.Instance.mainSceneUIController;
+    private static IMenu Menu => MenuLink.Instance;
 
     private static bool IsOnShopPage => Menu.currentActiveNavigation == Menu.shopNavigation;
 

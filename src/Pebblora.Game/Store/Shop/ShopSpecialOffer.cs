@@ -2,7 +2,6 @@ using Pebblora.Game.Looks;
 using Pebblora.Game.Match.Analytics;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Record;
-using Pebblora.Game.Shell.Menu;
 using Pebblora.Game.Store.Gifts;
 using Pebblora.Game.Store.Offers;
 
@@ -35,7 +34,7 @@ public sealed class ShopSpecialOffer : ShopInAppItem
 
     protected override int Price => Shop.currentSpecialOfferPack.cost;
 
-    private static MainSceneUIController Menu => MainSceneController.Instance.mainSceneUIController;
+    private static IMenu Menu => MenuLink.Instance;
 
     public void SetSpecialOfferBox(PackData record) => SetSpecialOffer(record);
 

@@ -2,7 +2,6 @@ using Pebblora.Game.Looks;
 using Pebblora.Game.Profile;
 using Pebblora.Game.Profile.Record;
 using Pebblora.Game.Shared.Clock;
-using Pebblora.Game.Shell.Menu;
 using Pebblora.Game.Store.Notifications;
 using Pebblora.Game.Store.Packs;
 using Pebblora.Game.Store.RewardedVideos;
@@ -92,7 +91,7 @@ public sealed class PackSlot : Component
         if (timerActive && !forceOpen)
         {
             Log.Info("Hemen Aç");
-            MainSceneController.Instance.mainSceneUIController.SetActiveOpenPackNowPop(true, this);
+            OpenNowOffer.Current.Asked.Raise(this);
             return;
         }
 

@@ -1,4 +1,4 @@
-namespace Pebblora.Game.Shell.Menu;
+namespace Pebblora.Game.Looks;
 
 /// <summary>A button of a page's sliding column.</summary>
 /// <param name="navigation">The page that it opens; none for a tab, which stays on its own page.</param>
@@ -7,12 +7,12 @@ public sealed record MenuNavigationElement(Button button, MenuNavigation? naviga
     public void SetMenuNavigationActive()
     {
         if (navigation is not null)
-            MainSceneController.Instance.mainSceneUIController.SetMenuNavigationActive(navigation);
+            MenuLink.Instance.SetMenuNavigationActive(navigation);
     }
 
     public void SetMenuNavigationActiveWithoutAnimation()
     {
         if (navigation is not null)
-            MainSceneController.Instance.mainSceneUIController.SetMenuNavigationActiveWithoutAnimation(navigation);
+            MenuLink.Instance.SetMenuNavigationActiveWithoutAnimation(navigation);
     }
 }

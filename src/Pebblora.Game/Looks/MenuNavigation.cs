@@ -1,4 +1,4 @@
-namespace Pebblora.Game.Shell.Menu;
+namespace Pebblora.Game.Looks;
 
 /// <summary>One page of the menu: its panel, and its column of buttons that slide in and out one after another.</summary>
 /// <param name="inPosition">Where a button stands while shown; a sibling of the buttons, like <paramref name="outPosition"/>.</param>

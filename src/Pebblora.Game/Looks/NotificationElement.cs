@@ -1,12 +1,8 @@
-using Pebblora.Game.Looks;
-using Pebblora.Game.Online.Friends;
 using Pebblora.Game.Profile.Catalogue;
 using Pebblora.Game.Profile.Record;
-using Pebblora.Game.Shell.Menu;
-using Pebblora.Game.Store.Customization;
-using Pebblora.Game.Store.Powers;
+using Pebblora.Game.Shared.Badges;
 
-namespace Pebblora.Game.Shell.Badges;
+namespace Pebblora.Game.Looks;
 
 public enum NotificationElementType
 {
@@ -30,18 +26,20 @@ public sealed class NotificationElement(NotificationElementType type, Widget not
     private NotificationElement? parent;
 
     /// <summary>The kind of a customization section.</summary>
-    public CustomItemType itemType { get; init; }
+    public AssetKind itemType { get; init; }
 
-    public CustomItem? itemUI { get; init; }
+    /// <summary>The item of a customization card.</summary>
+    public GameAsset? item { get; init; }
 
-    public GamePowerUI? powerUI { get; init; }
+    /// <summary>The power of a power card.</summary>
+    public GamePower? power { get; init; }
 
     /// <summary>The type of a shop pack.</summary>
     public GamePackType PackType { get; init; }
 
     public bool isNotificationActive { get; private set; }
 
-    private static MenuNavigationNotificationController Badges => MainSceneController.Instance.menuNavigationNotificationController;
+    private static IBadges Badges => MenuLink.Badges ?? throw new InvalidOperationException("There are no badges now.");
 
     public void Adopt(NotificationElement child)
     {
@@ -54,12 +52,11 @@ public sealed class NotificationElement(NotificationElementType type, Widget not
         var data = Badges.notificationData;
         return type switch
         {
-            NotificationElementType.CustomItemUI =>
-                itemUI is { item: var item } && data.NotifiedAssets(item.Kind)?.Contains(item.ID) == true,
-            NotificationElementType.GamePowerUI => powerUI is not null && data.notifiedPowers.Contains(powerUI.power.type),
+            NotificationElementType.CustomItemUI => item is not null && data.NotifiedAssets(item.Kind)?.Contains(item.ID) == true,
+            NotificationElementType.GamePowerUI => power is not null && data.notifiedPowers.Contains(power.type),
             NotificationElementType.GamePackUI => data.notifiedPacks.Contains(PackType),
-            NotificationElementType.SocialSubMenuUI => data.IsSocialNotificationActive(SocialManager.Instance.NumberOfFriendRequests()),
-            NotificationElementType.CustomizeSubMenuUI => data.NotifiedAssets((AssetKind)itemType)?.Count > 0,
+            NotificationElementType.SocialSubMenuUI => data.IsSocialNotificationActive(Badges.NumberOfFriendRequests()),
+            NotificationElementType.CustomizeSubMenuUI => data.NotifiedAssets(itemType)?.Count > 0,
             NotificationElementType.PowersSubMenuUI => data.notifiedPowers.Count > 0,
             NotificationElementType.PacksSubMenuUI => data.notifiedPacks.Count > 0,
             _ => childs.Exists(child => child.IsNotificationActive()),
@@ -93,7 +90,7 @@ public sealed class NotificationElement(NotificationElementType type, Widget not
     {
         var section = type switch
         {
-            NotificationElementType.CustomItemUI when itemUI is not null => Badges.SectionOf(itemUI.item.Kind),
+            NotificationElementType.CustomItemUI when item is not null => Badges.SectionOf(item.Kind),
             NotificationElementType.GamePowerUI => Badges.power_MainNotificationElement,
             NotificationElementType.GamePackUI => Badges.shop_PacksNotificationElement,
             _ => null,
@@ -105,11 +102,29 @@ public sealed class NotificationElement(NotificationElementType type, Widget not
 
     protected override void OnHide()
     {
-        Badges.RemoveAllNotifications(type, (AssetKind)itemType);
+        Badges.RemoveAllNotifications(type, itemType);
 
         // Left showing, the section would come up with its page the next time, and be cleared unseen.
         if (type is NotificationElementType.SocialSubMenuUI or NotificationElementType.CustomizeSubMenuUI
             or NotificationElementType.PowersSubMenuUI)
             Node.Active = false;
     }
+}
+
+/// <summary>The menu's badges as their markers see them: the record of what is new, and the sections that cards hang under.</summary>
+public interface IBadges
+{
+    NotificationData notificationData { get; }
+
+    NotificationElement power_MainNotificationElement { get; }
+
+    NotificationElement shop_PacksNotificationElement { get; }
+
+    NotificationElement? SectionOf(AssetKind kind);
+
+    /// <summary>Counts all that is new in a section as seen.</summary>
+    /// <param name="kind">Which of the customization sections.</param>
+    void RemoveAllNotifications(NotificationElementType section, AssetKind kind);
+
+    int NumberOfFriendRequests();
 }

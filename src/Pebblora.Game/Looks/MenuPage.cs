@@ -1,6 +1,4 @@
-using Pebblora.Game.Looks;
-
-namespace Pebblora.Game.Shell.Menu;
+namespace Pebblora.Game.Looks;
 
 /// <summary>A page of the menu as its builder sees it: room for content, and a column for buttons on its left.</summary>
 public sealed class MenuPage
@@ -62,13 +60,13 @@ public sealed class MenuPage
     /// <summary>Switches to this page, with the back and home buttons in the top bar.</summary>
     public void Open()
     {
-        MainSceneController.Instance.mainSceneUIController.SetMenuNavigationActive(Navigation);
+        MenuLink.Instance.SetMenuNavigationActive(Navigation);
         Enter();
     }
 
     private void Enter()
     {
-        MainSceneController.Instance.mainSceneUIController.ShowPageButtons(true);
+        MenuLink.Instance.ShowPageButtons(true);
         Opened?.Invoke();
     }
 
