@@ -1,5 +1,4 @@
 using System.Net;
-using System.Net.Sockets;
 using Microsoft.AspNetCore.Connections;
 
 namespace Pebblora.Server;
@@ -19,7 +18,7 @@ internal sealed class ConnectionGate(int maxConnections, int connectionsPerAddre
     /// <summary>Runs a connection through the rest of the web server, or closes it at once when it is over a bound.</summary>
     public async Task HandleAsync(ConnectionContext connection, ConnectionDelegate next)
     {
-        var entry = new Entry(connection, KeyOf(connection.RemoteEndPoint), clock.GetTimestamp());
+        var entry = new Entry(connection, AddressBlock.Of((connection.RemoteEndPoint as IPEndPoint)?.Address), clock.GetTimestamp());
         if (!TryAdmit(entry, out var displaced))
         {
             connection.Abort(new ConnectionAbortedException("Too many connections."));
@@ -57,21 +56,6 @@ internal sealed class ConnectionGate(int maxConnections, int connectionsPerAddre
             entry.RequestsUnderWay--;
             entry.IdleSince = clock.GetTimestamp();
         }
-    }
-
-    /// <summary>What counts as one address: an IPv4 address, or the first 64 bits of an IPv6 one.</summary>
-    public static string KeyOf(EndPoint? endPoint)
-    {
-        if (endPoint is not IPEndPoint { Address: var address })
-            return "";
-        if (address.IsIPv4MappedToIPv6)
-            address = address.MapToIPv4();
-        if (address.AddressFamily != AddressFamily.InterNetworkV6)
-            return address.ToString();
-
-        var bytes = address.GetAddressBytes();
-        Array.Clear(bytes, 8, 8);
-        return new IPAddress(bytes) + "/64";
     }
 
     private bool TryAdmit(Entry entry, out Entry? displaced)

@@ -361,6 +361,8 @@ public sealed class BackendTests : IDisposable
     [InlineData("2001:db8:1:2::5", "2001:db8:1:3::5", false)]
     [InlineData("::ffff:10.0.0.1", "10.0.0.1", true)]
     [InlineData("10.0.0.1", "10.0.0.2", false)]
+    [InlineData("127.0.0.1", "127.0.0.1", true)]
+    [InlineData("::1", "::2", true)]
     public void AnIPv6HostIsCountedByItsSlash64(string one, string other, bool isOneClient) =>
         Assert.Equal(isOneClient, AddressBlock.Of(IPAddress.Parse(one)) == AddressBlock.Of(IPAddress.Parse(other)));
 

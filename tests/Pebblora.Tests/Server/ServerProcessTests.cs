@@ -237,18 +237,6 @@ public sealed class ServerProcessTests : IDisposable
         Assert.DoesNotContain(server.Lines, line => line.Contains("[Error]", StringComparison.Ordinal));
     }
 
-    [Theory]
-    [InlineData("127.0.0.1", "127.0.0.1", true)]
-    [InlineData("127.0.0.1", "127.0.0.2", false)]
-    [InlineData("::ffff:127.0.0.1", "127.0.0.1", true)]
-    [InlineData("2001:db8:1:2::1", "2001:db8:1:2:ffff:ffff:ffff:ffff", true)]
-    [InlineData("2001:db8:1:2::1", "2001:db8:1:3::1", false)]
-    [InlineData("::1", "::2", true)]
-    public void AnIPv6HostCountsWithItsWhole64(string one, string other, bool isSame) =>
-        Assert.Equal(isSame, KeyOf(one) == KeyOf(other));
-
-    private static string KeyOf(string address) => ConnectionGate.KeyOf(new IPEndPoint(IPAddress.Parse(address), 1));
-
     [Fact]
     public void ThousandsOfMutatedRequestsLeaveItAnswering()
     {
