@@ -56,6 +56,7 @@ internal sealed class SyntheticRacer : IDisposable
             IPv6Enabled = false,
             EnableStatistics = true,
             DisconnectTimeout = int.MaxValue,
+            UseNativeSockets = true,
         };
         transport.StartInManualMode(local, IPAddress.IPv6Loopback, 0);
         Socket = (Socket)SocketField.GetValue(transport)!;
