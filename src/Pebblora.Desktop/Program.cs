@@ -1,6 +1,8 @@
 using Pebblora.Desktop;
 using Pebblora.Game.Boot;
 
+SpentMemory.ShareArenas();
+
 // The catalogues take longest to read of all that the start needs, and need nothing from the command line.
 var catalogues = Task.Run(GameBoot.ReadCatalogues);
 LaunchOptions? options = null;

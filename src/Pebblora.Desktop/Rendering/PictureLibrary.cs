@@ -6,7 +6,10 @@ using Svg.Skia;
 
 namespace Pebblora.Desktop;
 
-/// <summary>Keeps each sprite's SVG parsed, and paints it at any size. Safe to use from any thread.</summary>
+/// <summary>
+/// Paints each sprite at any size: from its record, read afresh for each painting, or from its SVG file, which is kept parsed
+/// since reading one takes milliseconds. Safe to use from any thread.
+/// </summary>
 internal sealed class PictureLibrary
 {
     /// <summary>The bytes of a record's digest of its source, before the instructions.</summary>
@@ -18,6 +21,7 @@ internal sealed class PictureLibrary
     /// <summary>The SVG reader is not safe to use from two threads at once.</summary>
     private static readonly Lock Parser = new();
 
+    /// <summary>Pictures read from their SVG files. Those read from records are not kept: reading one again takes a millisecond.</summary>
     private readonly ConcurrentDictionary<Sprite, SKPicture> parsed = new();
 
     /// <summary>Records passed over, each told of once, though several threads may come upon it before its file is parsed.</summary>
@@ -30,9 +34,10 @@ internal sealed class PictureLibrary
     public ConcurrentQueue<string> Warnings { get; } = new();
 
     /// <summary>
-    /// Reads all the art on a thread of its own, so that no later screen waits for it, and readies the SVG reader for the pictures
-    /// that are drawn in a colour of the game's choosing, which have no records. It is begun once the first screens show: begun
-    /// earlier, it holds up the start, as readying the SVG reader compiles more code than all the rest of the start does.
+    /// Reads the art that has no record on a thread of its own, so that no later screen waits for the SVG reader, and readies the
+    /// reader for the pictures that are drawn in a colour of the game's choosing, which have no records. It is begun once the first
+    /// screens show: begun earlier, it holds up the start, as readying the SVG reader compiles more code than all the rest of the
+    /// start does. What records hold is not read ahead, as it would be kept in memory for all the scenes that never draw it.
     /// </summary>
     public void LoadAllInBackground() => new Thread(() =>
     {
@@ -113,7 +118,8 @@ internal sealed class PictureLibrary
 
         try
         {
-            var picture = Parse(sprite);
+            using var recorded = ReadRecording(sprite);
+            var picture = recorded ?? Parse(sprite);
             raster.Paint(canvas =>
             {
                 Draw(canvas, picture, width, height);
@@ -163,7 +169,7 @@ internal sealed class PictureLibrary
         {
             try
             {
-                if (Art.Find(id) is { } sprite)
+                if (Art.Find(id) is { } sprite && !MayHaveRecord(sprite))
                     Parse(sprite);
             }
             catch (Exception exception) when (exception is not OutOfMemoryException)
@@ -176,15 +182,16 @@ internal sealed class PictureLibrary
         }
     }
 
-    /// <summary>Null where there is no record, or none that holds the sprite's source as it is now.</summary>
+    /// <summary>
+    /// The picture as its record holds it, the caller's to dispose. Null where there is no record, or none that holds the sprite's
+    /// source as it is now, or none that can be read; such a record is told of once and not read again.
+    /// </summary>
     private SKPicture? ReadRecording(Sprite sprite)
     {
-        // A tinted sprite's source differs from its file's.
-        var recording = RecordingOf(sprite.Id);
-        if (sprite.FillColor is not null || !ContentFiles.Exists(recording))
+        if (!MayHaveRecord(sprite))
             return null;
 
-        var record = File.ReadAllBytes(ContentFiles.PathOf(recording)).AsSpan();
+        var record = File.ReadAllBytes(ContentFiles.PathOf(RecordingOf(sprite.Id))).AsSpan();
         var isCurrent = record.Length > DigestLength && record[..DigestLength].SequenceEqual(Digest(sprite.ReadSource()));
         if (isCurrent && SKPicture.Deserialize(record[DigestLength..]) is { } picture)
             return picture;
@@ -195,21 +202,16 @@ internal sealed class PictureLibrary
         return null;
     }
 
+    /// <summary>A tinted sprite's source differs from its file's, so no record holds it.</summary>
+    private bool MayHaveRecord(Sprite sprite) =>
+        sprite.FillColor is null && !passedOver.ContainsKey(sprite) && ContentFiles.Exists(RecordingOf(sprite.Id));
+
     private static byte[] Digest(string source) => XxHash128.Hash(Encoding.UTF8.GetBytes(source));
 
     private SKPicture Parse(Sprite sprite)
     {
         if (parsed.TryGetValue(sprite, out var picture))
             return picture;
-
-        if (ReadRecording(sprite) is { } recorded)
-        {
-            var kept = parsed.GetOrAdd(sprite, recorded);
-            if (kept != recorded)
-                recorded.Dispose();
-
-            return kept;
-        }
 
         lock (Parser)
             return parsed.GetOrAdd(

@@ -15,6 +15,15 @@ internal sealed partial class SpentMemory
     /// <summary>The C library's setting for the size from which a block is mapped on its own, and unmapped as soon as it is freed.</summary>
     private const int SizeToMapAlone = -3;
 
+    /// <summary>The C library's setting for the number of arenas that its threads share.</summary>
+    private const int ArenaLimit = -8;
+
+    /// <summary>
+    /// Arenas enough for the main thread and the painters to seldom wait for each other. The C library would give up to eight
+    /// for each core, one to each thread that allocates while the others' are busy, and each arena keeps what was freed in it.
+    /// </summary>
+    private const int Arenas = 2;
+
     private bool canTrim = OperatingSystem.IsLinux();
     private long spent;
 
@@ -34,6 +43,23 @@ internal sealed partial class SpentMemory
         catch (Exception exception) when (exception is EntryPointNotFoundException or DllNotFoundException)
         {
             canTrim = false;
+        }
+    }
+
+    /// <summary>
+    /// Holds the C library to a few arenas, where each of the painting, rasterising and server threads would keep one. Call it first
+    /// thing, since the arenas already made stay.
+    /// </summary>
+    public static void ShareArenas()
+    {
+        try
+        {
+            if (OperatingSystem.IsLinux())
+                _ = MallOpt(ArenaLimit, Arenas);
+        }
+        catch (Exception exception) when (exception is EntryPointNotFoundException or DllNotFoundException)
+        {
+            // Not the GNU C library, whose allocator has arenas of its own kind.
         }
     }
 

@@ -42,8 +42,12 @@ internal sealed class ServerConnection : IDisposable
     /// <summary>Tells those who wait for a server that never started that none will come.</summary>
     public void Abandon() => starting?.TrySetCanceled();
 
-    /// <summary>The server inside the game has one player to serve, so one socket and its two threads do.</summary>
-    private static ServerSettings ForOnePlayer(ServerSettings read) => read with { Realtime = read.Realtime with { Sockets = 1 } };
+    /// <summary>
+    /// The server inside the game has one player to serve, so one socket and its two threads do, and one thread for the rooms,
+    /// where the settings would give one for every four cores.
+    /// </summary>
+    internal static ServerSettings ForOnePlayer(ServerSettings read) =>
+        read with { Realtime = read.Realtime with { Sockets = 1, RoomThreads = 1 } };
 
     /// <exception cref="StartupException">The server inside the process could not start, so nobody could ever sign in.</exception>
     public void ThrowIfFailed()

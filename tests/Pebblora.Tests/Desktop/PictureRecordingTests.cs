@@ -86,7 +86,10 @@ public sealed class PictureRecordingTests
         Assert.Equal((50, 42), (rimmed.Width, rimmed.Height));
     }
 
-    /// <summary>A record left behind by an edit, or damaged, is told of and passed over for the file.</summary>
+    /// <summary>
+    /// A record left behind by an edit, or damaged, is told of and passed over for the file, also when the picture is painted
+    /// again: a record is read afresh for each painting.
+    /// </summary>
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -109,8 +112,10 @@ public sealed class PictureRecordingTests
             File.WriteAllBytes(ContentFiles.PathOf(PictureLibrary.RecordingOf(id)), record);
 
             var library = new PictureLibrary();
+            byte[] expected = isDamaged ? [255, 0, 0, 255] : [0, 0, 255, 255];
             using var painted = library.Rasterise(sprite, 8, 8, rim: 0);
-            Assert.Equal(isDamaged ? [255, 0, 0, 255] : [0, 0, 255, 255], painted.Pixels[..4].ToArray());
+            using var again = library.Rasterise(sprite, 4, 4, rim: 0);
+            Assert.Equal([expected, expected], [painted.Pixels[..4].ToArray(), again.Pixels[..4].ToArray()]);
             Assert.Single(library.Warnings, warning => warning.Contains(id));
         }
         finally

@@ -29,6 +29,8 @@ internal static class MatchBenchmarks
         var command = new Command("frame", "A match in the real window at 1280x720, as fast as it can be drawn.");
         command.SetAction(_ =>
         {
+            // As the game does when it starts.
+            SpentMemory.ShareArenas();
             using var window = DesktopWindow.Open(Width, Height, verticalSync: false);
             var matches = Measure(window);
             var frames = matches.SelectMany(match => match.Frames).ToList();
@@ -64,7 +66,8 @@ internal static class MatchBenchmarks
 
     private static List<RaceFrames> Measure(DesktopWindow? window, bool withReference = false)
     {
-        using var world = new TestWorld();
+        // The server is the one that the game starts inside itself, with hashes as cheap as the tests'.
+        using var world = new TestWorld(ServerConnection.ForOnePlayer(TestServer.FastSettings));
         var client = world.SignedIn(options: new ClientOptions { ScreenSize = (Width, Height) });
 
         // Against the best history the bots use their powers most.
