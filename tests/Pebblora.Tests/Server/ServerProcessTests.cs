@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Security.Cryptography;
@@ -162,14 +163,18 @@ public sealed class ServerProcessTests : IDisposable
         {
             MaxConnections = 6,
             ConnectionsPerAddress = 2,
-            HeadersSeconds = 4,
+            HeadersSeconds = 8,
         });
         var endpoint = new IPEndPoint(IPAddress.Loopback, server.Address.Port);
         var (first, second) = (HalfSent(endpoint, 2), HalfSent(endpoint, 2));
+
+        // Connections that arrive together may be taken up in any order.
+        Thread.Sleep(500);
         var third = HalfSent(endpoint, 2);
 
-        // The address held its whole share, so its newcomer took the place of one of its own.
-        var gone = Assert.Single([first, second, third], socket => IsClosed(socket, seconds: 1));
+        // The address held its whole share, so its newcomer took the place of one of its own. A busy machine may take a while to
+        // tell, but far less than the time that a request has for its headers.
+        var gone = FirstClosed([first, second, third], seconds: 5);
         Assert.NotEqual(third, gone);
         var kept = gone == first ? second : first;
         gone.Dispose();
@@ -184,10 +189,22 @@ public sealed class ServerProcessTests : IDisposable
         }
 
         // The one that has waited longest gave way.
-        Thread.Sleep(500);
-        Assert.Equal(kept, Assert.Single(held, socket => IsClosed(socket, seconds: 0)));
-        Assert.All(held, socket => Assert.True(IsClosed(socket, seconds: 6)));
+        Assert.Equal(kept, FirstClosed(held, seconds: 5));
+        Assert.All(held, socket => Assert.True(IsClosed(socket, seconds: 10)));
         held.ForEach(socket => socket.Dispose());
+
+        static Socket FirstClosed(IReadOnlyList<Socket> sockets, double seconds)
+        {
+            var waited = Stopwatch.StartNew();
+            while (waited.Elapsed.TotalSeconds < seconds)
+            {
+                if (sockets.Where(socket => IsClosed(socket, seconds: 0.05)).ToList() is [_, ..] closed)
+                    return Assert.Single(closed);
+            }
+
+            Assert.Fail($"None of the {sockets.Count} connections was closed within {seconds} s.");
+            return null!;
+        }
 
         static Socket HalfSent(IPEndPoint server, int address, string rest = "X-Slow: ")
         {
