@@ -38,6 +38,7 @@ internal sealed class SyntheticRacer : IDisposable
 
     private readonly NetManager transport;
     private readonly NetPeer server;
+    private readonly ushort[] stamps = new ushort[16];
     private ServerMessage? answer;
     private ServerMessage.Joined? seat;
     private double lastUpdate = Now;
@@ -49,7 +50,7 @@ internal sealed class SyntheticRacer : IDisposable
     public SyntheticRacer(IPEndPoint address, SignIn signIn, IPAddress local)
     {
         var events = new EventBasedNetListener();
-        events.NetworkReceiveEvent += (_, reader, _, _) => Hear(Wire.Decode<ServerMessage>(reader.GetRemainingBytesSegment()));
+        events.NetworkReceiveEvent += (_, reader, _, _) => Hear(reader.GetRemainingBytesSegment());
         transport = new NetManager(events)
         {
             AutoRecycle = true,
@@ -125,6 +126,13 @@ internal sealed class SyntheticRacer : IDisposable
     /// <summary>Takes in what has arrived.</summary>
     public void Receive() => transport.PollEvents();
 
+    /// <summary>When <see cref="Update(bool)"/> next has something to do, on the clock of <see cref="Now"/>.</summary>
+    public double NextDue(bool isRacing)
+    {
+        var housekeeping = hasSent ? lastUpdate : lastUpdate + HousekeepingInterval;
+        return isRacing && seat is not null ? Math.Min(nextStream, housekeeping) : housekeeping;
+    }
+
     /// <summary>Sends what is due, and keeps the connection alive.</summary>
     public void Update(bool isRacing)
     {
@@ -198,6 +206,24 @@ internal sealed class SyntheticRacer : IDisposable
             },
             TimeSpan.FromSeconds(30));
         return answer ?? throw new HarnessException("The server did not answer.");
+    }
+
+    /// <summary>Streams are read only as far as their sending times, as they are the most of what comes.</summary>
+    private void Hear(ArraySegment<byte> bytes)
+    {
+        if (!StreamStamps.TryRead(bytes, stamps, out var count))
+        {
+            Hear(Wire.Decode<ServerMessage>(bytes));
+            return;
+        }
+
+        var now = (long)Now;
+        foreach (var stamp in stamps.AsSpan(0, count))
+            Delays.Add((ushort)(now - stamp));
+
+        UpdatesHeard += count;
+        if (count > 1)
+            UpdatesMerged += count;
     }
 
     private void Hear(ServerMessage? message)
