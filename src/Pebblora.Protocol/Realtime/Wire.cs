@@ -1,3 +1,4 @@
+using System.Buffers;
 using MessagePack;
 
 namespace Pebblora.Protocol;
@@ -5,6 +6,10 @@ namespace Pebblora.Protocol;
 /// <summary>Turns the messages of the room and chat services into bytes and back. Only the declared message types can come out.</summary>
 public static class Wire
 {
+    // The keys of the two stream messages in the union of ServerMessage.
+    private const int StreamedKey = 0;
+    private const int StreamedManyKey = 14;
+
     private static readonly MessagePackSerializerOptions Options =
         MessagePackSerializerOptions.Standard.WithSecurity(MessagePackSecurity.UntrustedData);
 
@@ -13,6 +18,35 @@ public static class Wire
     public static byte[] Encode(ClientMessage message) => MessagePackSerializer.Serialize(message, Options);
 
     public static byte[] Encode(ServerMessage message) => MessagePackSerializer.Serialize(message, Options);
+
+    /// <summary>One relayed update on its own, as it travels inside either of the messages that <see cref="WriteStreams"/> writes.</summary>
+    public static byte[] EncodeUpdate(ServerMessage.Streamed update) => MessagePackSerializer.Serialize(update, Options);
+
+    /// <summary>
+    /// Writes what <see cref="Encode(ServerMessage)"/> makes of one update as <see cref="ServerMessage.Streamed"/>, or of several as
+    /// <see cref="ServerMessage.StreamedMany"/>, from each update's own bytes as <see cref="EncodeUpdate"/> gave them, so that a
+    /// relay writes an update once however many players hear it in whatever company.
+    /// </summary>
+    public static void WriteStreams(IBufferWriter<byte> into, ReadOnlySpan<byte[]> updates)
+    {
+        var writer = new MessagePackWriter(into);
+        writer.WriteArrayHeader(2);
+        if (updates.Length == 1)
+        {
+            writer.Write(StreamedKey);
+        }
+        else
+        {
+            writer.Write(StreamedManyKey);
+            writer.WriteArrayHeader(1);
+            writer.WriteArrayHeader(updates.Length);
+        }
+
+        foreach (var update in updates)
+            writer.WriteRaw(update);
+
+        writer.Flush();
+    }
 
     /// <summary>Null for bytes that are no such message. The values in one that decodes are still unchecked, and may be null.</summary>
     public static T? Decode<T>(ReadOnlyMemory<byte> bytes)

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Runtime.InteropServices;
 using Pebblora.Protocol;
 
 namespace Pebblora.Server;
@@ -11,7 +13,9 @@ internal sealed class Room(string name, int maxPlayers, RoomProperties propertie
     private readonly List<Seat> seats = [];
     private readonly HashSet<int> views = [];
     private readonly RoomBuffer buffer = new();
-    private readonly List<(Seat Sender, ServerMessage.Streamed Update)> updates = [];
+    private readonly List<(Seat Sender, int ViewId, byte[] Update)> updates = [];
+    private readonly List<byte[]> heard = [];
+    private readonly ArrayBufferWriter<byte> streams = new();
     private RoomProperties properties = properties;
     private int lastActor;
     private bool isOpen = true;
@@ -113,8 +117,8 @@ internal sealed class Room(string name, int maxPlayers, RoomProperties propertie
     /// <summary>Only the newest state of an object matters, so an older one that has not gone out yet is dropped.</summary>
     private void Relay(Seat sender, ClientMessage.SendStream stream)
     {
-        updates.RemoveAll(each => each.Update.ViewId == stream.ViewId);
-        updates.Add((sender, new ServerMessage.Streamed(stream.ViewId, stream.SentAt, stream.Floats)));
+        updates.RemoveAll(each => each.ViewId == stream.ViewId);
+        updates.Add((sender, stream.ViewId, Wire.EncodeUpdate(new ServerMessage.Streamed(stream.ViewId, stream.SentAt, stream.Floats))));
     }
 
     /// <summary>
@@ -123,18 +127,22 @@ internal sealed class Room(string name, int maxPlayers, RoomProperties propertie
     /// </summary>
     public void SendUpdates()
     {
-        // Most often each player hears the same one update, which is then encoded once for all.
-        var single = updates.Count == 1 ? Wire.Encode(updates[0].Update) : null;
+        // Each update was written once as it came; what a player hears is put together from those bytes.
         foreach (var seat in seats)
         {
-            if (single is not null && updates[0].Sender != seat)
+            heard.Clear();
+            foreach (var (sender, _, update) in updates)
             {
-                seat.Connection.SendStream(single);
+                if (sender != seat)
+                    heard.Add(update);
             }
-            else if (single is null && updates.Where(each => each.Sender != seat).Select(each => each.Update).ToArray() is [_, ..] heard)
-            {
-                seat.Connection.SendStream(Wire.Encode(heard.Length == 1 ? heard[0] : new ServerMessage.StreamedMany(heard)));
-            }
+
+            if (heard.Count == 0)
+                continue;
+
+            streams.ResetWrittenCount();
+            Wire.WriteStreams(streams, CollectionsMarshal.AsSpan(heard));
+            seat.Connection.SendStream(streams.WrittenSpan);
         }
 
         updates.Clear();
