@@ -117,7 +117,15 @@ internal sealed class Room(string name, int maxPlayers, RoomProperties propertie
     /// <summary>Only the newest state of an object matters, so an older one that has not gone out yet is dropped.</summary>
     private void Relay(Seat sender, ClientMessage.SendStream stream)
     {
-        updates.RemoveAll(each => each.ViewId == stream.ViewId);
+        for (var index = 0; index < updates.Count; index++)
+        {
+            if (updates[index].ViewId == stream.ViewId)
+            {
+                updates.RemoveAt(index);
+                break;
+            }
+        }
+
         updates.Add((sender, stream.ViewId, Wire.EncodeUpdate(new ServerMessage.Streamed(stream.ViewId, stream.SentAt, stream.Floats))));
     }
 

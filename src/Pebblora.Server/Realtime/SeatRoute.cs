@@ -14,14 +14,17 @@ internal sealed class SeatRoute
     private int doneInLobby;
     private (RoomThread Thread, Action<ClientMessage> Handle)? room;
 
-    /// <summary>Safe from any thread.</summary>
-    public void Post(WorkQueue lobby, ClientMessage message, Action<ClientMessage> inLobby)
+    /// <summary>
+    /// Safe from any thread. The lobby's handler is given its state, so that a message that goes straight to the room costs no
+    /// delegate.
+    /// </summary>
+    public void Post<TState>(WorkQueue lobby, ClientMessage message, TState state, Action<TState, ClientMessage> inLobby)
     {
         lock (gate)
         {
             if (Volatile.Read(ref doneInLobby) == sentToLobby && room is var (thread, handle))
             {
-                thread.Post(() => handle(message));
+                thread.Post(handle, message);
                 return;
             }
 
@@ -30,7 +33,7 @@ internal sealed class SeatRoute
             {
                 try
                 {
-                    inLobby(message);
+                    inLobby(state, message);
                 }
                 finally
                 {
