@@ -19,19 +19,30 @@ public static class Wire
 
     public static byte[] Encode(ServerMessage message) => MessagePackSerializer.Serialize(message, Options);
 
-    /// <summary>One relayed update on its own, as it travels inside either of the messages that <see cref="WriteStreams"/> writes.</summary>
-    public static byte[] EncodeUpdate(ServerMessage.Streamed update) => MessagePackSerializer.Serialize(update, Options);
+    /// <summary>
+    /// Writes one relayed update as it travels inside either of the messages that <see cref="WriteStreamsHeader"/> begins, without
+    /// making the message first.
+    /// </summary>
+    public static void WriteUpdate(IBufferWriter<byte> into, int viewId, ushort sentAt, ReadOnlySpan<byte> floats)
+    {
+        var writer = new MessagePackWriter(into);
+        writer.WriteArrayHeader(3);
+        writer.Write(viewId);
+        writer.Write(sentAt);
+        writer.Write(floats);
+        writer.Flush();
+    }
 
     /// <summary>
-    /// Writes what <see cref="Encode(ServerMessage)"/> makes of one update as <see cref="ServerMessage.Streamed"/>, or of several as
-    /// <see cref="ServerMessage.StreamedMany"/>, from each update's own bytes as <see cref="EncodeUpdate"/> gave them, so that a
-    /// relay writes an update once however many players hear it in whatever company.
+    /// Writes the beginning of what <see cref="Encode(ServerMessage)"/> makes of one update as <see cref="ServerMessage.Streamed"/>,
+    /// or of several as <see cref="ServerMessage.StreamedMany"/>. The updates' bytes, as <see cref="WriteUpdate"/> wrote them, follow
+    /// it as they are, so that a relay writes an update once however many players hear it in whatever company.
     /// </summary>
-    public static void WriteStreams(IBufferWriter<byte> into, ReadOnlySpan<byte[]> updates)
+    public static void WriteStreamsHeader(IBufferWriter<byte> into, int count)
     {
         var writer = new MessagePackWriter(into);
         writer.WriteArrayHeader(2);
-        if (updates.Length == 1)
+        if (count == 1)
         {
             writer.Write(StreamedKey);
         }
@@ -39,11 +50,8 @@ public static class Wire
         {
             writer.Write(StreamedManyKey);
             writer.WriteArrayHeader(1);
-            writer.WriteArrayHeader(updates.Length);
+            writer.WriteArrayHeader(count);
         }
-
-        foreach (var update in updates)
-            writer.WriteRaw(update);
 
         writer.Flush();
     }

@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Runtime.InteropServices;
 using Pebblora.Protocol;
 
 namespace Pebblora.Server;
@@ -13,8 +12,8 @@ internal sealed class Room(string name, int maxPlayers, RoomProperties propertie
     private readonly List<Seat> seats = [];
     private readonly HashSet<int> views = [];
     private readonly RoomBuffer buffer = new();
-    private readonly List<(Seat Sender, int ViewId, byte[] Update)> updates = [];
-    private readonly List<byte[]> heard = [];
+    private readonly List<(Seat Sender, int ViewId, int Start, int Length)> updates = [];
+    private readonly ArrayBufferWriter<byte> written = new();
     private readonly ArrayBufferWriter<byte> streams = new();
     private RoomProperties properties = properties;
     private int lastActor;
@@ -126,7 +125,10 @@ internal sealed class Room(string name, int maxPlayers, RoomProperties propertie
             }
         }
 
-        updates.Add((sender, stream.ViewId, Wire.EncodeUpdate(new ServerMessage.Streamed(stream.ViewId, stream.SentAt, stream.Floats))));
+        // The bytes of a dropped one stay in the buffer until the next round, unread.
+        var start = written.WrittenCount;
+        Wire.WriteUpdate(written, stream.ViewId, stream.SentAt, stream.Floats);
+        updates.Add((sender, stream.ViewId, start, written.WrittenCount - start));
     }
 
     /// <summary>
@@ -138,22 +140,26 @@ internal sealed class Room(string name, int maxPlayers, RoomProperties propertie
         // Each update was written once as it came; what a player hears is put together from those bytes.
         foreach (var seat in seats)
         {
-            heard.Clear();
-            foreach (var (sender, _, update) in updates)
-            {
-                if (sender != seat)
-                    heard.Add(update);
-            }
+            var count = 0;
+            foreach (var update in updates)
+                count += update.Sender == seat ? 0 : 1;
 
-            if (heard.Count == 0)
+            if (count == 0)
                 continue;
 
             streams.ResetWrittenCount();
-            Wire.WriteStreams(streams, CollectionsMarshal.AsSpan(heard));
+            Wire.WriteStreamsHeader(streams, count);
+            foreach (var (sender, _, start, length) in updates)
+            {
+                if (sender != seat)
+                    streams.Write(written.WrittenSpan.Slice(start, length));
+            }
+
             seat.Connection.SendStream(streams.WrittenSpan);
         }
 
         updates.Clear();
+        written.ResetWrittenCount();
     }
 
     private void Publish(Seat sender, ServerMessage message, bool toSender, bool keep)

@@ -29,19 +29,23 @@ internal sealed class SeatRoute
             }
 
             sentToLobby++;
-            lobby.Post(() =>
-            {
-                try
-                {
-                    inLobby(state, message);
-                }
-                finally
-                {
-                    Interlocked.Increment(ref doneInLobby);
-                }
-            });
+            ToLobby(lobby, message, state, inLobby);
         }
     }
+
+    // Apart, since a closure is made where the method that holds it begins, whichever way the method goes.
+    private void ToLobby<TState>(WorkQueue lobby, ClientMessage message, TState state, Action<TState, ClientMessage> inLobby) =>
+        lobby.Post(() =>
+        {
+            try
+            {
+                inLobby(state, message);
+            }
+            finally
+            {
+                Interlocked.Increment(ref doneInLobby);
+            }
+        });
 
     /// <summary>On the lobby's thread, once the peer has entered a room that the given thread looks after.</summary>
     public void MoveTo(RoomThread thread, Action<ClientMessage> handle)

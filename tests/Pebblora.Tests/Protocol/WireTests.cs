@@ -19,7 +19,9 @@ public sealed class WireTests
             .ToArray();
         var written = new ArrayBufferWriter<byte>();
 
-        Wire.WriteStreams(written, [.. updates.Select(Wire.EncodeUpdate)]);
+        Wire.WriteStreamsHeader(written, count);
+        foreach (var update in updates)
+            Wire.WriteUpdate(written, update.ViewId, update.SentAt, update.Floats);
 
         ServerMessage expected = count == 1 ? updates[0] : new StreamedMany(updates);
         Assert.Equal(Wire.Encode(expected), written.WrittenSpan.ToArray());

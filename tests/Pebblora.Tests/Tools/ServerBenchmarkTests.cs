@@ -88,7 +88,8 @@ public sealed class ServerBenchmarkTests
         {
             thread.Race(SyntheticRacer.Now, TimeSpan.FromSeconds(0.2), TimeSpan.FromSeconds(1.5), TimeSpan.FromSeconds(10));
             Assert.Equal(2 * RealtimeLimits.RoomSize, thread.Racers.Count(racer => racer.IsConnected));
-            Assert.All(thread.Updates, each => Assert.InRange(each.Heard, each.Sent * 0.9, each.Sent));
+            // What was under way when the counting began may be heard after it.
+            Assert.All(thread.Updates, each => Assert.InRange(each.Heard, each.Sent * 0.9, each.Sent + RealtimeLimits.RoomSize));
             Assert.All(thread.Racers, racer => Assert.True(racer.CallsSent > 0));
             Assert.All(thread.Rooms, room => Assert.Equal(
                 room.Sum(racer => racer.CallsSent) * (RealtimeLimits.RoomSize - 1), room.Sum(racer => racer.CallsHeard)));
