@@ -6,7 +6,8 @@ namespace Pebblora.Protocol;
 /// <summary>Turns the messages of the room and chat services into bytes and back. Only the declared message types can come out.</summary>
 public static class Wire
 {
-    // The keys of the two stream messages in the union of ServerMessage.
+    // The keys of the stream messages in the unions of ClientMessage and ServerMessage.
+    private const int SendStreamKey = 0;
     private const int StreamedKey = 0;
     private const int StreamedManyKey = 14;
 
@@ -31,6 +32,19 @@ public static class Wire
         writer.Write(sentAt);
         writer.Write(floats);
         writer.Flush();
+    }
+
+    /// <summary>
+    /// Writes what <see cref="Encode(ClientMessage)"/> makes of a <see cref="ClientMessage.SendStream"/>, without making the message,
+    /// for a sender of many streams.
+    /// </summary>
+    public static void WriteStream(IBufferWriter<byte> into, int viewId, ushort sentAt, ReadOnlySpan<byte> floats)
+    {
+        var writer = new MessagePackWriter(into);
+        writer.WriteArrayHeader(2);
+        writer.Write(SendStreamKey);
+        writer.Flush();
+        WriteUpdate(into, viewId, sentAt, floats);
     }
 
     /// <summary>

@@ -26,4 +26,15 @@ public sealed class WireTests
         ServerMessage expected = count == 1 ? updates[0] : new StreamedMany(updates);
         Assert.Equal(Wire.Encode(expected), written.WrittenSpan.ToArray());
     }
+
+    [Fact]
+    public void AStreamWrittenWithoutItsMessageIsTheMessageByteForByte()
+    {
+        var floats = PackedFloats.Pack([1, 2, 3]);
+        var written = new ArrayBufferWriter<byte>();
+
+        Wire.WriteStream(written, 1_000_001, 65_535, floats);
+
+        Assert.Equal(Wire.Encode(new ClientMessage.SendStream(1_000_001, 65_535, floats)), written.WrittenSpan.ToArray());
+    }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
@@ -39,6 +40,7 @@ internal sealed class SyntheticRacer : IDisposable
     private readonly NetManager transport;
     private readonly NetPeer server;
     private readonly ushort[] stamps = new ushort[16];
+    private readonly ArrayBufferWriter<byte> streamBytes = new();
     private ServerMessage? answer;
     private ServerMessage.Joined? seat;
     private double lastUpdate = Now;
@@ -173,13 +175,9 @@ internal sealed class SyntheticRacer : IDisposable
 
     private void Stream(int actor, ushort stamp)
     {
-        Send(new ClientMessage.SendStream(actor, stamp, PlayerFloats));
-        StreamsSent++;
+        SendStream(actor, stamp, PlayerFloats);
         if (IsMaster)
-        {
-            Send(new ClientMessage.SendStream(NetworkIds.LavaView, stamp, LavaFloats));
-            StreamsSent++;
-        }
+            SendStream(NetworkIds.LavaView, stamp, LavaFloats);
 
         if (++streams % StreamsPerCall != 0)
             return;
@@ -188,9 +186,18 @@ internal sealed class SyntheticRacer : IDisposable
         Send(new ClientMessage.SendCall(actor, new RemoteCall.SendRPCToSetPlayerState(0)));
     }
 
+    /// <summary>Written straight into a buffer of its own, since thousands of racers sending a new message each time add up.</summary>
+    private void SendStream(int viewId, ushort stamp, byte[] floats)
+    {
+        streamBytes.ResetWrittenCount();
+        Wire.WriteStream(streamBytes, viewId, stamp, floats);
+        server.Send(streamBytes.WrittenSpan, DeliveryMethod.Sequenced);
+        (StreamsSent, hasSent) = (StreamsSent + 1, true);
+    }
+
     private void Send(ClientMessage message)
     {
-        server.Send(Wire.Encode(message), message is ClientMessage.SendStream ? DeliveryMethod.Sequenced : DeliveryMethod.ReliableOrdered);
+        server.Send(Wire.Encode(message), DeliveryMethod.ReliableOrdered);
         hasSent = true;
     }
 
