@@ -89,7 +89,8 @@ internal sealed class Connection(NetPeer peer, SignIn signIn, string name, IPAdd
             peer.Send(message, DeliveryMethod.ReliableOrdered);
     }
 
-    public void SendStream(byte[] message) => peer.Send(message, DeliveryMethod.Sequenced);
+    /// <summary>The transport copies the bytes before this returns.</summary>
+    public void SendStream(ReadOnlySpan<byte> message) => peer.Send(message, DeliveryMethod.Sequenced);
 
     /// <summary>Sends what waits for this peer, and for the others of its socket, now rather than at the next round.</summary>
     public void Flush() => peer.NetManager.TriggerUpdate();

@@ -222,8 +222,11 @@ public sealed class RealtimeServer : IDisposable
         else if (connection.Channel == RealtimeChannel.Rooms)
             rooms.Post(connection, message);
         else
-            directoryQueue.Post(() => Deliver(chat, connection, message));
+            ToChat(connection, message);
     }
+
+    // Apart, since a closure is made where the method that holds it begins, and a room's streams should cost none.
+    private void ToChat(Connection connection, ClientMessage message) => directoryQueue.Post(() => Deliver(chat, connection, message));
 
     private void CountInvalid(Connection connection)
     {

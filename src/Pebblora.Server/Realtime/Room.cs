@@ -1,3 +1,4 @@
+using System.Buffers;
 using Pebblora.Protocol;
 
 namespace Pebblora.Server;
@@ -11,7 +12,9 @@ internal sealed class Room(string name, int maxPlayers, RoomProperties propertie
     private readonly List<Seat> seats = [];
     private readonly HashSet<int> views = [];
     private readonly RoomBuffer buffer = new();
-    private readonly List<(Seat Sender, ServerMessage.Streamed Update)> updates = [];
+    private readonly List<(Seat Sender, int ViewId, int Start, int Length)> updates = [];
+    private readonly ArrayBufferWriter<byte> written = new();
+    private readonly ArrayBufferWriter<byte> streams = new();
     private RoomProperties properties = properties;
     private int lastActor;
     private bool isOpen = true;
@@ -113,8 +116,19 @@ internal sealed class Room(string name, int maxPlayers, RoomProperties propertie
     /// <summary>Only the newest state of an object matters, so an older one that has not gone out yet is dropped.</summary>
     private void Relay(Seat sender, ClientMessage.SendStream stream)
     {
-        updates.RemoveAll(each => each.Update.ViewId == stream.ViewId);
-        updates.Add((sender, new ServerMessage.Streamed(stream.ViewId, stream.SentAt, stream.Floats)));
+        for (var index = 0; index < updates.Count; index++)
+        {
+            if (updates[index].ViewId == stream.ViewId)
+            {
+                updates.RemoveAt(index);
+                break;
+            }
+        }
+
+        // The bytes of a dropped one stay in the buffer until the next round, unread.
+        var start = written.WrittenCount;
+        Wire.WriteUpdate(written, stream.ViewId, stream.SentAt, stream.Floats);
+        updates.Add((sender, stream.ViewId, start, written.WrittenCount - start));
     }
 
     /// <summary>
@@ -123,21 +137,29 @@ internal sealed class Room(string name, int maxPlayers, RoomProperties propertie
     /// </summary>
     public void SendUpdates()
     {
-        // Most often each player hears the same one update, which is then encoded once for all.
-        var single = updates.Count == 1 ? Wire.Encode(updates[0].Update) : null;
+        // Each update was written once as it came; what a player hears is put together from those bytes.
         foreach (var seat in seats)
         {
-            if (single is not null && updates[0].Sender != seat)
+            var count = 0;
+            foreach (var update in updates)
+                count += update.Sender == seat ? 0 : 1;
+
+            if (count == 0)
+                continue;
+
+            streams.ResetWrittenCount();
+            Wire.WriteStreamsHeader(streams, count);
+            foreach (var (sender, _, start, length) in updates)
             {
-                seat.Connection.SendStream(single);
+                if (sender != seat)
+                    streams.Write(written.WrittenSpan.Slice(start, length));
             }
-            else if (single is null && updates.Where(each => each.Sender != seat).Select(each => each.Update).ToArray() is [_, ..] heard)
-            {
-                seat.Connection.SendStream(Wire.Encode(heard.Length == 1 ? heard[0] : new ServerMessage.StreamedMany(heard)));
-            }
+
+            seat.Connection.SendStream(streams.WrittenSpan);
         }
 
         updates.Clear();
+        written.ResetWrittenCount();
     }
 
     private void Publish(Seat sender, ServerMessage message, bool toSender, bool keep)

@@ -31,10 +31,10 @@ internal sealed class RoomService(RealtimeSettings settings, WorkQueue lobby, IR
     /// with in that order.
     /// </summary>
     public void Post(Connection connection, ClientMessage message) =>
-        connection.Route.Post(lobby, message, inLobby =>
+        connection.Route.Post(lobby, message, (Service: this, Connection: connection), static (sender, inLobby) =>
         {
-            if (connection.Takes(inLobby))
-                OnMessage(connection, inLobby);
+            if (sender.Connection.Takes(inLobby))
+                sender.Service.OnMessage(sender.Connection, inLobby);
         });
 
     public void OnConnected(Connection connection) => seats[connection] = new Seat(connection);

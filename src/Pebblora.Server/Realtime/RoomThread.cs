@@ -17,6 +17,8 @@ internal sealed class RoomThread : IDisposable
 
     public void Post(Action work) => queue.Post(work);
 
+    public void Post(Action<ClientMessage> handle, ClientMessage message) => queue.Post(handle, message);
+
     public void Handle(Seat seat, ClientMessage message)
     {
         if (seat.Room is not { } room || !seat.Connection.Takes(message))

@@ -14,31 +14,38 @@ internal sealed class SeatRoute
     private int doneInLobby;
     private (RoomThread Thread, Action<ClientMessage> Handle)? room;
 
-    /// <summary>Safe from any thread.</summary>
-    public void Post(WorkQueue lobby, ClientMessage message, Action<ClientMessage> inLobby)
+    /// <summary>
+    /// Safe from any thread. The lobby's handler is given its state, so that a message that goes straight to the room costs no
+    /// delegate.
+    /// </summary>
+    public void Post<TState>(WorkQueue lobby, ClientMessage message, TState state, Action<TState, ClientMessage> inLobby)
     {
         lock (gate)
         {
             if (Volatile.Read(ref doneInLobby) == sentToLobby && room is var (thread, handle))
             {
-                thread.Post(() => handle(message));
+                thread.Post(handle, message);
                 return;
             }
 
             sentToLobby++;
-            lobby.Post(() =>
-            {
-                try
-                {
-                    inLobby(message);
-                }
-                finally
-                {
-                    Interlocked.Increment(ref doneInLobby);
-                }
-            });
+            ToLobby(lobby, message, state, inLobby);
         }
     }
+
+    // Apart, since a closure is made where the method that holds it begins, whichever way the method goes.
+    private void ToLobby<TState>(WorkQueue lobby, ClientMessage message, TState state, Action<TState, ClientMessage> inLobby) =>
+        lobby.Post(() =>
+        {
+            try
+            {
+                inLobby(state, message);
+            }
+            finally
+            {
+                Interlocked.Increment(ref doneInLobby);
+            }
+        });
 
     /// <summary>On the lobby's thread, once the peer has entered a room that the given thread looks after.</summary>
     public void MoveTo(RoomThread thread, Action<ClientMessage> handle)

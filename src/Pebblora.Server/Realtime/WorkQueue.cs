@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using Pebblora.Protocol;
 
 namespace Pebblora.Server;
 
@@ -8,7 +9,7 @@ internal sealed class WorkQueue : IDisposable
     private readonly object gate = new();
     private readonly Thread thread;
     private readonly ILogger log;
-    private List<Action> waiting = [];
+    private List<Work> waiting = [];
     private bool isStopping;
 
     private readonly Action? caughtUp;
@@ -30,14 +31,10 @@ internal sealed class WorkQueue : IDisposable
         }
     }
 
-    public void Post(Action work)
-    {
-        lock (gate)
-        {
-            waiting.Add(work);
-            Monitor.Pulse(gate);
-        }
-    }
+    public void Post(Action work) => Post(new Work(work, null, null));
+
+    /// <summary>The same as posting a call of the handler with the message, without making a delegate for each message.</summary>
+    public void Post(Action<ClientMessage> handle, ClientMessage message) => Post(new Work(null, handle, message));
 
     /// <summary>Drops what has not been begun.</summary>
     public void Dispose()
@@ -51,9 +48,18 @@ internal sealed class WorkQueue : IDisposable
         thread.Join();
     }
 
+    private void Post(Work work)
+    {
+        lock (gate)
+        {
+            waiting.Add(work);
+            Monitor.Pulse(gate);
+        }
+    }
+
     private void Run()
     {
-        List<Action> batch = [];
+        List<Work> batch = [];
         while (true)
         {
             lock (gate)
@@ -67,22 +73,29 @@ internal sealed class WorkQueue : IDisposable
                 (batch, waiting) = (waiting, batch);
             }
 
-            batch.ForEach(Do);
+            foreach (var work in batch)
+                Do(work);
+
             batch.Clear();
             if (caughtUp is not null)
-                Do(caughtUp);
+                Do(new Work(caughtUp, null, null));
         }
     }
 
-    private void Do(Action work)
+    private void Do(Work work)
     {
         try
         {
-            work();
+            if (work.Handle is { } handle)
+                handle(work.Message!);
+            else
+                work.Action!();
         }
         catch (Exception exception)
         {
             log.LogError(exception, "{Queue} failed at a message.", thread.Name);
         }
     }
+
+    private readonly record struct Work(Action? Action, Action<ClientMessage>? Handle, ClientMessage? Message);
 }

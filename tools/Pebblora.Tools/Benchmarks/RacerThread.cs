@@ -1,21 +1,21 @@
 using System.Net;
-using System.Net.Sockets;
 using Pebblora.Protocol;
 
 namespace Pebblora.Tools;
 
 /// <summary>
-/// Drives a share of the benchmark's racers. It sleeps in the kernel until one of their sockets has something or an update is due,
-/// so what arrives is read within about a millisecond: each turn takes what has come, then rests a millisecond, so that a turn
-/// costs little however many racers it serves.
+/// Drives a share of the benchmark's racers. It sleeps in the kernel until one of their sockets has something or the next racer's
+/// update is due, and then reads only the sockets that have something and serves only the racers that are due, so that a turn
+/// costs what there is to do rather than what there is to ask.
 /// </summary>
-internal sealed class RacerThread(IPEndPoint server, IReadOnlyList<(SignIn SignIn, IPAddress Local)[]> parties)
+internal sealed class RacerThread(IPEndPoint server, IReadOnlyList<(SignIn SignIn, IPAddress Local)[]> parties) : IDisposable
 {
-    /// <summary>The longest wait in the kernel. Updates fall due at least this often.</summary>
-    private const int WaitMicroseconds = 1000;
+    /// <summary>The longest wait in the kernel, so that the end of a phase is seen in time.</summary>
+    private static readonly TimeSpan LongestWait = TimeSpan.FromMilliseconds(10);
 
-    private readonly Dictionary<Socket, SyntheticRacer> bySocket = [];
-    private readonly List<Socket> ready = [];
+    private readonly List<int> ready = [];
+    private readonly PriorityQueue<SyntheticRacer, double> due = new();
+    private SocketWaiter? waiter;
 
     public List<SyntheticRacer> Racers { get; } = [];
 
@@ -44,7 +44,6 @@ internal sealed class RacerThread(IPEndPoint server, IReadOnlyList<(SignIn SignI
             room.ForEach(racer => racer.Spawn());
             Rooms.Add(room);
             Racers.AddRange(room);
-            room.ForEach(racer => bySocket[racer.Socket] = racer);
 
             // Those who are waiting must show signs of life.
             Racers.ForEach(racer =>
@@ -54,6 +53,8 @@ internal sealed class RacerThread(IPEndPoint server, IReadOnlyList<(SignIn SignI
             });
         }
     }
+
+    public void Dispose() => waiter?.Dispose();
 
     /// <summary>Whether every call made in these rooms has reached the four others.</summary>
     private bool HasHeardAll =>
@@ -78,23 +79,36 @@ internal sealed class RacerThread(IPEndPoint server, IReadOnlyList<(SignIn SignI
 
     private void Pump(double until, bool isRacing, bool isMeasuring, Func<bool>? isDone = null)
     {
+        if (waiter is null)
+        {
+            waiter = new SocketWaiter(Racers.Count);
+            for (var index = 0; index < Racers.Count; index++)
+                waiter.Watch(Racers[index].Socket, index);
+        }
+
+        // Each racer waits in the queue once, by when it next has something to send.
+        due.Clear();
+        foreach (var racer in Racers)
+            due.Enqueue(racer, racer.NextDue(isRacing));
+
         while (SyntheticRacer.Now < until && isDone?.Invoke() != true)
         {
+            var next = Math.Min(until, due.TryPeek(out _, out var first) ? first : until);
             ready.Clear();
-            ready.AddRange(bySocket.Keys);
-            Socket.Select(ready, null, null, WaitMicroseconds);
+            waiter.Wait(TimeSpan.FromMilliseconds(Math.Min(next - SyntheticRacer.Now, LongestWait.TotalMilliseconds)), ready);
 
             var woke = SyntheticRacer.Now;
-            foreach (var socket in ready)
-                bySocket[socket].Receive();
+            foreach (var index in ready)
+                Racers[index].Receive();
 
-            foreach (var racer in Racers)
+            while (due.TryPeek(out var racer, out var when) && when <= woke)
+            {
                 racer.Update(isRacing);
+                due.DequeueEnqueue(racer, racer.NextDue(isRacing));
+            }
 
             if (isMeasuring)
                 Turns.Add(SyntheticRacer.Now - woke);
-
-            Thread.Sleep(1);
         }
     }
 }

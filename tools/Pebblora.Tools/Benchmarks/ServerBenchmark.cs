@@ -130,6 +130,7 @@ internal static class ServerBenchmark
         Figures.Print("server_rss_mb", memory / 1024.0 / 1024);
 
         racers.ForEach(racer => racer.Dispose());
+        threads.ForEach(thread => thread.Dispose());
         Thread.Sleep(Leave);
         var rooms = threads.SelectMany(thread => thread.Rooms);
         Figures.Print("rooms_left", rooms.Count(room => IsStillThere(udp, signIns[0], room[0].RoomName)));

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
@@ -38,6 +39,8 @@ internal sealed class SyntheticRacer : IDisposable
 
     private readonly NetManager transport;
     private readonly NetPeer server;
+    private readonly ushort[] stamps = new ushort[16];
+    private readonly ArrayBufferWriter<byte> streamBytes = new();
     private ServerMessage? answer;
     private ServerMessage.Joined? seat;
     private double lastUpdate = Now;
@@ -49,7 +52,7 @@ internal sealed class SyntheticRacer : IDisposable
     public SyntheticRacer(IPEndPoint address, SignIn signIn, IPAddress local)
     {
         var events = new EventBasedNetListener();
-        events.NetworkReceiveEvent += (_, reader, _, _) => Hear(Wire.Decode<ServerMessage>(reader.GetRemainingBytesSegment()));
+        events.NetworkReceiveEvent += (_, reader, _, _) => Hear(reader.GetRemainingBytesSegment());
         transport = new NetManager(events)
         {
             AutoRecycle = true,
@@ -125,6 +128,13 @@ internal sealed class SyntheticRacer : IDisposable
     /// <summary>Takes in what has arrived.</summary>
     public void Receive() => transport.PollEvents();
 
+    /// <summary>When <see cref="Update(bool)"/> next has something to do, on the clock of <see cref="Now"/>.</summary>
+    public double NextDue(bool isRacing)
+    {
+        var housekeeping = hasSent ? lastUpdate : lastUpdate + HousekeepingInterval;
+        return isRacing && seat is not null ? Math.Min(nextStream, housekeeping) : housekeeping;
+    }
+
     /// <summary>Sends what is due, and keeps the connection alive.</summary>
     public void Update(bool isRacing)
     {
@@ -165,13 +175,9 @@ internal sealed class SyntheticRacer : IDisposable
 
     private void Stream(int actor, ushort stamp)
     {
-        Send(new ClientMessage.SendStream(actor, stamp, PlayerFloats));
-        StreamsSent++;
+        SendStream(actor, stamp, PlayerFloats);
         if (IsMaster)
-        {
-            Send(new ClientMessage.SendStream(NetworkIds.LavaView, stamp, LavaFloats));
-            StreamsSent++;
-        }
+            SendStream(NetworkIds.LavaView, stamp, LavaFloats);
 
         if (++streams % StreamsPerCall != 0)
             return;
@@ -180,9 +186,18 @@ internal sealed class SyntheticRacer : IDisposable
         Send(new ClientMessage.SendCall(actor, new RemoteCall.SendRPCToSetPlayerState(0)));
     }
 
+    /// <summary>Written straight into a buffer of its own, since thousands of racers sending a new message each time add up.</summary>
+    private void SendStream(int viewId, ushort stamp, byte[] floats)
+    {
+        streamBytes.ResetWrittenCount();
+        Wire.WriteStream(streamBytes, viewId, stamp, floats);
+        server.Send(streamBytes.WrittenSpan, DeliveryMethod.Sequenced);
+        (StreamsSent, hasSent) = (StreamsSent + 1, true);
+    }
+
     private void Send(ClientMessage message)
     {
-        server.Send(Wire.Encode(message), message is ClientMessage.SendStream ? DeliveryMethod.Sequenced : DeliveryMethod.ReliableOrdered);
+        server.Send(Wire.Encode(message), DeliveryMethod.ReliableOrdered);
         hasSent = true;
     }
 
@@ -198,6 +213,24 @@ internal sealed class SyntheticRacer : IDisposable
             },
             TimeSpan.FromSeconds(30));
         return answer ?? throw new HarnessException("The server did not answer.");
+    }
+
+    /// <summary>Streams are read only as far as their sending times, as they are the most of what comes.</summary>
+    private void Hear(ArraySegment<byte> bytes)
+    {
+        if (!StreamStamps.TryRead(bytes, stamps, out var count))
+        {
+            Hear(Wire.Decode<ServerMessage>(bytes));
+            return;
+        }
+
+        var now = (long)Now;
+        foreach (var stamp in stamps.AsSpan(0, count))
+            Delays.Add((ushort)(now - stamp));
+
+        UpdatesHeard += count;
+        if (count > 1)
+            UpdatesMerged += count;
     }
 
     private void Hear(ServerMessage? message)

@@ -36,15 +36,15 @@ public sealed class SeatRouteTests
             thirdPosted.Wait();
         }
 
-        route.Post(lobby, new JoinRoom("first"), Lobby);
+        route.Post(lobby, new JoinRoom("first"), 0, (_, message) => Lobby(message));
         started.Wait();
-        route.Post(lobby, new JoinRoom("second"), Lobby);
+        route.Post(lobby, new JoinRoom("second"), 0, (_, message) => Lobby(message));
         goOn.Set();
         seated.Wait();
-        route.Post(lobby, new JoinRoom("third"), Lobby);
+        route.Post(lobby, new JoinRoom("third"), 0, (_, message) => Lobby(message));
         thirdPosted.Set();
         SpinWait.SpinUntil(() => heard.Count == 2, TimeSpan.FromSeconds(10));
-        route.Post(lobby, new JoinRoom("fourth"), Lobby);
+        route.Post(lobby, new JoinRoom("fourth"), 0, (_, message) => Lobby(message));
         SpinWait.SpinUntil(() => heard.Count == 3, TimeSpan.FromSeconds(10));
 
         Assert.Equal(["second", "third", "fourth"], heard);
