@@ -75,7 +75,8 @@ public sealed class ServerBenchmarkTests
     [Fact]
     public void ARacerThreadServesEveryRacerOfItsRooms()
     {
-        using var rig = new RealtimeRig();
+        // The server drops a racer silent for a second, and the other threads take three times that to gather.
+        using var rig = new RealtimeRig(new Server.RealtimeSettings { TimeoutSeconds = 1 });
         var server = new IPEndPoint(IPAddress.Loopback, rig.Server.Port);
         var parties = Enumerable.Range(0, 2 * RealtimeLimits.RoomSize)
             .Select(index => (new SignIn(RealtimeChannel.Rooms, SignIn.DefaultAppId, SignIn.CurrentVersion, SignIn.OnlyRegion,
@@ -84,6 +85,12 @@ public sealed class ServerBenchmarkTests
             .ToList();
         using var thread = new RacerThread(server, parties);
         thread.Gather();
+        using (var gathered = new CountdownEvent(2))
+        {
+            using var others = Task.Delay(TimeSpan.FromSeconds(3)).ContinueWith(_ => gathered.Signal(), TaskScheduler.Default);
+            thread.AwaitOthers(gathered);
+        }
+
         try
         {
             thread.Race(SyntheticRacer.Now, TimeSpan.FromSeconds(0.2), TimeSpan.FromSeconds(1.5), TimeSpan.FromSeconds(10));

@@ -13,6 +13,9 @@ internal sealed class RacerThread(IPEndPoint server, IReadOnlyList<(SignIn SignI
     /// <summary>The longest wait in the kernel, so that the end of a phase is seen in time.</summary>
     private static readonly TimeSpan LongestWait = TimeSpan.FromMilliseconds(10);
 
+    /// <summary>How often racers that wait for the others to gather answer the server, well within its time for silence.</summary>
+    private static readonly TimeSpan SignOfLifeInterval = TimeSpan.FromMilliseconds(100);
+
     private readonly List<int> ready = [];
     private readonly PriorityQueue<SyntheticRacer, double> due = new();
     private SocketWaiter? waiter;
@@ -44,17 +47,29 @@ internal sealed class RacerThread(IPEndPoint server, IReadOnlyList<(SignIn SignI
             room.ForEach(racer => racer.Spawn());
             Rooms.Add(room);
             Racers.AddRange(room);
-
-            // Those who are waiting must show signs of life.
-            Racers.ForEach(racer =>
-            {
-                racer.Update(isRacing: false);
-                racer.Receive();
-            });
+            ShowSignsOfLife();
         }
     }
 
+    /// <summary>
+    /// Counts this thread's rooms as gathered, and keeps their racers answering until every thread has gathered its own: the server
+    /// drops a racer that stays silent for a while, and a thread on a busy machine may gather for longer than that.
+    /// </summary>
+    public void AwaitOthers(CountdownEvent gathered)
+    {
+        gathered.Signal();
+        while (!gathered.Wait(SignOfLifeInterval))
+            ShowSignsOfLife();
+    }
+
     public void Dispose() => waiter?.Dispose();
+
+    /// <summary>Those who are waiting must show signs of life.</summary>
+    private void ShowSignsOfLife() => Racers.ForEach(racer =>
+    {
+        racer.Update(isRacing: false);
+        racer.Receive();
+    });
 
     /// <summary>Whether every call made in these rooms has reached the four others.</summary>
     private bool HasHeardAll =>

@@ -73,7 +73,12 @@ internal static class ServerBenchmark
         var threads = Enumerable.Range(0, Math.Min(threadCount, roomCount))
             .Select(index => new RacerThread(udp, [.. parties.Where((_, room) => room % threadCount == index)]))
             .ToList();
-        Parallel.ForEach(threads, new ParallelOptions { MaxDegreeOfParallelism = threads.Count }, thread => thread.Gather());
+        using var gathered = new CountdownEvent(threads.Count);
+        Parallel.ForEach(threads, new ParallelOptions { MaxDegreeOfParallelism = threads.Count }, thread =>
+        {
+            thread.Gather();
+            thread.AwaitOthers(gathered);
+        });
 
         var start = SyntheticRacer.Now;
         using var process = Process.GetProcessById(server.Id);
