@@ -18,6 +18,15 @@ internal sealed class PictureLibrary
     /// <summary>What the first screens show is parsed first, in this order: the intro's art, then the login page's.</summary>
     private static readonly string[] EarlyFolders = ["title/", "brand/", "effects/", "heroes/", "ui/"];
 
+    /// <summary>The colour of a picture whose colour the game leaves as it is.</summary>
+    private static readonly string PlainTint = Color.White.ToHex();
+
+    /// <summary>Where the records of pictures in the game's tints lie, within the art folder.</summary>
+    public const string TintsFolder = "tints";
+
+    /// <summary>A small picture that has a record.</summary>
+    private const string WarmUpPicture = "ui/tick";
+
     /// <summary>The SVG reader is not safe to use from two threads at once.</summary>
     private static readonly Lock Parser = new();
 
@@ -34,10 +43,10 @@ internal sealed class PictureLibrary
     public ConcurrentQueue<string> Warnings { get; } = new();
 
     /// <summary>
-    /// Reads the art that has no record on a thread of its own, so that no later screen waits for the SVG reader, and readies the
-    /// reader for the pictures that are drawn in a colour of the game's choosing, which have no records. It is begun once the first
-    /// screens show: begun earlier, it holds up the start, as readying the SVG reader compiles more code than all the rest of the
-    /// start does. What records hold is not read ahead, as it would be kept in memory for all the scenes that never draw it.
+    /// Readies the painter, and reads the art that has no record on a thread of its own, so that no later screen waits for the SVG
+    /// reader. It is begun once the first screens show: begun earlier, it holds up the start. What records hold is not read ahead,
+    /// as it would be kept in memory for all the scenes that never draw it; and where all the art has records, the SVG reader is
+    /// never loaded, which keeps its code and what it holds out of memory.
     /// </summary>
     public void LoadAllInBackground() => new Thread(() =>
     {
@@ -47,11 +56,23 @@ internal sealed class PictureLibrary
     { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Art" }.Start();
 
     /// <summary>
-    /// Where the painter's own record of a picture lies beside its SVG file. Every picture that is drawn in its own colours is kept
-    /// so, because reading a record takes a millisecond where the SVG reader's first use takes a third of a second, and a record
+    /// Where the painter's own record of a picture lies: beside its SVG file, or for a picture in a colour of the game's choosing,
+    /// under the tints folder by the picture and the colour. Every picture is kept so, in each colour that the game tints it in,
+    /// because reading a record takes a millisecond where the SVG reader's first use takes a third of a second, and a record
     /// leaves behind a small part of the garbage and the compiled code that reading its SVG does.
     /// </summary>
-    public static string RecordingOf(string id) => $"art/{id}.skp";
+    public static string RecordingOf(Sprite sprite) => sprite.FillColor?.ToHex() is { } tint && tint != PlainTint
+        ? $"art/{TintsFolder}/{sprite.Id}/{tint}.skp"
+        : $"art/{sprite.Id}.skp";
+
+    /// <summary>
+    /// The pictures of a file that are recorded: the file as it is and, where it leaves its colour to the game, the file in each of
+    /// the tints, but white, which is the file as it is.
+    /// </summary>
+    public static IEnumerable<Sprite> Variants(Sprite sprite, IEnumerable<Color> tints) =>
+        sprite.TakesColor()
+            ? [sprite, .. tints.DistinctBy(tint => tint.ToHex()).Where(tint => tint.ToHex() != PlainTint).Select(sprite.WithColor)]
+            : [sprite];
 
     /// <summary>
     /// What a sprite's record holds: a digest of its SVG source, and the instructions that the source is turned into. A record
@@ -151,16 +172,14 @@ internal sealed class PictureLibrary
         canvas.DrawPath(band, white);
     }
 
-    /// <summary>Readies the SVG reader and the painter, whose first use costs more than all the pictures of a screen.</summary>
-    private static void WarmUp()
+    /// <summary>
+    /// Readies the reading of records and the painter, whose first use costs more than all the pictures of a screen. The SVG reader
+    /// is readied by the first file that it reads.
+    /// </summary>
+    private void WarmUp()
     {
-        lock (Parser)
-        {
-            using var picture = new SKSvg().FromSvg(Art.White.ReadSource());
-            using var raster = new Raster(1, 1, rim: 0);
-            if (picture is not null)
-                raster.Paint(canvas => canvas.DrawPicture(picture));
-        }
+        if (Art.Find(WarmUpPicture) is { } sprite)
+            Rasterise(sprite, 1, 1, rim: 0).Dispose();
     }
 
     private void LoadAll()
@@ -191,7 +210,7 @@ internal sealed class PictureLibrary
         if (!MayHaveRecord(sprite))
             return null;
 
-        var record = File.ReadAllBytes(ContentFiles.PathOf(RecordingOf(sprite.Id))).AsSpan();
+        var record = File.ReadAllBytes(ContentFiles.PathOf(RecordingOf(sprite))).AsSpan();
         var isCurrent = record.Length > DigestLength && record[..DigestLength].SequenceEqual(Digest(sprite.ReadSource()));
         if (isCurrent && SKPicture.Deserialize(record[DigestLength..]) is { } picture)
             return picture;
@@ -202,9 +221,11 @@ internal sealed class PictureLibrary
         return null;
     }
 
-    /// <summary>A tinted sprite's source differs from its file's, so no record holds it.</summary>
-    private bool MayHaveRecord(Sprite sprite) =>
-        sprite.FillColor is null && !passedOver.ContainsKey(sprite) && ContentFiles.Exists(RecordingOf(sprite.Id));
+    /// <summary>A tint of the game's choosing has a record only where the game lists it among its tints.</summary>
+    private bool MayHaveRecord(Sprite sprite) => !passedOver.ContainsKey(sprite) && ContentFiles.Exists(RecordingOf(sprite));
+
+    /// <summary>How many pictures have been read from their SVG files, so far.</summary>
+    internal int FilesRead => parsed.Count;
 
     private static byte[] Digest(string source) => XxHash128.Hash(Encoding.UTF8.GetBytes(source));
 

@@ -5,6 +5,9 @@ namespace Pebblora.Engine;
 /// <summary>A vector picture. The engine knows only its measures; the renderer turns it into pixels at the size it is drawn.</summary>
 public sealed class Sprite
 {
+    /// <summary>What a file says where the game chooses its colour.</summary>
+    private const string ColorMark = "currentColor";
+
     private readonly ConcurrentDictionary<(Color?, bool), Sprite> variants;
     private readonly string? source;
 
@@ -37,11 +40,15 @@ public sealed class Sprite
     /// <summary>The picture's shape in plain white, ready to be tinted.</summary>
     public Sprite Silhouette() => Variant(FillColor, true);
 
+    /// <summary>Whether the file leaves a colour to the game, which <see cref="WithColor"/> fills in.</summary>
+    public bool TakesColor() => ReadFile().Contains(ColorMark, StringComparison.Ordinal);
+
     /// <summary>The SVG text to draw.</summary>
-    public string ReadSource() => (source ?? ContentFiles.ReadText(Art.FileOf(Id)))
-        .Replace("currentColor", "#" + (FillColor ?? Color.White).ToHex(), StringComparison.Ordinal);
+    public string ReadSource() => ReadFile().Replace(ColorMark, "#" + (FillColor ?? Color.White).ToHex(), StringComparison.Ordinal);
 
     public override string ToString() => Id;
+
+    private string ReadFile() => source ?? ContentFiles.ReadText(Art.FileOf(Id));
 
     private Sprite Variant(Color? color, bool isSilhouette) =>
         variants.GetOrAdd((color, isSilhouette), static (key, original) => new Sprite(original, key.Item1, key.Item2), this);

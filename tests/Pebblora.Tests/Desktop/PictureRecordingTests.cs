@@ -1,5 +1,6 @@
 using Pebblora.Desktop;
 using Pebblora.Game.Shell.Startup;
+using Pebblora.Tools;
 using Svg.Skia;
 
 namespace Pebblora.Tests;
@@ -7,10 +8,11 @@ namespace Pebblora.Tests;
 public sealed class PictureRecordingTests
 {
     /// <summary>
-    /// Pictures are painted from their records, so a record must be there for each, and must paint what its SVG file paints
-    /// now: one left behind by a change to the file would show the old picture. "./run.sh tools pictures content/art" records
-    /// them again. Only a picture that no record paints as its file does is kept without one. They are compared at a small
-    /// size, which any change to what a record holds shows as well.
+    /// Pictures are painted from their records, so a record must be there for each, in each of the game's tints where it takes
+    /// one, and must paint what its SVG file paints now: one left behind by a change to the file would show the old picture.
+    /// "./run.sh tools pictures content/art" records them again. Only a picture that no record paints as its file does is kept
+    /// without one. They are compared at a small size, which any change to what a record holds shows as well; and none of them
+    /// is read from its file, so a race or a page never loads the SVG reader.
     /// </summary>
     [Fact]
     public void EveryPictureIsRecordedAsItsFilePaintsIt()
@@ -18,12 +20,13 @@ public sealed class PictureRecordingTests
         List<Sprite> pictures;
         using (new Runtime(0, (_, _) => { }))
         {
-            pictures = [.. Art.AllIds.Select(Art.Get)];
+            var tints = Tints.All();
+            pictures = [.. Art.AllIds.Select(Art.Get).SelectMany(sprite => PictureLibrary.Variants(sprite, tints))];
             Assert.Empty(IntroClip.Pictures().Except(pictures));
         }
 
         var library = new PictureLibrary();
-        var unrecorded = pictures.Where(sprite => !ContentFiles.Exists(PictureLibrary.RecordingOf(sprite.Id))).ToList();
+        var unrecorded = pictures.Where(sprite => !ContentFiles.Exists(PictureLibrary.RecordingOf(sprite))).ToList();
         Assert.All(unrecorded, sprite => Assert.Null(PictureLibrary.Record(sprite)));
         Assert.True(unrecorded.Count < 5, $"Without records: {string.Join(", ", unrecorded)}");
         Assert.Empty(IntroClip.Pictures().Intersect(unrecorded));
@@ -33,10 +36,12 @@ public sealed class PictureRecordingTests
             var (width, height) = (Math.Max(1, (int)(sprite.Size.X * scale)), Math.Max(1, (int)(sprite.Size.Y * scale)));
             using var recorded = library.Rasterise(sprite, width, height, rim: 1);
             using var fromFile = ReadAndPaint(sprite, width, height);
-            Assert.True(recorded.Pixels.SequenceEqual(fromFile.Pixels), $"{sprite}'s record paints another picture than its file.");
+            Assert.True(
+                recorded.Pixels.SequenceEqual(fromFile.Pixels), $"{sprite} {sprite.FillColor?.ToHex()}: its record paints another picture than its file.");
         }
 
         Assert.Empty(library.Warnings);
+        Assert.Equal(0, library.FilesRead);
     }
 
     /// <summary>The plain fills are painted without the SVG reader, and must come out as the reader paints their sources.</summary>
@@ -88,28 +93,32 @@ public sealed class PictureRecordingTests
 
     /// <summary>
     /// A record left behind by an edit, or damaged, is told of and passed over for the file, also when the picture is painted
-    /// again: a record is read afresh for each painting.
+    /// again: a record is read afresh for each painting. So is the record of a picture in one of the game's tints.
     /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void AStaleOrDamagedRecordGivesWayToTheFile(bool isDamaged)
+    [InlineData(false, "#F00")]
+    [InlineData(true, "#F00")]
+    [InlineData(false, "currentColor")]
+    [InlineData(true, "currentColor")]
+    public void AStaleOrDamagedRecordGivesWayToTheFile(bool isDamaged, string fill)
     {
-        const string Red = """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 8 8"><rect width="8" height="8" fill="#F00"/></svg>""";
+        var square = $"""<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 8 8"><rect width="8" height="8" fill="{fill}"/></svg>""";
         var folder = $"test-{Guid.NewGuid():N}";
         var id = $"{folder}/square";
         Directory.CreateDirectory(ContentFiles.PathOf($"art/{folder}"));
         try
         {
             using var run = new Runtime(0, (_, _) => { });
-            File.WriteAllText(ContentFiles.PathOf($"art/{id}.svg"), Red);
-            var sprite = Art.Get(id);
+            File.WriteAllText(ContentFiles.PathOf($"art/{id}.svg"), square);
+            var sprite = fill == "currentColor" ? Art.Get(id).WithColor(Color.Hex(0xFF0000)) : Art.Get(id);
             var record = PictureLibrary.Record(sprite)!;
             if (isDamaged)
                 record.AsSpan(record.Length - 64).Fill(0x5A);
             else
-                File.WriteAllText(ContentFiles.PathOf($"art/{id}.svg"), Red.Replace("#F00", "#00F"));
-            File.WriteAllBytes(ContentFiles.PathOf(PictureLibrary.RecordingOf(id)), record);
+                File.WriteAllText(ContentFiles.PathOf($"art/{id}.svg"), square.Replace(fill, "#00F"));
+            var recording = ContentFiles.PathOf(PictureLibrary.RecordingOf(sprite));
+            Directory.CreateDirectory(Path.GetDirectoryName(recording)!);
+            File.WriteAllBytes(recording, record);
 
             var library = new PictureLibrary();
             byte[] expected = isDamaged ? [255, 0, 0, 255] : [0, 0, 255, 255];
@@ -121,6 +130,8 @@ public sealed class PictureRecordingTests
         finally
         {
             Directory.Delete(ContentFiles.PathOf($"art/{folder}"), recursive: true);
+            if (Directory.Exists(ContentFiles.PathOf($"art/{PictureLibrary.TintsFolder}/{folder}")))
+                Directory.Delete(ContentFiles.PathOf($"art/{PictureLibrary.TintsFolder}/{folder}"), recursive: true);
         }
     }
 

@@ -16,13 +16,20 @@ internal static class PicturesCommand
             {
                 using (new Runtime(0, (_, _) => { }))
                 {
-                    foreach (var sprite in Art.AllIds.Select(Art.Get))
+                    // Tints that the game no longer uses go with their records.
+                    var art = line.GetRequiredValue(folder);
+                    var tinted = Path.Combine(art, PictureLibrary.TintsFolder);
+                    if (Directory.Exists(tinted))
+                        Directory.Delete(tinted, recursive: true);
+
+                    var tints = Tints.All();
+                    foreach (var sprite in Art.AllIds.Select(Art.Get).SelectMany(sprite => PictureLibrary.Variants(sprite, tints)))
                     {
-                        var file = Path.Combine(line.GetRequiredValue(folder), Path.GetRelativePath("art", PictureLibrary.RecordingOf(sprite.Id)));
+                        var file = Path.Combine(art, Path.GetRelativePath("art", PictureLibrary.RecordingOf(sprite)));
                         if (PictureLibrary.Record(sprite) is not { } record)
                         {
                             File.Delete(file);
-                            Console.WriteLine($"{sprite} is kept as its SVG file: its record would paint it otherwise.");
+                            Console.WriteLine($"{sprite} {sprite.FillColor?.ToHex()} is kept as its SVG file: its record would paint it otherwise.");
                             continue;
                         }
 

@@ -9,7 +9,7 @@ public static class JellyTrapView
     private const float Radius = 1.1f;
     private const float PixelsPerUnit = 90 / Radius;
 
-    private static readonly Color Hostile = Color.Hex(0xFF7AC2);
+    public static readonly Color Hostile = Color.Hex(0xFF7AC2);
 
     public static JellyTrap Build(Node parent, Vector2 position, bool isOwn)
     {
