@@ -1,5 +1,4 @@
 using System.Net;
-using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.Logging;
 
 namespace Pebblora.Server;
@@ -14,10 +13,10 @@ public sealed class GameServer : IAsyncDisposable
 
     private readonly Database database;
     private readonly BackendServices backend;
-    private readonly WebApplication web;
+    private readonly WebFront.Running web;
 
-    private GameServer(Database database, BackendServices backend, WebApplication web, RealtimeServer realtime) =>
-        (this.database, this.backend, this.web, Realtime, Address) = (database, backend, web, realtime, new Uri(web.Urls.First()));
+    private GameServer(Database database, BackendServices backend, WebFront.Running web, RealtimeServer realtime) =>
+        (this.database, this.backend, this.web, Realtime, Address) = (database, backend, web, realtime, web.Address);
 
     public Uri Address { get; }
 
@@ -86,17 +85,17 @@ public sealed class GameServer : IAsyncDisposable
         }
     }
 
-    private static async Task<(WebApplication, RealtimeServer)> ListenAsync(GameServerOptions options, BackendServices backend)
+    private static async Task<(WebFront.Running, RealtimeServer)> ListenAsync(GameServerOptions options, BackendServices backend)
     {
         for (var attempt = 1; ; attempt++)
         {
             var web = await WebFront.StartAsync(options, backend.Api.HandleAsync).ConfigureAwait(false);
-            var address = new Uri(web.Urls.First());
+            var address = web.Address;
             var udp = new IPEndPoint(IPAddress.TryParse(address.Host, out var host) ? host : IPAddress.Loopback, address.Port);
             if (RealtimeServer.TryStart(udp, options.Settings.Realtime, backend, options.Log) is { } realtime)
                 return (web, realtime);
 
-            var portLeftToSystem = options.Listen is null ? WebFront.LeavesPortToSystem(web.Configuration) : options.Listen.Port == 0;
+            var portLeftToSystem = web.LeavesPortToSystem;
             await web.DisposeAsync().ConfigureAwait(false);
             if (!portLeftToSystem || attempt == PortAttempts)
                 throw new ServerStartException($"The server cannot listen. UDP port {udp.Port} is in use.");
