@@ -178,8 +178,15 @@ internal sealed class PictureLibrary
     /// </summary>
     private void WarmUp()
     {
-        if (Art.Find(WarmUpPicture) is { } sprite)
-            Rasterise(sprite, 1, 1, rim: 0).Dispose();
+        try
+        {
+            if (Art.Find(WarmUpPicture) is { } sprite)
+                Paint(sprite, 1, 1, rim: 0).Dispose();
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            // A broken file is reported when it is first drawn.
+        }
     }
 
     private void LoadAll()
