@@ -10,18 +10,23 @@ internal readonly record struct Region(Texture2D Texture, Rect Uv, bool Repeats 
     public Coverage? Coverage { get; init; }
 }
 
-/// <summary>Large textures that small pictures and letters share, so that they are drawn together. It is packed in shelves.</summary>
+/// <summary>
+/// Large textures that small pictures and letters share, so that they are drawn together. It is packed in shelves. A page is
+/// as wide as the side it is given, and nine sixteenths as high: a race's pictures and letters fill about half of a square
+/// one, and all of a page's memory is taken from the moment it is made, since the driver clears it.
+/// </summary>
 internal sealed class Atlas(GraphicsDevice device, int side) : IDisposable
 {
     private const int ShelfStep = 8;
 
     /// <summary>
     /// One page is made at the start and kept. Another is made when the menu's pages fill it, which stalls that
-    /// frame a little, and goes again when the atlas is emptied: each page holds 16 MB at the usual window sizes.
+    /// frame a little, and goes again when the atlas is emptied: each page holds 9.4 MB at the usual window sizes.
     /// </summary>
     private const int StandingPages = 1;
 
-    private readonly List<Texture2D> pages = [.. Enumerable.Range(0, StandingPages).Select(_ => new Texture2D(device, side, side))];
+    private readonly int pageHeight = HeightFor(side);
+    private readonly List<Texture2D> pages = [.. Enumerable.Range(0, StandingPages).Select(_ => new Texture2D(device, side, HeightFor(side)))];
     private readonly List<Shelf> shelves = [];
     private int page;
     private int nextShelfY;
@@ -29,8 +34,8 @@ internal sealed class Atlas(GraphicsDevice device, int side) : IDisposable
     /// <summary>How many pages there are, used or not.</summary>
     public int PageCount => pages.Count;
 
-    /// <summary>How many pages are taken up, in part or whole.</summary>
-    public float Usage => page + (float)nextShelfY / side;
+    /// <summary>How much is taken up, counted in square pages of the side, so that it is the area whatever a page's height.</summary>
+    public float Usage => (float)((page * pageHeight) + nextShelfY) / side;
 
     /// <summary>Whether a picture is small enough to belong here.</summary>
     public bool Suits(int width, int height) => height <= side / 4 && width <= side / 2 && width * height <= side * side / 24;
@@ -43,7 +48,8 @@ internal sealed class Atlas(GraphicsDevice device, int side) : IDisposable
         raster.Upload(place.Location, (rows, pixels, count) => shelf.Page.SetData(0, rows, pixels, 0, count));
 
         place.Inflate(-raster.Rim, -raster.Rim);
-        return new Region(shelf.Page, new Rect(new Vector2(place.Left, place.Top) / side, new Vector2(place.Right, place.Bottom) / side));
+        var size = new Vector2(side, pageHeight);
+        return new Region(shelf.Page, new Rect(new Vector2(place.Left, place.Top) / size, new Vector2(place.Right, place.Bottom) / size));
     }
 
     /// <summary>Forgets every region.</summary>
@@ -75,15 +81,17 @@ internal sealed class Atlas(GraphicsDevice device, int side) : IDisposable
 
     private Shelf AddShelf(int height)
     {
-        if (nextShelfY + height > side)
+        if (nextShelfY + height > pageHeight)
             (page, nextShelfY) = (page + 1, 0);
         if (page == pages.Count)
-            pages.Add(new Texture2D(device, side, side));
+            pages.Add(new Texture2D(device, side, pageHeight));
 
         shelves.Add(new Shelf(pages[page], nextShelfY, height));
         nextShelfY += height;
         return shelves[^1];
     }
+
+    private static int HeightFor(int side) => side / 16 * 9;
 
     private sealed record Shelf(Texture2D Page, int Y, int Height)
     {
