@@ -7,10 +7,18 @@ namespace Pebblora.Desktop;
 /// Gathers a frame's triangles into one buffer, and draws them in the order in which they were added: each stretch that shares
 /// a texture, a clip and whether it is opaque in one call, the opaque ones without blending. There is no depth buffer. A software
 /// rasteriser spent more on testing and writing depth at every pixel than it saved on the pixels that the test spared.
+/// The frame is handed to GL in a few parts, each flushed as soon as it is drawn: a software rasteriser's threads begin on the
+/// first while this thread still sorts the rest into their tiles, where they would otherwise wait for the whole frame.
 /// </summary>
 internal sealed class Batcher(GraphicsDevice device) : IDisposable
 {
     private static ReadOnlySpan<int> QuadTriangles => [0, 1, 2, 0, 2, 3];
+
+    /// <summary>Each part holds about this share of the triangles that are left, so the first, which the threads wait for, is small.</summary>
+    private const float PartShare = 1 / 3f;
+
+    /// <summary>Every part costs the rasteriser's threads a wake-up and a pass over their tiles.</summary>
+    private const int MostParts = 4;
 
     private readonly SpriteEffect effect = new(device);
     private readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
@@ -76,8 +84,17 @@ internal sealed class Batcher(GraphicsDevice device) : IDisposable
             Upload();
             (device.RasterizerState, device.DepthStencilState) = (clipped, DepthStencilState.None);
             effect.CurrentTechnique.Passes[0].Apply();
+            var (handedOver, parts) = (0, 1);
             for (var i = 0; i < stretches.Count; i++)
-                calls += Draw(stretches[i], i + 1 < stretches.Count ? stretches[i + 1].FirstIndex : indexCount);
+            {
+                var end = i + 1 < stretches.Count ? stretches[i + 1].FirstIndex : indexCount;
+                calls += Draw(stretches[i], end);
+                if (parts < MostParts && end < indexCount && end - handedOver >= PartShare * (indexCount - handedOver))
+                {
+                    Sdl.FlushGl();
+                    (handedOver, parts) = (end, parts + 1);
+                }
+            }
         }
 
         stretches.Clear();
