@@ -217,16 +217,29 @@ public sealed class RealtimeServer : IDisposable
         if (peer.Tag is not Connection { IsDropped: false } connection)
             return;
 
-        if (reader.AvailableBytes > RealtimeLimits.MessageBytes)
+        // Taking the bytes reads them to the end.
+        var bytes = reader.GetRemainingBytesSegment();
+        if (bytes.Count > RealtimeLimits.MessageBytes)
             connection.Drop("a message was too long");
         else if (!connection.TakeAllowance())
             connection.Drop("it sent too many messages");
-        else if (Wire.Decode<ClientMessage>(reader.GetRemainingBytesSegment()) is not { } message || !message.IsValid())
+        else if (connection.Channel == RealtimeChannel.Rooms && Wire.TryReadStream(bytes, out var viewId, out var sentAt, out var floats))
+            ToRoom(connection, viewId, sentAt, floats.Span);
+        else if (Wire.Decode<ClientMessage>(bytes) is not { } message || !message.IsValid())
             CountInvalid(connection);
         else if (connection.Channel == RealtimeChannel.Rooms)
             rooms.Post(connection, message);
         else
             ToChat(connection, message);
+    }
+
+    /// <summary>Most of what comes is streams, which go to their room without a message made for each.</summary>
+    private void ToRoom(Connection connection, int viewId, ushort sentAt, ReadOnlySpan<byte> floats)
+    {
+        if (PackedFloats.IsValid(floats))
+            rooms.PostStream(connection, viewId, sentAt, floats);
+        else
+            CountInvalid(connection);
     }
 
     // Apart, since a closure is made where the method that holds it begins, and a room's streams should cost none.
