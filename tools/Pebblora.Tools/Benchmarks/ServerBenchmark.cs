@@ -93,8 +93,15 @@ internal static class ServerBenchmark
         using var gathered = new CountdownEvent(threads.Count);
         Parallel.ForEach(threads, new ParallelOptions { MaxDegreeOfParallelism = threads.Count }, thread =>
         {
-            thread.Gather();
-            thread.AwaitOthers(gathered);
+            // A thread that fails to gather still counts as done, so that the run ends with its fault rather than waits for ever.
+            try
+            {
+                thread.Gather();
+            }
+            finally
+            {
+                thread.AwaitOthers(gathered);
+            }
         });
 
         var start = SyntheticRacer.Now;
