@@ -18,14 +18,17 @@ public static class PackedFloats
 
     public static float Read(byte[] bytes, int index) => BinaryPrimitives.ReadSingleLittleEndian(bytes.AsSpan(index * sizeof(float)));
 
-    internal static bool IsValid(byte[]? bytes)
+    internal static bool IsValid(byte[]? bytes) => bytes is not null && IsValid(bytes.AsSpan());
+
+    /// <summary>Whether the bytes are whole values, no more than a stream may carry, and each of them a number.</summary>
+    public static bool IsValid(ReadOnlySpan<byte> bytes)
     {
-        if (bytes is null || bytes.Length % sizeof(float) != 0 || Count(bytes) > RealtimeLimits.StreamFloats)
+        if (bytes.Length % sizeof(float) != 0 || bytes.Length / sizeof(float) > RealtimeLimits.StreamFloats)
             return false;
 
-        for (var i = 0; i < Count(bytes); i++)
+        for (var i = 0; i < bytes.Length; i += sizeof(float))
         {
-            if (!RealtimeLimits.IsNumber(Read(bytes, i)))
+            if (!RealtimeLimits.IsNumber(BinaryPrimitives.ReadSingleLittleEndian(bytes[i..])))
                 return false;
         }
 

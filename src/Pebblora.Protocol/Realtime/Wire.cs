@@ -70,6 +70,41 @@ public static class Wire
         writer.Flush();
     }
 
+    /// <summary>
+    /// Reads a <see cref="ClientMessage.SendStream"/> as <see cref="Encode(ClientMessage)"/> and <see cref="WriteStream"/> write it,
+    /// without making the message, for a relay of many streams; the floats are the bytes' own, and still unchecked. False for any other
+    /// bytes, and for any other way of writing a stream: <see cref="Decode{T}"/> reads those.
+    /// </summary>
+    public static bool TryReadStream(ReadOnlyMemory<byte> bytes, out int viewId, out ushort sentAt, out ReadOnlyMemory<byte> floats)
+    {
+        (viewId, sentAt, floats) = (0, 0, default);
+        try
+        {
+            var reader = new MessagePackReader(bytes);
+            if (!reader.TryReadArrayHeader(out var parts) || parts != 2 || reader.NextMessagePackType != MessagePackType.Integer
+                || reader.ReadInt32() != SendStreamKey || !reader.TryReadArrayHeader(out var fields) || fields != 3)
+            {
+                return false;
+            }
+
+            viewId = reader.ReadInt32();
+            sentAt = reader.ReadUInt16();
+            if (reader.NextMessagePackType != MessagePackType.Binary || reader.ReadBytes() is not { IsSingleSegment: true } read
+                || !reader.End)
+            {
+                return false;
+            }
+
+            // The floats are the last of the bytes.
+            floats = bytes[(bytes.Length - (int)read.Length)..];
+            return true;
+        }
+        catch (Exception exception) when (exception is MessagePackSerializationException or EndOfStreamException or OverflowException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Null for bytes that are no such message. The values in one that decodes are still unchecked, and may be null.</summary>
     public static T? Decode<T>(ReadOnlyMemory<byte> bytes)
         where T : class

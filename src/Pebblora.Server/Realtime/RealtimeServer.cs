@@ -28,7 +28,7 @@ public sealed class RealtimeServer : IDisposable
     private readonly RealtimeSettings settings;
     private readonly IPlayerDirectory directory;
     private readonly ILogger log;
-    private readonly NetManager[] transports;
+    private readonly ServerTransport[] transports;
     private readonly RoomService rooms;
     private readonly ChatService chat;
     private readonly WorkQueue lobbyQueue;
@@ -56,7 +56,7 @@ public sealed class RealtimeServer : IDisposable
         events.ConnectionRequestEvent += OnRequest;
         events.NetworkReceiveEvent += (peer, reader, _, _) => OnReceived(peer, reader);
         events.PeerDisconnectedEvent += (peer, _) => directoryQueue.Post(() => OnDisconnected(peer));
-        transports = [.. Enumerable.Range(0, settings.Sockets).Select(_ => new NetManager(events)
+        transports = [.. Enumerable.Range(0, settings.Sockets).Select(_ => new ServerTransport(events)
         {
             UnsyncedEvents = true,
             AutoRecycle = true,
@@ -78,6 +78,10 @@ public sealed class RealtimeServer : IDisposable
     public IReadOnlyList<int> PeersOfEachSocket => [.. transports.Select(transport => transport.ConnectedPeersCount)];
 
     public int RoomCount => rooms.RoomCount;
+
+    /// <summary>What each socket of the port may hold of what has come and is still to be read, and of what is to go, as the system says.</summary>
+    internal IReadOnlyList<(int Receive, int Send)> SocketBuffers =>
+        [.. transports.SelectMany(transport => transport.Sockets).Select(socket => (socket.ReceiveBufferSize, socket.SendBufferSize))];
 
     /// <summary>Messages from signed-in peers that were dropped because they could not be read or broke a rule.</summary>
     public long InvalidMessages => Interlocked.Read(ref invalidMessages);
@@ -119,7 +123,7 @@ public sealed class RealtimeServer : IDisposable
         foreach (var transport in transports)
         {
             transport.IPv6Enabled = isV6;
-            if (!transport.Start(v4, v6, port))
+            if (!transport.Listen(v4, v6, port))
                 return false;
 
             port = transport.LocalPort;
@@ -213,16 +217,29 @@ public sealed class RealtimeServer : IDisposable
         if (peer.Tag is not Connection { IsDropped: false } connection)
             return;
 
-        if (reader.AvailableBytes > RealtimeLimits.MessageBytes)
+        // Taking the bytes reads them to the end.
+        var bytes = reader.GetRemainingBytesSegment();
+        if (bytes.Count > RealtimeLimits.MessageBytes)
             connection.Drop("a message was too long");
         else if (!connection.TakeAllowance())
             connection.Drop("it sent too many messages");
-        else if (Wire.Decode<ClientMessage>(reader.GetRemainingBytesSegment()) is not { } message || !message.IsValid())
+        else if (connection.Channel == RealtimeChannel.Rooms && Wire.TryReadStream(bytes, out var viewId, out var sentAt, out var floats))
+            ToRoom(connection, viewId, sentAt, floats.Span);
+        else if (Wire.Decode<ClientMessage>(bytes) is not { } message || !message.IsValid())
             CountInvalid(connection);
         else if (connection.Channel == RealtimeChannel.Rooms)
             rooms.Post(connection, message);
         else
             ToChat(connection, message);
+    }
+
+    /// <summary>Most of what comes is streams, which go to their room without a message made for each.</summary>
+    private void ToRoom(Connection connection, int viewId, ushort sentAt, ReadOnlySpan<byte> floats)
+    {
+        if (PackedFloats.IsValid(floats))
+            rooms.PostStream(connection, viewId, sentAt, floats);
+        else
+            CountInvalid(connection);
     }
 
     // Apart, since a closure is made where the method that holds it begins, and a room's streams should cost none.

@@ -65,8 +65,8 @@ internal sealed class Room(string name, int maxPlayers, RoomProperties propertie
         var isMaster = sender == Master;
         switch (message)
         {
-            case ClientMessage.SendStream stream when Owns(sender, stream.ViewId):
-                Relay(sender, stream);
+            case ClientMessage.SendStream stream:
+                Relay(sender, stream.ViewId, stream.SentAt, stream.Floats);
                 break;
             case ClientMessage.SendCall { Call: var call } sent when IsRightView(sender, sent) && call.MayComeFrom(sender.Member, isMaster):
                 Publish(sender, new ServerMessage.Called(sent.ViewId, call), call.ReachesSender(), call.IsBuffered());
@@ -113,12 +113,18 @@ internal sealed class Room(string name, int maxPlayers, RoomProperties propertie
         Tell(new ServerMessage.MemberChanged(actor, changes));
     }
 
-    /// <summary>Only the newest state of an object matters, so an older one that has not gone out yet is dropped.</summary>
-    private void Relay(Seat sender, ClientMessage.SendStream stream)
+    /// <summary>
+    /// Takes in the newest state of an object of the sender's. Only the newest matters, so an older one that has not gone out yet is
+    /// dropped. The floats are copied before this returns.
+    /// </summary>
+    public void Relay(Seat sender, int viewId, ushort sentAt, ReadOnlySpan<byte> floats)
     {
+        if (!Owns(sender, viewId))
+            return;
+
         for (var index = 0; index < updates.Count; index++)
         {
-            if (updates[index].ViewId == stream.ViewId)
+            if (updates[index].ViewId == viewId)
             {
                 updates.RemoveAt(index);
                 break;
@@ -127,8 +133,8 @@ internal sealed class Room(string name, int maxPlayers, RoomProperties propertie
 
         // The bytes of a dropped one stay in the buffer until the next round, unread.
         var start = written.WrittenCount;
-        Wire.WriteUpdate(written, stream.ViewId, stream.SentAt, stream.Floats);
-        updates.Add((sender, stream.ViewId, start, written.WrittenCount - start));
+        Wire.WriteUpdate(written, viewId, sentAt, floats);
+        updates.Add((sender, viewId, start, written.WrittenCount - start));
     }
 
     /// <summary>

@@ -37,6 +37,16 @@ internal sealed class RoomService(RealtimeSettings settings, WorkQueue lobby, IR
                 sender.Service.OnMessage(sender.Connection, inLobby);
         });
 
+    /// <summary>
+    /// The same as posting the peer's <see cref="ClientMessage.SendStream"/>, checked already, without making it where its seat is in
+    /// a room. Safe from any thread.
+    /// </summary>
+    public void PostStream(Connection connection, int viewId, ushort sentAt, ReadOnlySpan<byte> floats)
+    {
+        if (!connection.Route.TryPostStream(viewId, sentAt, floats))
+            Post(connection, new ClientMessage.SendStream(viewId, sentAt, floats.ToArray()));
+    }
+
     public void OnConnected(Connection connection) => seats[connection] = new Seat(connection);
 
     public void OnMessage(Connection connection, ClientMessage message)
@@ -123,7 +133,7 @@ internal sealed class RoomService(RealtimeSettings settings, WorkQueue lobby, IR
     private void Entered(Seat seat, Room room)
     {
         var thread = ThreadOf(room);
-        seat.Connection.Route.MoveTo(thread, message => thread.Handle(seat, message));
+        seat.Connection.Route.MoveTo(thread, message => thread.Handle(seat, message), seat);
         roomsByAccount.Change(seat.Connection.UserId, +1);
         byAddress.Add(seat.Connection.Address, room);
     }

@@ -13,11 +13,21 @@ internal sealed class RoomThread : IDisposable
     private readonly WorkQueue queue;
     private readonly HashSet<Room> streaming = [];
 
-    public RoomThread(string name, ILogger log) => queue = new WorkQueue(name, log, SendUpdates);
+    private readonly StreamHandler handleStream;
+
+    public RoomThread(string name, ILogger log)
+    {
+        queue = new WorkQueue(name, log, SendUpdates);
+        handleStream = HandleStream;
+    }
 
     public void Post(Action work) => queue.Post(work);
 
     public void Post(Action<ClientMessage> handle, ClientMessage message) => queue.Post(handle, message);
+
+    /// <summary>The same as posting the handling of the sender's <see cref="ClientMessage.SendStream"/>, without making it.</summary>
+    public void PostStream(Seat sender, int viewId, ushort sentAt, ReadOnlySpan<byte> floats) =>
+        queue.Post(handleStream, sender, viewId, sentAt, floats);
 
     public void Handle(Seat seat, ClientMessage message)
     {
@@ -37,6 +47,22 @@ internal sealed class RoomThread : IDisposable
     }
 
     public void Dispose() => queue.Dispose();
+
+    private void HandleStream(Seat sender, int viewId, ushort sentAt, ReadOnlySpan<byte> floats)
+    {
+        if (sender.Room is not { } room || sender.Connection.IsDropped)
+            return;
+
+        lock (room)
+        {
+            if (sender.Room != room)
+                return;
+
+            room.Relay(sender, viewId, sentAt, floats);
+            if (room.HasUpdates)
+                streaming.Add(room);
+        }
+    }
 
     private void SendUpdates()
     {

@@ -12,7 +12,7 @@ internal sealed class SeatRoute
     private readonly object gate = new();
     private int sentToLobby;
     private int doneInLobby;
-    private (RoomThread Thread, Action<ClientMessage> Handle)? room;
+    private (RoomThread Thread, Action<ClientMessage> Handle, Seat? Seat)? room;
 
     /// <summary>
     /// Safe from any thread. The lobby's handler is given its state, so that a message that goes straight to the room costs no
@@ -22,7 +22,7 @@ internal sealed class SeatRoute
     {
         lock (gate)
         {
-            if (Volatile.Read(ref doneInLobby) == sentToLobby && room is var (thread, handle))
+            if (Volatile.Read(ref doneInLobby) == sentToLobby && room is var (thread, handle, _))
             {
                 thread.Post(handle, message);
                 return;
@@ -30,6 +30,22 @@ internal sealed class SeatRoute
 
             sentToLobby++;
             ToLobby(lobby, message, state, inLobby);
+        }
+    }
+
+    /// <summary>
+    /// Hands a stream straight to the room's thread, without making a message for it, where nothing waits for the lobby. False when
+    /// it must go as a message instead. Safe from any thread.
+    /// </summary>
+    public bool TryPostStream(int viewId, ushort sentAt, ReadOnlySpan<byte> floats)
+    {
+        lock (gate)
+        {
+            if (Volatile.Read(ref doneInLobby) != sentToLobby || room is not (var thread, _, { } seat))
+                return false;
+
+            thread.PostStream(seat, viewId, sentAt, floats);
+            return true;
         }
     }
 
@@ -47,10 +63,13 @@ internal sealed class SeatRoute
             }
         });
 
-    /// <summary>On the lobby's thread, once the peer has entered a room that the given thread looks after.</summary>
-    public void MoveTo(RoomThread thread, Action<ClientMessage> handle)
+    /// <summary>
+    /// On the lobby's thread, once the peer has entered a room that the given thread looks after. Its streams go straight there only
+    /// with the seat that they come from.
+    /// </summary>
+    public void MoveTo(RoomThread thread, Action<ClientMessage> handle, Seat? seat = null)
     {
         lock (gate)
-            room = (thread, handle);
+            room = (thread, handle, seat);
     }
 }

@@ -68,7 +68,7 @@ internal sealed class RacerThread(IPEndPoint server, IReadOnlyList<(SignIn SignI
     private void ShowSignsOfLife() => Racers.ForEach(racer =>
     {
         racer.Update(isRacing: false);
-        racer.Receive();
+        racer.ReceiveAll();
     });
 
     /// <summary>Whether every call made in these rooms has reached the four others.</summary>
@@ -83,6 +83,7 @@ internal sealed class RacerThread(IPEndPoint server, IReadOnlyList<(SignIn SignI
     {
         var measuring = start + warmUp.TotalMilliseconds;
         var ended = measuring + measured.TotalMilliseconds;
+        Racers.ForEach(racer => racer.ExpectToMeasure(measured));
         Pump(measuring, isRacing: true, isMeasuring: false);
         Racers.ForEach(racer => racer.BeginMeasuring());
         Pump(ended, isRacing: true, isMeasuring: true);

@@ -5,6 +5,7 @@ using System.Net;
 using Pebblora.Harness;
 using Pebblora.Platform;
 using Pebblora.Protocol;
+using Pebblora.Server;
 
 namespace Pebblora.Tools;
 
@@ -50,21 +51,37 @@ internal static class ServerBenchmark
         {
             Description = "How many UDP sockets the server shares its port among; by default as many as it picks itself.",
         };
-        var command = new Command("server", "Relay time, traffic and memory of the server under many party races.") { clients, threads, sockets };
-        command.SetAction(line => Run(line.GetValue(clients), line.GetValue(threads), line.GetValue(sockets)));
+        var serverCores = new Option<int?>("--server-cores")
+        {
+            Description = "How many of the cores the server keeps to itself, and the clients keep off; 0 shares them all. By default half, "
+                + "where the system lets a thread be held to cores.",
+        };
+        var command = new Command("server", "Relay time, traffic and memory of the server under many party races.")
+        {
+            clients, threads, sockets, serverCores,
+        };
+        command.SetAction(line => Run(line.GetValue(clients), line.GetValue(threads), line.GetValue(sockets), line.GetValue(serverCores)));
         return command;
     }
 
-    private static void Run(int clientCount, int threadCount, int? socketCount)
+    private static void Run(int clientCount, int threadCount, int? socketCount, int? serverCoreCount)
     {
         Figures.Print("load_average", LoadAverage());
         var roomCount = Math.Max(1, clientCount / RealtimeLimits.RoomSize);
         using var folder = new TempFolder();
-        var settings = new Dictionary<string, string?>(OpenDoors);
-        if (socketCount is { } sockets)
-            settings["PEBBLORA_Server__Realtime__Sockets"] = $"{sockets}";
 
-        using var server = ChildProcess.Ours("Pebblora.Server", ["--listen", "127.0.0.1:0", "--data-dir", folder.Path], settings);
+        // A server held to a few cores would pick fewer sockets and room threads for itself than on the whole machine.
+        var whole = new RealtimeSettings();
+        var settings = new Dictionary<string, string?>(OpenDoors)
+        {
+            ["PEBBLORA_Server__Realtime__Sockets"] = $"{socketCount ?? whole.Sockets}",
+            ["PEBBLORA_Server__Realtime__RoomThreads"] = $"{whole.RoomThreads}",
+        };
+
+        var (serverCores, clientCores) = ShareCores(serverCoreCount);
+        Figures.Print("server_kept_cores", serverCores.Count);
+        Figures.Print("client_kept_cores", clientCores.Count);
+        using var server = StartServer(serverCores, clientCores, ["--listen", "127.0.0.1:0", "--data-dir", folder.Path], settings);
         var address = new Uri(server.WaitForLine("Listening on").Split(' ')[^1]);
         var udp = new IPEndPoint(IPAddress.Loopback, address.Port);
         var signIns = Register(address, folder, roomCount * RealtimeLimits.RoomSize);
@@ -76,8 +93,15 @@ internal static class ServerBenchmark
         using var gathered = new CountdownEvent(threads.Count);
         Parallel.ForEach(threads, new ParallelOptions { MaxDegreeOfParallelism = threads.Count }, thread =>
         {
-            thread.Gather();
-            thread.AwaitOthers(gathered);
+            // A thread that fails to gather still counts as done, so that the run ends with its fault rather than waits for ever.
+            try
+            {
+                thread.Gather();
+            }
+            finally
+            {
+                thread.AwaitOthers(gathered);
+            }
         });
 
         var start = SyntheticRacer.Now;
@@ -139,6 +163,40 @@ internal static class ServerBenchmark
         Thread.Sleep(Leave);
         var rooms = threads.SelectMany(thread => thread.Rooms);
         Figures.Print("rooms_left", rooms.Count(room => IsStillThere(udp, signIns[0], room[0].RoomName)));
+    }
+
+    /// <summary>
+    /// The cores that the server keeps to itself and those that the clients keep to, apart, so that neither waits for a core that the
+    /// other holds. Both empty where nothing is kept apart.
+    /// </summary>
+    private static (IReadOnlyList<int> Server, IReadOnlyList<int> Clients) ShareCores(int? serverCoreCount)
+    {
+        var cores = CoreAffinity.IsSupported ? CoreAffinity.OfThisThread() : [];
+        var count = serverCoreCount ?? cores.Count / 2;
+        if (count <= 0 || count >= cores.Count)
+            return ([], []);
+
+        return ([.. cores.Take(count)], [.. cores.Skip(count)]);
+    }
+
+    /// <summary>The server takes its cores from the thread that starts it; every thread of the benchmark keeps to the others.</summary>
+    private static ChildProcess StartServer(
+        IReadOnlyList<int> serverCores, IReadOnlyList<int> clientCores, string[] arguments, Dictionary<string, string?> settings)
+    {
+        if (serverCores.Count == 0)
+            return ChildProcess.Ours("Pebblora.Server", arguments, settings);
+
+        var all = CoreAffinity.OfThisThread();
+        CoreAffinity.Keep(0, serverCores);
+        try
+        {
+            return ChildProcess.Ours("Pebblora.Server", arguments, settings);
+        }
+        finally
+        {
+            CoreAffinity.Keep(0, all);
+            CoreAffinity.KeepAll(clientCores);
+        }
     }
 
     /// <summary>The whole of 127.0.0.0/8 leads back to this machine; each client speaks from an address of its own.</summary>

@@ -59,7 +59,13 @@ internal sealed class SyntheticRacer : IDisposable
             IPv6Enabled = false,
             EnableStatistics = true,
             DisconnectTimeout = int.MaxValue,
-            UseNativeSockets = true,
+
+            // Without its own threads the transport reads through the runtime's sockets, and then finds the server by the address
+            // only where it also sends that way; else it makes two address objects for every datagram.
+            UseNativeSockets = false,
+
+            // The transport would ask the socket twice more whether anything is left, where the waiter knows already.
+            MaxPacketPerManualReceive = 1,
         };
         transport.StartInManualMode(local, IPAddress.IPv6Loopback, 0);
         Socket = (Socket)SocketField.GetValue(transport)!;
@@ -117,6 +123,17 @@ internal sealed class SyntheticRacer : IDisposable
             Send(new ClientMessage.Spawn(NetworkTemplate.Photon_Lava, 0, 0));
     }
 
+    /// <summary>
+    /// Makes room for what a measurement of this length gathers, with a half more for what comes after it while the others finish,
+    /// so that the lists do not grow while it runs: four racers' streams and the lava's.
+    /// </summary>
+    public void ExpectToMeasure(TimeSpan measured)
+    {
+        var streams = (int)(measured.TotalMilliseconds / StreamInterval) * 3 / 2;
+        Delays.EnsureCapacity(streams * RealtimeLimits.RoomSize);
+        Lateness.EnsureCapacity(streams);
+    }
+
     public void BeginMeasuring()
     {
         Delays.Clear();
@@ -125,8 +142,16 @@ internal sealed class SyntheticRacer : IDisposable
         transport.Statistics.Reset();
     }
 
-    /// <summary>Takes in what has arrived.</summary>
+    /// <summary>Takes in one datagram of what has arrived, which the socket says it holds.</summary>
     public void Receive() => transport.PollEvents();
+
+    /// <summary>Takes in all that has arrived.</summary>
+    public void ReceiveAll()
+    {
+        do
+            transport.PollEvents();
+        while (Socket.Available > 0);
+    }
 
     /// <summary>When <see cref="Update(bool)"/> next has something to do, on the clock of <see cref="Now"/>.</summary>
     public double NextDue(bool isRacing)
@@ -208,7 +233,7 @@ internal sealed class SyntheticRacer : IDisposable
             () =>
             {
                 Update(isRacing: false);
-                Receive();
+                ReceiveAll();
                 return answer is not null;
             },
             TimeSpan.FromSeconds(30));

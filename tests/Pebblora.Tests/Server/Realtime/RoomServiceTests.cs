@@ -102,6 +102,21 @@ public sealed class RoomServiceTests
     }
 
     [Fact]
+    public void EverySocketOfThePortHoldsMoreThanTheTransportAsksForWhileTheServerWaitsForACore()
+    {
+        using var rig = new RealtimeRig(new RealtimeSettings { Sockets = 2 });
+
+        // The system holds a socket to its own limit (where it tells it), and may report twice what it was given for its own use.
+        static int Allowed(string limit) =>
+            Math.Min(ServerTransport.SocketBufferBytes, File.Exists(limit) ? int.Parse(File.ReadAllText(limit).Trim()) : int.MaxValue);
+        var (receive, send) = (Allowed("/proc/sys/net/core/rmem_max"), Allowed("/proc/sys/net/core/wmem_max"));
+
+        Assert.Equal(2, rig.Server.SocketBuffers.Count);
+        Assert.All(rig.Server.SocketBuffers, buffers => Assert.True(
+            buffers.Receive >= receive && buffers.Send >= send, $"{buffers} where the system allows ({receive}, {send})"));
+    }
+
+    [Fact]
     public void APortThatIsServedIsNotSharedWithAnotherServer()
     {
         var settings = new RealtimeSettings { Sockets = 2 };
