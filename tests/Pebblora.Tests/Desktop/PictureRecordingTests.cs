@@ -5,6 +5,7 @@ using Svg.Skia;
 
 namespace Pebblora.Tests;
 
+[Collection(ContentTree.Name)]
 public sealed class PictureRecordingTests
 {
     /// <summary>

@@ -12,6 +12,7 @@ namespace Pebblora.Tests;
 /// <summary>
 /// The sweep over the content folder. Loading it checks ids, pictures and tables; the rest is what the game's design relies on.
 /// </summary>
+[Collection(ContentTree.Name)]
 public sealed partial class ContentTests : IDisposable
 {
     private readonly BareRun run = new();
